@@ -1,0 +1,6 @@
+namespace Bayside.Desktop;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
