@@ -1,0 +1,366 @@
+using Bayside.Engine.Diagnostics;
+
+namespace Bayside.Engine.Scene;
+
+/// <summary>
+/// An object in a scene: a name, tag, layer, active switch, a transform and components in the
+/// order added. New objects land in the scene being built, else the active scene.
+/// </summary>
+public sealed class GameObject : Object
+{
+    /// <summary>The tag objects start with.</summary>
+    public const string UntaggedTag = "Untagged";
+
+    private readonly List<Component> _components = [];
+    private string _name;
+    private string _tag = UntaggedTag;
+    private int _layer;
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
+    private GameScene? _scene;
+
+    /// <summary>Creates an empty object at the root of the current scene.</summary>
+    public GameObject(string name = "GameObject")
+        : this(name, typeof(Transform))
+    {
+    }
+
+    /// <summary>Creates an object with the given components; a Transform subclass among them becomes its transform.</summary>
+    public GameObject(string name, params Type[] components)
+    {
+        ArgumentNullException.ThrowIfNull(components);
+        _name = name ?? "GameObject";
+        var transformType = components.FirstOrDefault(t => typeof(Transform).IsAssignableFrom(t)) ?? typeof(Transform);
+        transform = (Transform)Activator.CreateInstance(transformType)!;
+        transform.Attach(this);
+        _components.Add(transform);
+        _scene = SceneManager.CreationTarget;
+        _scene.Register(this);
+        _scene.AddRoot(transform);
+        foreach (var type in components)
+        {
+            if (!typeof(Transform).IsAssignableFrom(type))
+            {
+                AddComponent(type);
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public override string name
+    {
+        get => _name;
+        set
+        {
+            value ??= string.Empty;
+            if (string.Equals(_name, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            _scene?.Rename(this, _name, value);
+            _name = value;
+        }
+    }
+
+    /// <summary>The object's tag ("Untagged" by default).</summary>
+    public string tag
+    {
+        get => _tag;
+        set
+        {
+            value = string.IsNullOrEmpty(value) ? UntaggedTag : value;
+            if (string.Equals(_tag, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            _scene?.Retag(this, _tag, value);
+            _tag = value;
+        }
+    }
+
+    /// <summary>The physics and camera layer, 0–31.</summary>
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if ((uint)value > 31)
+            {
+                Log.Error($"A game object can only be in one layer. The layer needs to be in the range [0...31], not {value} ('{_name}').");
+                return;
+            }
+
+            if (_layer == value)
+            {
+                return;
+            }
+
+            _layer = value;
+            LayerChanged?.Invoke(this);
+        }
+    }
+
+    /// <summary>The object's own active switch.</summary>
+    public bool activeSelf => _activeSelf;
+
+    /// <summary>True when this object and every ancestor are active.</summary>
+    public bool activeInHierarchy => _activeInHierarchy;
+
+    /// <summary>The object's transform (a RectTransform for UI objects).</summary>
+    public Transform transform { get; private set; }
+
+    /// <summary>The scene the object belongs to.</summary>
+    public GameScene? scene => _scene;
+
+    /// <summary>Raised when an object's layer changes (physics keeps its filters in step).</summary>
+    internal static event Action<GameObject>? LayerChanged;
+
+    internal List<Component> ComponentList => _components;
+
+    internal void SetActiveInHierarchyCache(bool value) => _activeInHierarchy = value;
+
+    internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
+
+    internal void MoveToScene(GameScene? target)
+    {
+        foreach (var go in Lifecycle.Subtree(this))
+        {
+            go._scene?.Unregister(go);
+            go._scene = target;
+            target?.Register(go);
+        }
+    }
+
+    internal void ClearSceneForDestroy()
+    {
+        _scene?.Unregister(this);
+        _scene = null;
+    }
+
+    /// <summary>Activates or deactivates the object; OnEnable/OnDisable of the affected components run inside the call.</summary>
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed || _activeSelf == value)
+        {
+            return;
+        }
+
+        _activeSelf = value;
+        Lifecycle.RefreshHierarchy(this);
+    }
+
+    /// <summary>Adds a component of type T; Awake and OnEnable run at once if the object is active.</summary>
+    public T AddComponent<T>()
+        where T : Component, new() => (T)AddComponent(typeof(T));
+
+    /// <summary>Adds a component of the given type.</summary>
+    public Component AddComponent(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new ArgumentException($"{type.Name} is not a component type that can be added.", nameof(type));
+        }
+
+        var component = (Component)Activator.CreateInstance(type)!;
+        if (component is Transform newTransform)
+        {
+            if (transform.GetType() == type)
+            {
+                return transform;
+            }
+
+            // A UI object swaps its plain transform for a rect transform in place.
+            newTransform.Attach(this);
+            newTransform.TakeOver(transform);
+            var old = transform;
+            _components[0] = newTransform;
+            transform = newTransform;
+            old.IsDestroyed = true;
+            return newTransform;
+        }
+
+        component.Attach(this);
+        _components.Add(component);
+        _scene?.RegisterComponent(component);
+        Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    internal void AddCopiedComponent(Component component)
+    {
+        component.Attach(this);
+        _components.Add(component);
+        _scene?.RegisterComponent(component);
+    }
+
+    internal void RemoveComponentRecord(Component component)
+    {
+        _components.Remove(component);
+        _scene?.UnregisterComponent(component);
+    }
+
+    /// <summary>The first component of type T (a class or an interface), or null.</summary>
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+        {
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return [.. list];
+    }
+
+    /// <summary>Fills <paramref name="results"/> with this object's components of type T (cleared first).</summary>
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>The first T on this object or a descendant, depth-first; inactive ones only if asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var go in Lifecycle.Subtree(this))
+        {
+            if (!includeInactive && !go._activeInHierarchy)
+            {
+                continue;
+            }
+
+            var c = go.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in Lifecycle.Subtree(this))
+        {
+            if (!includeInactive && !go._activeInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var c in go._components)
+            {
+                if (c is T t && !c.IsDestroyed)
+                {
+                    list.Add(t);
+                }
+            }
+        }
+
+        return [.. list];
+    }
+
+    /// <summary>The first T on this object or an ancestor, nearest first.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false)
+        where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var go = t.gameObject;
+            if (!includeInactive && !go._activeInHierarchy)
+            {
+                continue;
+            }
+
+            var c = go.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public T[] GetComponentsInParent<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var go = t.gameObject;
+            if (!includeInactive && !go._activeInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var c in go._components)
+            {
+                if (c is T found && !c.IsDestroyed)
+                {
+                    list.Add(found);
+                }
+            }
+        }
+
+        return [.. list];
+    }
+
+    public bool CompareTag(string tagName) => string.Equals(_tag, tagName, StringComparison.Ordinal);
+
+    /// <summary>Finds an active object by name, or by a path "a/b" ("/a/b" from a root); null when none.</summary>
+    public static GameObject? Find(string name) => SceneManager.GetActiveScene()?.FindByName(name);
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public static GameObject? FindWithTag(string tag) => SceneManager.GetActiveScene()?.FindByTag(tag);
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
+
+    /// <summary>Every active object with the tag.</summary>
+    public static GameObject[] FindGameObjectsWithTag(string tag) => SceneManager.GetActiveScene()?.FindAllByTag(tag) ?? [];
+}

@@ -1,0 +1,550 @@
+using Bayside.Engine.Diagnostics;
+using Bayside.Engine.Mathematics;
+
+namespace Bayside.Engine.Scene;
+
+/// <summary>
+/// One loaded scene: its root objects, lookups by name and tag, callback lists in execution
+/// order, routines, the destruction queue and the engine systems (physics, animation, UI) that
+/// belong to it.
+/// </summary>
+public sealed class GameScene
+{
+    private readonly List<Transform> _roots = [];
+    private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _pendingStarts = [];
+    private readonly List<(Object Target, double Due)> _destroyQueue = [];
+    private readonly List<EngineSystem> _systems = [];
+    private readonly Dictionary<Type, object> _orderedCache = [];
+    private int _deadComponents;
+    private bool _orderDirty = true;
+    private Behaviour[] _ordered = [];
+    private IUpdate[] _updates = [];
+    private IFixedUpdate[] _fixedUpdates = [];
+    private ILateUpdate[] _lateUpdates = [];
+
+    internal GameScene(string name, int seed)
+    {
+        this.name = name;
+        random = new SeededRandom(seed);
+    }
+
+    /// <summary>The scene's registered name.</summary>
+    public string name { get; }
+
+    /// <summary>The scene's own seeded random source.</summary>
+    public SeededRandom random { get; }
+
+    /// <summary>True while the scene's builder runs (callbacks wait until it is done).</summary>
+    public bool isBuilding { get; internal set; }
+
+    /// <summary>True once the scene has been unloaded.</summary>
+    public bool isUnloaded { get; internal set; }
+
+    internal bool IsLive => !isBuilding && !isUnloaded;
+
+    internal List<Transform> RootList => _roots;
+
+    internal CoroutineScheduler Coroutines { get; } = new();
+
+    /// <summary>The root objects in order.</summary>
+    public GameObject[] GetRootGameObjects() => [.. _roots.Select(r => r.gameObject)];
+
+    /// <summary>Number of routines running (diagnostics).</summary>
+    public int runningCoroutines => Coroutines.Count;
+
+    // ----- systems -----
+
+    /// <summary>The scene's system of type T, or null.</summary>
+    public T? GetSystem<T>()
+        where T : EngineSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The scene's system of type T, created and attached on first use.</summary>
+    public T GetOrAddSystem<T>()
+        where T : EngineSystem, new()
+    {
+        var existing = GetSystem<T>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
+        var s = new T();
+        AddSystem(s);
+        return s;
+    }
+
+    /// <summary>Attaches a system; systems run in ascending <see cref="EngineSystem.Order"/>.</summary>
+    public void AddSystem(EngineSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        system.Scene = this;
+        _systems.Add(system);
+        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        system.OnAttached();
+    }
+
+    internal IReadOnlyList<EngineSystem> Systems => _systems;
+
+    // ----- registration -----
+
+    internal void Register(GameObject go)
+    {
+        Add(_byName, go.name, go);
+        Add(_byTag, go.tag, go);
+    }
+
+    internal void Unregister(GameObject go)
+    {
+        Remove(_byName, go.name, go);
+        Remove(_byTag, go.tag, go);
+        foreach (var c in go.ComponentList)
+        {
+            UnregisterComponent(c);
+        }
+
+        if (go.transform.parent is null)
+        {
+            go.transform.DetachFromParentList();
+        }
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        if (c is Transform)
+        {
+            return;
+        }
+
+        _components.Add(c);
+        if (c is Behaviour)
+        {
+            _orderDirty = true;
+        }
+    }
+
+    internal void UnregisterComponent(Component c)
+    {
+        if (c is Transform)
+        {
+            return;
+        }
+
+        var i = _components.IndexOf(c);
+        if (i >= 0)
+        {
+            _components[i] = null!;
+            _deadComponents++;
+            if (_deadComponents > 64 && _deadComponents > _components.Count / 4)
+            {
+                _components.RemoveAll(static x => x is null);
+                _deadComponents = 0;
+            }
+        }
+
+        if (c is Behaviour)
+        {
+            _orderDirty = true;
+        }
+    }
+
+    internal void AddRoot(Transform t)
+    {
+        _roots.Add(t);
+        t.SiblingIndexCache = _roots.Count - 1;
+        _orderDirty = true;
+    }
+
+    internal void Rename(GameObject go, string oldName, string newName)
+    {
+        Remove(_byName, oldName, go);
+        Add(_byName, newName, go);
+    }
+
+    internal void Retag(GameObject go, string oldTag, string newTag)
+    {
+        Remove(_byTag, oldTag, go);
+        Add(_byTag, newTag, go);
+    }
+
+    internal void MarkOrderDirty()
+    {
+        _orderDirty = true;
+        _orderedCache.Clear();
+    }
+
+    private static void Add(Dictionary<string, List<GameObject>> map, string key, GameObject go)
+    {
+        if (!map.TryGetValue(key, out var list))
+        {
+            list = [];
+            map[key] = list;
+        }
+
+        list.Add(go);
+    }
+
+    private static void Remove(Dictionary<string, List<GameObject>> map, string key, GameObject go)
+    {
+        if (map.TryGetValue(key, out var list))
+        {
+            list.Remove(go);
+            if (list.Count == 0)
+            {
+                map.Remove(key);
+            }
+        }
+    }
+
+    // ----- lookups -----
+
+    internal GameObject? FindByName(string path)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return null;
+        }
+
+        var absolute = path.StartsWith('/');
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0 || !_byName.TryGetValue(parts[^1], out var candidates))
+        {
+            return null;
+        }
+
+        foreach (var go in candidates)
+        {
+            if (!go.activeInHierarchy || go.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (parts.Length == 1 && !absolute)
+            {
+                return go;
+            }
+
+            var t = go.transform;
+            var ok = true;
+            for (var i = parts.Length - 2; i >= 0; i--)
+            {
+                t = t.parent;
+                if (t is null || !string.Equals(t.gameObject.name, parts[i], StringComparison.Ordinal))
+                {
+                    ok = false;
+                    break;
+                }
+            }
+
+            if (ok && (!absolute || t!.parent is null))
+            {
+                return go;
+            }
+        }
+
+        return null;
+    }
+
+    internal GameObject? FindByTag(string tag)
+    {
+        if (_byTag.TryGetValue(tag, out var list))
+        {
+            foreach (var go in list)
+            {
+                if (go.activeInHierarchy && !go.IsDestroyed)
+                {
+                    return go;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal GameObject[] FindAllByTag(string tag) =>
+        _byTag.TryGetValue(tag, out var list) ? [.. list.Where(go => go.activeInHierarchy && !go.IsDestroyed)] : [];
+
+    internal T? FindComponent<T>(bool includeInactive)
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed && (includeInactive || IsActiveComponent(c)))
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    internal T[] FindComponents<T>(bool includeInactive)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed && (includeInactive || IsActiveComponent(c)))
+            {
+                list.Add(t);
+            }
+        }
+
+        return [.. list];
+    }
+
+    private static bool IsActiveComponent(Component c) =>
+        c.OwnerOrNull is { } go && go.activeInHierarchy && (c is not Behaviour b || b.enabled);
+
+    /// <summary>
+    /// Every behaviour of type T in callback order (execution order, then depth-first scene order).
+    /// The array is cached until the scene's structure changes; callers must not modify it.
+    /// </summary>
+    public T[] GetOrdered<T>()
+        where T : class
+    {
+        RebuildOrder();
+        if (_orderedCache.TryGetValue(typeof(T), out var cached))
+        {
+            return (T[])cached;
+        }
+
+        var arr = _ordered.OfType<T>().ToArray();
+        _orderedCache[typeof(T)] = arr;
+        return arr;
+    }
+
+    private void RebuildOrder()
+    {
+        if (!_orderDirty)
+        {
+            return;
+        }
+
+        _orderDirty = false;
+        _orderedCache.Clear();
+        var list = new List<(Behaviour B, int[] Path, int Index)>();
+        foreach (var c in _components)
+        {
+            if (c is Behaviour b && !b.IsDestroyed && b.OwnerOrNull is { } go)
+            {
+                list.Add((b, PathOf(go.transform), go.ComponentList.IndexOf(b)));
+            }
+        }
+
+        list.Sort(static (a, b) =>
+        {
+            var byOrder = a.B.ExecutionOrder.CompareTo(b.B.ExecutionOrder);
+            if (byOrder != 0)
+            {
+                return byOrder;
+            }
+
+            var n = Math.Min(a.Path.Length, b.Path.Length);
+            for (var i = 0; i < n; i++)
+            {
+                var d = a.Path[i].CompareTo(b.Path[i]);
+                if (d != 0)
+                {
+                    return d;
+                }
+            }
+
+            var byDepth = a.Path.Length.CompareTo(b.Path.Length);
+            return byDepth != 0 ? byDepth : a.Index.CompareTo(b.Index);
+        });
+        _ordered = [.. list.Select(x => x.B)];
+        _updates = [.. _ordered.OfType<IUpdate>()];
+        _fixedUpdates = [.. _ordered.OfType<IFixedUpdate>()];
+        _lateUpdates = [.. _ordered.OfType<ILateUpdate>()];
+    }
+
+    private static int[] PathOf(Transform t)
+    {
+        var depth = 0;
+        for (var x = t; x is not null; x = x.parent)
+        {
+            depth++;
+        }
+
+        var path = new int[depth];
+        for (var x = t; x is not null; x = x.parent)
+        {
+            path[--depth] = x.SiblingIndexCache;
+        }
+
+        return path;
+    }
+
+    // ----- the frame -----
+
+    internal void QueueStart(Component c) => _pendingStarts.Add(c);
+
+    internal void RunPendingStarts()
+    {
+        // Start may enable more components; keep going until the queue settles.
+        var guard = 0;
+        while (_pendingStarts.Count > 0 && guard++ < 16)
+        {
+            var batch = _pendingStarts.ToArray();
+            _pendingStarts.Clear();
+            if (batch.Length > 1)
+            {
+                RebuildOrder();
+                Array.Sort(batch, CompareForStart);
+            }
+
+            foreach (var c in batch)
+            {
+                if (c.Started || c.IsDestroyed || !c.Live)
+                {
+                    continue;
+                }
+
+                c.Started = true;
+                Lifecycle.Guard(c.InvokeStart);
+            }
+        }
+    }
+
+    private int CompareForStart(Component a, Component b)
+    {
+        var ia = a is Behaviour ba ? Array.IndexOf(_ordered, ba) : -1;
+        var ib = b is Behaviour bb ? Array.IndexOf(_ordered, bb) : -1;
+        return ia.CompareTo(ib);
+    }
+
+    internal void RunFixedUpdates()
+    {
+        RebuildOrder();
+        foreach (var u in _fixedUpdates)
+        {
+            var c = (Component)u;
+            if (c.Live && c.Started)
+            {
+                try
+                {
+                    u.FixedUpdate();
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex);
+                }
+            }
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        RebuildOrder();
+        foreach (var u in _updates)
+        {
+            var c = (Component)u;
+            if (c.Live && c.Started)
+            {
+                try
+                {
+                    u.Update();
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex);
+                }
+            }
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        RebuildOrder();
+        foreach (var u in _lateUpdates)
+        {
+            var c = (Component)u;
+            if (c.Live && c.Started)
+            {
+                try
+                {
+                    u.LateUpdate();
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex);
+                }
+            }
+        }
+    }
+
+    internal void QueueDestroy(Object target, double due)
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            if (ReferenceEquals(_destroyQueue[i].Target, target))
+            {
+                if (due < _destroyQueue[i].Due)
+                {
+                    _destroyQueue[i] = (target, due);
+                }
+
+                return;
+            }
+        }
+
+        _destroyQueue.Add((target, due));
+    }
+
+    /// <summary>Destroys what has fallen due by the end of this frame.</summary>
+    internal void ProcessDestroyQueue(double now)
+    {
+        if (_destroyQueue.Count == 0)
+        {
+            return;
+        }
+
+        var due = new List<Object>();
+        for (var i = _destroyQueue.Count - 1; i >= 0; i--)
+        {
+            if (_destroyQueue[i].Due <= now + 1e-6)
+            {
+                due.Add(_destroyQueue[i].Target);
+                _destroyQueue.RemoveAt(i);
+            }
+        }
+
+        due.Reverse();
+        foreach (var obj in due)
+        {
+            Lifecycle.DestroyNow(obj);
+        }
+    }
+
+    internal void Unload()
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            Lifecycle.DestroyNow(root.gameObject);
+        }
+
+        foreach (var s in _systems)
+        {
+            Lifecycle.Guard(s.OnSceneUnloaded);
+        }
+
+        Coroutines.Clear();
+        _destroyQueue.Clear();
+        _pendingStarts.Clear();
+        isUnloaded = true;
+    }
+}

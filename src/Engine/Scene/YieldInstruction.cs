@@ -1,0 +1,4 @@
+namespace Bayside.Engine.Scene;
+
+/// <summary>Something a routine can yield to wait on.</summary>
+public abstract class YieldInstruction;
