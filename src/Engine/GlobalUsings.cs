@@ -1,0 +1,2 @@
+// Engine objects are what "Object" means throughout the engine; System.Object is spelt "object".
+global using Object = Bayside.Engine.Scene.Object;

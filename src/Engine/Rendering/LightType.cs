@@ -1,0 +1,8 @@
+namespace Bayside.Engine.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}

@@ -1,0 +1,11 @@
+namespace Bayside.Engine.Rendering;
+
+public enum PrimitiveType
+{
+    Cube,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Plane,
+    Quad,
+}
