@@ -46,7 +46,7 @@ public class AudioScene : IDisposable
     {
         var go = new GameObject("Listener");
         go.transform.position = position;
-        go.transform.rotation = Mathematics.Rotation.Euler(0f, yaw, 0f);
+        go.transform.rotation = Bayside.Engine.Mathematics.Rotation.Euler(0f, yaw, 0f);
         return go.AddComponent<AudioListener>();
     }
 
