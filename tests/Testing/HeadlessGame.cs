@@ -1,3 +1,4 @@
+using Bayside.Engine.Audio;
 using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Scene;
 using GameTime = Bayside.Engine.Time.Time;
@@ -16,8 +17,7 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessGame(float frameTime = 1f / 60f)
     {
         FrameTime = frameTime;
-        SceneManager.Reset();
-        EngineLoop.Reset();
+        ResetEngine();
         Log.ResetOnce();
         Log.EchoLevel = null;
         Log.MessageReceived += OnLog;
@@ -65,9 +65,16 @@ public sealed class HeadlessGame : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;
+        ResetEngine();
+        Log.EchoLevel = LogType.Warning;
+    }
+
+    private static void ResetEngine()
+    {
         SceneManager.Reset();
         EngineLoop.Reset();
-        Log.EchoLevel = LogType.Warning;
+        AudioListener.Reset();
+        AudioOutput.Reset();
     }
 
     private void OnLog(LogMessage message)
