@@ -257,10 +257,63 @@ public sealed partial class PhysicsWorld : EngineSystem
             v *= MathF.Max(0f, 1f - (rb.drag * dt));
             w *= MathF.Max(0f, 1f - (rb.angularDrag * dt));
             w = Rigidbody.ClampLength(w, rb.maxAngularVelocity);
-            b.Velocity = v;
-            b.AngularVelocity = w;
+            SetVelocities(rb, b, ref v, ref w);
             rb.PreStepVelocity = v;
             rb.SteppedAwake = true;
+        }
+    }
+
+    /// <summary>
+    /// Hands the step's velocities to the body. An awake body gets them written straight in: going
+    /// through the library's setters would count as a fresh push and keep a resting body from ever
+    /// falling asleep. A sleeping body with pending input is woken by the setters.
+    /// </summary>
+    private static void SetVelocities(Rigidbody rb, JRigidBody b, ref Vector3 v, ref Vector3 w)
+    {
+        var c = rb.constraints;
+        if (c != RigidbodyConstraints.None)
+        {
+            if ((c & RigidbodyConstraints.FreezePositionX) != 0)
+            {
+                v.X = 0f;
+            }
+
+            if ((c & RigidbodyConstraints.FreezePositionY) != 0)
+            {
+                v.Y = 0f;
+            }
+
+            if ((c & RigidbodyConstraints.FreezePositionZ) != 0)
+            {
+                v.Z = 0f;
+            }
+
+            if ((c & RigidbodyConstraints.FreezeRotationX) != 0)
+            {
+                w.X = 0f;
+            }
+
+            if ((c & RigidbodyConstraints.FreezeRotationY) != 0)
+            {
+                w.Y = 0f;
+            }
+
+            if ((c & RigidbodyConstraints.FreezeRotationZ) != 0)
+            {
+                w.Z = 0f;
+            }
+        }
+
+        if (b.IsActive)
+        {
+            ref var data = ref b.Data;
+            data.Velocity = v;
+            data.AngularVelocity = w;
+        }
+        else
+        {
+            b.Velocity = v;
+            b.AngularVelocity = w;
         }
     }
 
@@ -318,9 +371,17 @@ public sealed partial class PhysicsWorld : EngineSystem
                 continue;
             }
 
-            if (!b.IsActive && !rb.SteppedAwake)
+            if (!b.IsActive)
             {
-                continue;
+                // The library puts a body to sleep at the start of a step, after this step's gravity
+                // went in: a sleeping body reports (and later wakes with) no speed at all.
+                ref var data = ref b.Data;
+                data.Velocity = JVector.Zero;
+                data.AngularVelocity = JVector.Zero;
+                if (!rb.SteppedAwake)
+                {
+                    continue;
+                }
             }
 
             Vector3 w = b.AngularVelocity;
