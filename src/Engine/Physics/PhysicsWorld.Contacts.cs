@@ -232,11 +232,17 @@ public sealed partial class PhysicsWorld
     private static bool HasImpulse(ref ContactData cd)
     {
         var mask = cd.UsageMask;
-        return ((mask & ContactData.MaskContact0) != 0 && cd.Contact0.Impulse > 0f)
-            || ((mask & ContactData.MaskContact1) != 0 && cd.Contact1.Impulse > 0f)
-            || ((mask & ContactData.MaskContact2) != 0 && cd.Contact2.Impulse > 0f)
-            || ((mask & ContactData.MaskContact3) != 0 && cd.Contact3.Impulse > 0f);
+        return (SlotUsed(mask, 0) && cd.Contact0.Impulse > 0f)
+            || (SlotUsed(mask, 1) && cd.Contact1.Impulse > 0f)
+            || (SlotUsed(mask, 2) && cd.Contact2.Impulse > 0f)
+            || (SlotUsed(mask, 3) && cd.Contact3.Impulse > 0f);
     }
+
+    /// <summary>
+    /// Whether contact slot <paramref name="slot"/> holds a point. The low four bits mark ordinary
+    /// contacts; continuous detection marks the points it made in the four bits above them.
+    /// </summary>
+    private static bool SlotUsed(uint mask, int slot) => (mask & ((1u << slot) | (1u << (slot + 4)))) != 0;
 
     // ----- dropping pairs silently -----
 
@@ -490,22 +496,22 @@ public sealed partial class PhysicsWorld
             Vector3 p1 = body1.Position;
             Vector3 p2 = body2.Position;
             var mask = cd.UsageMask;
-            if ((mask & ContactData.MaskContact0) != 0)
+            if (SlotUsed(mask, 0))
             {
                 Add(ref cd.Contact0, p1, p2, flip);
             }
 
-            if ((mask & ContactData.MaskContact1) != 0)
+            if (SlotUsed(mask, 1))
             {
                 Add(ref cd.Contact1, p1, p2, flip);
             }
 
-            if ((mask & ContactData.MaskContact2) != 0)
+            if (SlotUsed(mask, 2))
             {
                 Add(ref cd.Contact2, p1, p2, flip);
             }
 
-            if ((mask & ContactData.MaskContact3) != 0)
+            if (SlotUsed(mask, 3))
             {
                 Add(ref cd.Contact3, p1, p2, flip);
             }
