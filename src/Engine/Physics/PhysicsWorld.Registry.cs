@@ -203,7 +203,9 @@ public sealed partial class PhysicsWorld
         {
             if (c is WheelCollider w)
             {
+                // A body resting on its chassis must wake to stand up on a wheel switched on.
                 rb.Wheels.Add(w);
+                rb.Body?.SetActivationState(true);
                 return;
             }
 
@@ -287,6 +289,7 @@ public sealed partial class PhysicsWorld
             if (c is WheelCollider w)
             {
                 rb.Wheels.Remove(w);
+                rb.Body?.SetActivationState(true);
             }
             else if (rb.Colliders.Remove(c) && rb.Body is not null)
             {

@@ -12,12 +12,21 @@ internal static class TireModel
     /// <summary>v₀ in m/s: below this speed slips are measured against v₀ instead of the speed.</summary>
     public const float SlipVelocityFloor = 2f;
 
+    /// <summary>
+    /// Largest slip magnitude reported. Past it the tyre slides flat out and a bigger number says
+    /// nothing more, while a free-spinning drive wheel could otherwise read in the hundreds.
+    /// </summary>
+    public const float MaxReportedSlip = 5f;
+
     /// <summary>(ω·r − v_long) / max(|v_long|, v₀).</summary>
     public static float ForwardSlip(float omega, float radius, float vLong) =>
         ((omega * radius) - vLong) / MathF.Max(MathF.Abs(vLong), SlipVelocityFloor);
 
     /// <summary>v_lat / max(|v_long|, v₀); positive when sliding to the right.</summary>
     public static float SidewaysSlip(float vLat, float vLong) => vLat / MathF.Max(MathF.Abs(vLong), SlipVelocityFloor);
+
+    /// <summary>A slip as the game reads it: capped at ±<see cref="MaxReportedSlip"/>.</summary>
+    public static float Reported(float slip) => Math.Clamp(slip, -MaxReportedSlip, MaxReportedSlip);
 
     /// <summary>
     /// Friction coefficient available at a slip. Up to the extremum the tyre grips with the peak

@@ -259,10 +259,14 @@ public sealed class WheelCollider : Collider
 
         if (j > 0f)
         {
-            ApplyImpulse(body, up * j, top);
+            // The strut works along the wheel's up axis, but what reaches the chassis from a
+            // rolling wheel is the ground's push along its normal (the rest is carried by the
+            // tyre's grip), so a car that sits slightly nose-down does not creep forward.
+            var push = ray.normal * (j * MathF.Max(0f, Vector3.Dot(up, ray.normal)));
+            ApplyImpulse(body, push, ray.point);
             if (other is not null)
             {
-                ApplyImpulse(other, -up * j, ray.point);
+                ApplyImpulse(other, -push, ray.point);
             }
         }
 
@@ -340,7 +344,7 @@ public sealed class WheelCollider : Collider
         v = RelativeVelocity();
         vLong = Vector3.Dot(v, fwd);
         vLat = Vector3.Dot(v, side);
-        SetHit(fwd, side, TireModel.ForwardSlip(_omega, _radius, vLong), TireModel.SidewaysSlip(vLat, vLong));
+        SetHit(fwd, side, TireModel.Reported(TireModel.ForwardSlip(_omega, _radius, vLong)), TireModel.Reported(TireModel.SidewaysSlip(vLat, vLong)));
         AdvanceSpin(dt);
     }
 
@@ -403,10 +407,23 @@ public sealed class WheelCollider : Collider
         return (1f / body.Mass) + Vector3.Dot(Vector3.Cross(irn, r), dir);
     }
 
+    /// <summary>
+    /// Applies an impulse at a point straight to the body's velocities. The library's own impulse
+    /// call counts as a push that keeps the body awake, and a parked car must be able to sleep.
+    /// </summary>
     internal static void ApplyImpulse(Jitter2.Dynamics.RigidBody body, Vector3 impulse, Vector3 point)
     {
-        JVector j = impulse;
-        JVector p = point;
-        body.ApplyImpulse(in j, in p, false);
+        if (body.MotionType != MotionType.Dynamic)
+        {
+            return;
+        }
+
+        ref var d = ref body.Data;
+        Vector3 invMass = d.InverseMassVector;
+        Vector3 c = d.Position;
+        d.Velocity += (JVector)(impulse * invMass);
+        JVector angular = Vector3.Cross(point - c, impulse);
+        var inv = d.InverseInertiaWorld;
+        d.AngularVelocity += JVector.Transform(in angular, in inv);
     }
 }

@@ -20,10 +20,10 @@ public struct WheelHit
     /// <summary>The suspension force pushing the wheel onto the ground, in newtons.</summary>
     public float force { get; set; }
 
-    /// <summary>(ω·r − v_long) / max(|v_long|, v₀): positive under wheelspin, negative under lock-up.</summary>
+    /// <summary>(ω·r − v_long) / max(|v_long|, v₀) with v₀ = 2 m/s, capped at ±5: positive under wheelspin, −1 when locked at speed.</summary>
     public float forwardSlip { get; set; }
 
-    /// <summary>v_lat / max(|v_long|, v₀), positive when the contact slides to the right.</summary>
+    /// <summary>v_lat / max(|v_long|, v₀) with v₀ = 2 m/s, capped at ±5; positive when the contact slides to the right.</summary>
     public float sidewaysSlip { get; set; }
 
     /// <summary>The ground collider.</summary>
