@@ -160,8 +160,9 @@ public abstract class Collider : Behaviour
     /// <summary>Builds the shapes in the frame of a body at <paramref name="bodyPosition"/>, <paramref name="bodyRotation"/>.</summary>
     internal abstract void CreateShapes(List<RigidBodyShape> into, Vector3 bodyPosition, Quaternion bodyRotation);
 
-    /// <summary>Re-places already built shapes in a body frame without rebuilding them; false when a rebuild is needed.</summary>
-    internal virtual bool PlaceShapes(Vector3 bodyPosition, Quaternion bodyRotation) => false;
+    /// <summary>Re-places already built shapes in a body frame without rebuilding them.</summary>
+    /// <returns>Whether the shapes moved; null when they must be rebuilt instead.</returns>
+    internal virtual bool? PlaceShapes(Vector3 bodyPosition, Quaternion bodyRotation) => null;
 
     /// <summary>The point on the collider nearest to <paramref name="position"/>; the position itself when it is inside.</summary>
     public Vector3 ClosestPoint(Vector3 position)

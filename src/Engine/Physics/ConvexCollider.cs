@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Engine.Scene;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Bayside.Engine.Physics;
 
@@ -45,18 +46,29 @@ public abstract class ConvexCollider : Collider
         into.Add(new ColliderShape(this, CreatePrimitive(AbsScale(transform)), translation, orientation));
     }
 
-    internal override bool PlaceShapes(Vector3 bodyPosition, Quaternion bodyRotation)
+    internal override bool? PlaceShapes(Vector3 bodyPosition, Quaternion bodyRotation)
     {
         if (Shapes.Count != 1 || Shapes[0] is not ColliderShape shape)
+        {
+            return null;
+        }
+
+        var (translation, orientation) = LocalPoseInBody(_center, AxisRotation, bodyPosition, bodyRotation);
+        var old = shape.Transformation;
+        if (((Vector3)(translation - shape.Translation)).LengthSquared() < 1e-10f && SameMatrix(old, orientation))
         {
             return false;
         }
 
-        var (translation, orientation) = LocalPoseInBody(_center, AxisRotation, bodyPosition, bodyRotation);
         shape.Translation = translation;
         shape.Transformation = orientation;
         return true;
     }
+
+    private static bool SameMatrix(in JMatrix a, in JMatrix b) =>
+        MathF.Abs(a.M11 - b.M11) + MathF.Abs(a.M12 - b.M12) + MathF.Abs(a.M13 - b.M13)
+        + MathF.Abs(a.M21 - b.M21) + MathF.Abs(a.M22 - b.M22) + MathF.Abs(a.M23 - b.M23)
+        + MathF.Abs(a.M31 - b.M31) + MathF.Abs(a.M32 - b.M32) + MathF.Abs(a.M33 - b.M33) < 1e-5f;
 
     private bool PlaceInCurrentBody()
     {

@@ -20,6 +20,7 @@ public static class Physics
     private static readonly int[] CollisionMasks = new int[32];
     private static readonly HashSet<(int, int)> IgnoredPairs = [];
     private static Vector3 _gravity = new(0f, -9.81f, 0f);
+    private static volatile int _ignoredPairCount;
 
     static Physics() => ResetSettings();
 
@@ -49,6 +50,7 @@ public static class Physics
         lock (IgnoredPairs)
         {
             IgnoredPairs.Clear();
+            _ignoredPairCount = 0;
         }
 
         _gravity = new Vector3(0f, -9.81f, 0f);
@@ -99,6 +101,8 @@ public static class Physics
             {
                 IgnoredPairs.Remove(key);
             }
+
+            _ignoredPairCount = IgnoredPairs.Count;
         }
     }
 
@@ -118,6 +122,12 @@ public static class Physics
         if ((CollisionMasks[a.CachedLayer] & (1 << b.CachedLayer)) == 0)
         {
             return false;
+        }
+
+        // The collision filter runs for every candidate pair of every step: skip the lock when nothing is ignored.
+        if (_ignoredPairCount == 0)
+        {
+            return true;
         }
 
         lock (IgnoredPairs)

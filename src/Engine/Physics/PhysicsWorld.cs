@@ -177,8 +177,14 @@ public sealed partial class PhysicsWorld : EngineSystem
             else if (c.AttachedBody is { } rb && !ReferenceEquals(t, rb.transform))
             {
                 var b = rb.Body!;
-                if (c.PlaceShapes(b.Position, b.Orientation))
+                var moved = c.PlaceShapes(b.Position, b.Orientation);
+                if (moved is null)
                 {
+                    RebuildCollider(c);
+                }
+                else if (moved.Value)
+                {
+                    // A child collider moved on its body (not the body with it).
                     foreach (var s in c.Shapes)
                     {
                         s.UpdateWorldBoundingBox();
@@ -186,10 +192,6 @@ public sealed partial class PhysicsWorld : EngineSystem
                     }
 
                     RebuildMass(rb, keepVelocity: true);
-                }
-                else
-                {
-                    RebuildCollider(c);
                 }
             }
         }

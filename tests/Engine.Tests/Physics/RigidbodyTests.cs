@@ -257,6 +257,54 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(5f, template.transform.position.Y);
     }
 
+    [Fact]
+    public void Colliders_join_the_nearest_body_above_them_and_turn_static_when_it_goes()
+    {
+        var root = new GameObject("Cart");
+        root.transform.position = new Vector3(0f, 10f, 0f);
+        var child = new GameObject("Bumper");
+        child.transform.SetParent(root.transform, false);
+        child.transform.localPosition = new Vector3(0f, 0f, 2f);
+        var bumper = child.AddComponent<BoxCollider>();
+        Assert.Null(bumper.attachedRigidbody);
+
+        // A body added above later takes the collider with it.
+        var rb = root.AddComponent<Rigidbody>();
+        Assert.Same(rb, bumper.attachedRigidbody);
+        Assert.Equal(new Vector3(0f, 0f, 2f), rb.centerOfMass);
+        _game.Step(10);
+        Assert.True(child.transform.position.Y < 10f);
+        Assert.True(Bayside.Engine.Physics.Physics.Raycast(child.transform.position + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(bumper, hit.collider);
+
+        // Without its body the collider stays where it is, as a static one.
+        Object.DestroyImmediate(rb);
+        var y = child.transform.position.Y;
+        _game.Step(10);
+        Assert.Null(bumper.attachedRigidbody);
+        Assert.Equal(y, child.transform.position.Y);
+        Assert.True(Bayside.Engine.Physics.Physics.Raycast(child.transform.position + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.Same(bumper, hit.collider);
+    }
+
+    [Fact]
+    public void Switching_to_kinematic_stops_the_body_and_back_to_dynamic_lets_it_fall()
+    {
+        var rb = PhysicsScene.DynamicSphere("Ball", new Vector3(0f, 20f, 0f), 0.5f);
+        _game.Step(10);
+        rb.isKinematic = true;
+        var y = rb.transform.position.Y;
+        _game.Step(10);
+        Assert.Equal(y, rb.transform.position.Y);
+        rb.AddForce(Vector3.UnitY * 100f, ForceMode.VelocityChange);
+        _game.Step(5);
+        Assert.Equal(y, rb.transform.position.Y);
+
+        rb.isKinematic = false;
+        _game.Step(10);
+        Assert.True(rb.transform.position.Y < y - 0.1f);
+    }
+
     private sealed class Pusher : Behaviour, IUpdate
     {
         public Vector3 Force;
