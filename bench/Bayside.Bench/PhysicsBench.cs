@@ -156,9 +156,11 @@ internal static class PhysicsBench
         var p95 = times[(int)(measured * 0.95)];
         var asleep = carList.Count(c => c.Body.IsSleeping());
         var grounded = carList.Sum(c => c.Wheels.Count(w => w.isGrounded));
+        var upright = carList.Count(c => c.Body.transform.up.Y > 0.7f);
+        var hitSomething = carList.Count(c => c.Body.transform.position.Y > 2f);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"physics step (incl. game rays): mean {mean:F3} ms, median {times[measured / 2]:F3} ms, p95 {p95:F3} ms over {measured} steps ({(PhysicsWorld.MultiThreaded ? "multi" : "single")}-threaded)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ray casts per step: {(rayCasts + wheelCasts) / (double)measured:F1} ({rays} game rays + {wheelCasts / (double)measured:F1} wheel casts)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per step: {allocated / (double)measured:F0} bytes; bodies {world.BodyCount}, colliders {world.ColliderCount}; wheels grounded {grounded}/{cars * 4}; cars asleep {asleep}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per step: {allocated / (double)measured:F0} bytes; bodies {world.BodyCount}, colliders {world.ColliderCount}; wheels grounded {grounded}/{cars * 4}; cars upright {upright}/{cars}, up on something {hitSomething}, asleep {asleep}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"budget at 50 Hz: {mean / 20.0 * 100.0:F1}% of a 20 ms step"));
         SceneManager.Reset();
         return 0;

@@ -292,6 +292,12 @@ public sealed partial class PhysicsWorld
         var count = _events.Count;
         for (var i = 0; i < count; i++)
         {
+            if (_disposed)
+            {
+                // A callback unloaded the scene: nothing more to tell.
+                return;
+            }
+
             var e = _events[i];
             var exit = e.Kind is EventKind.TriggerExit or EventKind.CollisionExit;
             if (!exit && (!ReferenceEquals(e.A.World, this) || !ReferenceEquals(e.B.World, this)))

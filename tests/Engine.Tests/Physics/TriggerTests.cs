@@ -156,6 +156,43 @@ public sealed class TriggerTests : IDisposable
         Assert.Contains(_game.Errors, m => m.Message.Contains("boom", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_callback_that_replaces_the_scene_ends_the_deliveries_cleanly()
+    {
+        SceneManager.Register("Elsewhere", _ => new GameObject("Marker"));
+        var zone = PhysicsScene.StaticBox("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true);
+        zone.gameObject.AddComponent<SceneSwitcher>();
+        zone.gameObject.AddComponent<ContactRecorder>();
+        for (var i = 0; i < 3; i++)
+        {
+            PhysicsScene.DynamicSphere("Ball" + i, new Vector3(i * 0.5f, 0f, 0f), 0.2f).useGravity = false;
+        }
+
+        _game.Step(3);
+
+        Assert.Equal("Elsewhere", _game.Scene.name);
+        Assert.Empty(_game.Errors);
+    }
+
+    private sealed class SceneSwitcher : Behaviour, ITriggerListener
+    {
+        public void OnTriggerEnter(Collider other)
+        {
+            if (SceneManager.GetActiveScene()!.name != "Elsewhere")
+            {
+                SceneManager.LoadSceneNow("Elsewhere");
+            }
+        }
+
+        public void OnTriggerStay(Collider other)
+        {
+        }
+
+        public void OnTriggerExit(Collider other)
+        {
+        }
+    }
+
     private sealed class Thrower : Behaviour, ITriggerListener
     {
         public void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
