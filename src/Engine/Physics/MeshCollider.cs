@@ -51,6 +51,23 @@ public sealed class MeshCollider : Collider
     private bool UsesHull => _convex || (AttachedBody is { } rb && !rb.isKinematic);
 
     /// <summary>Sets the triangles (vertex positions in local space, three indices per triangle).</summary>
+    /// <summary>The mesh whose triangles this collider uses; setting it copies them (later mesh edits need another set).</summary>
+    public Rendering.Mesh? sharedMesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            if (value is not null)
+            {
+                SetMesh(value.vertices, value.triangles);
+            }
+        }
+    }
+
+    [SerializeField]
+    private Rendering.Mesh? _mesh;
+
     public void SetMesh(Vector3[] meshVertices, int[] meshTriangles)
     {
         ArgumentNullException.ThrowIfNull(meshVertices);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Bayside.Engine.Physics;
+namespace Bayside.Engine.Mathematics;
 
 /// <summary>An axis-aligned box in world space, given by its centre and full size.</summary>
 public struct Bounds : IEquatable<Bounds>
@@ -40,6 +40,21 @@ public struct Bounds : IEquatable<Bounds>
     {
         extents = (max - min) * 0.5f;
         center = min + extents;
+    }
+
+    /// <summary>The box spanning <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
+
+    /// <summary>The world-space box holding this local box under <paramref name="localToWorld"/>.</summary>
+    public readonly Bounds Transformed(Matrix4x4 localToWorld)
+    {
+        var e = extents;
+        var c = Vector3.Transform(center, localToWorld);
+        var we = new Vector3(
+            (MathF.Abs(localToWorld.M11) * e.X) + (MathF.Abs(localToWorld.M21) * e.Y) + (MathF.Abs(localToWorld.M31) * e.Z),
+            (MathF.Abs(localToWorld.M12) * e.X) + (MathF.Abs(localToWorld.M22) * e.Y) + (MathF.Abs(localToWorld.M32) * e.Z),
+            (MathF.Abs(localToWorld.M13) * e.X) + (MathF.Abs(localToWorld.M23) * e.Y) + (MathF.Abs(localToWorld.M33) * e.Z));
+        return new Bounds(c, we * 2f);
     }
 
     /// <summary>Grows the box to hold <paramref name="point"/>.</summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Bayside.Engine.Physics;
+namespace Bayside.Engine.Mathematics;
 
 /// <summary>A half-line from <see cref="origin"/> along a unit <see cref="direction"/>.</summary>
 public struct Ray
