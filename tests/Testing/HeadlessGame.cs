@@ -18,6 +18,8 @@ public sealed class HeadlessGame : IDisposable
         FrameTime = frameTime;
         SceneManager.Reset();
         EngineLoop.Reset();
+        Bayside.Engine.UI.Screen.Reset();
+        Bayside.Engine.Input.Scripting.ScriptDump.Clear();
         Log.ResetOnce();
         Log.EchoLevel = null;
         Log.MessageReceived += OnLog;
