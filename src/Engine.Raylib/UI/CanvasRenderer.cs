@@ -204,18 +204,29 @@ public static class CanvasRenderer
         }
 
         var c = ToRl(colour);
-        Rlgl.CheckRenderBatchLimit(Vertices.Count);
+
+        // Submitted as quads, each triangle with its last corner repeated: the batch keeps the
+        // texture of quad draws, while switching it to triangles would reset the texture.
+        Rlgl.CheckRenderBatchLimit(Vertices.Count / 3 * 4);
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        foreach (var v in Vertices)
+        for (var i = 0; i + 2 < Vertices.Count; i += 3)
         {
-            Rlgl.TexCoord2f(v.uv.X, flipY ? v.uv.Y : 1f - v.uv.Y);
-            Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
+            Corner(Vertices[i], flipY, screenHeight);
+            Corner(Vertices[i + 1], flipY, screenHeight);
+            Corner(Vertices[i + 2], flipY, screenHeight);
+            Corner(Vertices[i + 2], flipY, screenHeight);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(UIVertex v, bool flipY, int screenHeight)
+    {
+        Rlgl.TexCoord2f(v.uv.X, flipY ? v.uv.Y : 1f - v.uv.Y);
+        Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
     }
 
     private static RlColor ToRl(EngineColor c) => new(

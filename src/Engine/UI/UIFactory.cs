@@ -93,15 +93,15 @@ public static class UIFactory
         return button;
     }
 
-    /// <summary>A toggle: a box image, a child "Checkmark" shown while on, and a label "Label" to the right.</summary>
+    /// <summary>A toggle: a box image, a child "Checkmark" shown while on, and a clickable label "Label" to the right.</summary>
     public static Toggle Toggle(string name, Transform parent, string label, Vector2 anchoredPosition, bool isOn = false)
     {
         var root = Element(name, parent, anchoredPosition, new Vector2(260f, 44f));
         var box = Image("Background", root, new Vector2(-108f, 0f), new Vector2(40f, 40f), SpriteLibrary.Get(SpriteLibrary.Panel), Mathematics.Color.white);
         box.type = ImageType.Sliced;
         var check = Image("Checkmark", box.transform, Vector2.Zero, new Vector2(32f, 32f), SpriteLibrary.Get(SpriteLibrary.Checkmark), new Color(0.1f, 0.6f, 0.2f, 1f));
-        var text = Text("Label", root, label, 24, new Vector2(26f, 0f), new Vector2(200f, 44f), TextAnchor.MiddleLeft);
-        text.raycastTarget = false;
+        // The label catches pointers too, so a click on the words flips the toggle.
+        Text("Label", root, label, 24, new Vector2(26f, 0f), new Vector2(200f, 44f), TextAnchor.MiddleLeft);
         var toggle = root.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = box;
         toggle.graphic = check;

@@ -121,13 +121,21 @@ public sealed class ScriptRunner
                 return;
             }
 
-            if (!Advance(_commands[_index]))
+            var c = _commands[_index];
+            if (!Advance(c))
             {
                 return;
             }
 
             _index++;
             _step = Step.Begin;
+
+            // Input queued as a command ends (a key or finger let go) reaches the game in the next
+            // frame; let that frame run before the next command looks at or records the game.
+            if (c.Verb is ScriptVerb.Hold or ScriptVerb.Press or ScriptVerb.Click or ScriptVerb.Drag or ScriptVerb.Stick)
+            {
+                return;
+            }
         }
     }
 
