@@ -22,6 +22,9 @@ public static class CanvasRenderer
     private static readonly Dictionary<Sprite, (Texture2D Texture, int Version)> Textures = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<UiText, TextLayout> TextLayouts = new(ReferenceEqualityComparer.Instance);
     private static readonly List<UIVertex> Vertices = [];
+    private static UiAtlas? _atlas;
+
+    private static float AtlasSize => Atlas.Width;
 
     /// <summary>
     /// Shows textures the UI does not own (render targets, renderer textures) in raw images:
@@ -64,7 +67,7 @@ public static class CanvasRenderer
         LastGraphicCount = count;
     }
 
-    /// <summary>Frees every texture made for sprites (before the window closes).</summary>
+    /// <summary>Frees the atlas and every texture made for sprites (before the window closes).</summary>
     public static void Unload()
     {
         foreach (var (tex, _) in Textures.Values)
@@ -74,7 +77,11 @@ public static class CanvasRenderer
 
         Textures.Clear();
         TextLayouts.Clear();
+        _atlas?.Dispose();
+        _atlas = null;
     }
+
+    private static UiAtlas Atlas => _atlas ??= new UiAtlas();
 
     private static void DrawGraphic(Graphic g, int screenHeight)
     {
@@ -85,31 +92,28 @@ public static class CanvasRenderer
         {
             case UiImage image:
                 {
-                    var (id, flip) = SpriteTexture(image.sprite);
+                    var tex = SpriteTexture(image.sprite);
                     if (hasOutline)
                     {
                         foreach (var o in OutlineOffsets(outline!))
                         {
                             Vertices.Clear();
                             UIGeometry.Build(image, Vertices, o);
-                            Submit(id, flip, OutlineColour(outline!, colour), screenHeight);
+                            Submit(tex, OutlineColour(outline!, colour), screenHeight);
                         }
                     }
 
                     Vertices.Clear();
                     UIGeometry.Build(image, Vertices);
-                    Submit(id, flip, colour, screenHeight);
+                    Submit(tex, colour, screenHeight);
                     break;
                 }
 
             case RawImage raw:
-                {
-                    var (id, flip) = RawTexture(raw.texture);
-                    Vertices.Clear();
-                    UIGeometry.Build(raw, Vertices);
-                    Submit(id, flip, colour, screenHeight);
-                    break;
-                }
+                Vertices.Clear();
+                UIGeometry.Build(raw, Vertices);
+                Submit(RawTexture(raw.texture), colour, screenHeight);
+                break;
 
             case UiText text:
                 DrawText(text, colour, hasOutline ? outline : null, screenHeight);
@@ -129,13 +133,20 @@ public static class CanvasRenderer
     private static EngineColor OutlineColour(Outline o, EngineColor graphic) =>
         new(o.effectColor.r, o.effectColor.g, o.effectColor.b, o.useGraphicAlpha ? o.effectColor.a * graphic.a : o.effectColor.a);
 
-    private static (uint Id, bool FlipY) SpriteTexture(Sprite? sprite)
+    private static TexRef SpriteTexture(Sprite? sprite)
     {
+        var atlas = Atlas;
         if (sprite is null || !sprite)
         {
-            return (Rlgl.GetTextureIdDefault(), false);
+            return new TexRef(atlas.TextureId, atlas.White, true, false);
         }
 
+        if (atlas.TryGet(sprite, out var rect))
+        {
+            return new TexRef(atlas.TextureId, rect, true, false);
+        }
+
+        // Too big for the atlas: a texture of its own.
         if (!Textures.TryGetValue(sprite, out var entry))
         {
             entry = (Upload(sprite), sprite.Version);
@@ -155,27 +166,22 @@ public static class CanvasRenderer
             Textures[sprite] = entry;
         }
 
-        return (entry.Texture.Id, false);
+        return new TexRef(entry.Texture.Id, default, false, false);
     }
 
-    private static (uint Id, bool FlipY) RawTexture(EngineObject? texture)
+    private static TexRef RawTexture(EngineObject? texture)
     {
-        if (texture is null || !texture)
-        {
-            return (Rlgl.GetTextureIdDefault(), false);
-        }
-
         if (texture is Sprite s)
         {
             return SpriteTexture(s);
         }
 
-        if (TextureResolver is { } resolve && resolve(texture) is { } t)
+        if (texture is not null && texture && TextureResolver is { } resolve && resolve(texture) is { } t)
         {
-            return (t.Id, t.FlipY);
+            return new TexRef(t.Id, default, false, t.FlipY);
         }
 
-        return (Rlgl.GetTextureIdDefault(), false);
+        return SpriteTexture(null);
     }
 
     private static unsafe Texture2D Upload(Sprite sprite)
@@ -196,7 +202,7 @@ public static class CanvasRenderer
         }
     }
 
-    private static void Submit(uint textureId, bool flipY, EngineColor colour, int screenHeight)
+    private static void Submit(TexRef tex, EngineColor colour, int screenHeight)
     {
         if (Vertices.Count == 0 || colour.a <= 0f)
         {
@@ -205,27 +211,48 @@ public static class CanvasRenderer
 
         var c = ToRl(colour);
 
-        // Submitted as quads, each triangle with its last corner repeated: the batch keeps the
-        // texture of quad draws, while switching it to triangles would reset the texture.
+        // Submitted as quads: the batch keeps the texture of quad draws, while switching it to
+        // triangles would reset the texture.
         Rlgl.CheckRenderBatchLimit(Vertices.Count / 3 * 4);
-        Rlgl.SetTexture(textureId);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (var i = 0; i + 2 < Vertices.Count; i += 3)
+        var i = 0;
+        while (i + 2 < Vertices.Count)
         {
-            Corner(Vertices[i], flipY, screenHeight);
-            Corner(Vertices[i + 1], flipY, screenHeight);
-            Corner(Vertices[i + 2], flipY, screenHeight);
-            Corner(Vertices[i + 2], flipY, screenHeight);
+            // Two triangles a-b-c, a-c-d (a rectangle) go as one quad; a lone triangle repeats its last corner.
+            if (i + 5 < Vertices.Count && Vertices[i + 3] == Vertices[i] && Vertices[i + 4] == Vertices[i + 2])
+            {
+                Corner(tex, Vertices[i], screenHeight);
+                Corner(tex, Vertices[i + 1], screenHeight);
+                Corner(tex, Vertices[i + 2], screenHeight);
+                Corner(tex, Vertices[i + 5], screenHeight);
+                i += 6;
+                continue;
+            }
+
+            Corner(tex, Vertices[i], screenHeight);
+            Corner(tex, Vertices[i + 1], screenHeight);
+            Corner(tex, Vertices[i + 2], screenHeight);
+            Corner(tex, Vertices[i + 2], screenHeight);
+            i += 3;
         }
 
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    private static void Corner(UIVertex v, bool flipY, int screenHeight)
+    private static void Corner(TexRef tex, UIVertex v, int screenHeight)
     {
-        Rlgl.TexCoord2f(v.uv.X, flipY ? v.uv.Y : 1f - v.uv.Y);
+        if (tex.InAtlas)
+        {
+            var r = tex.Rect;
+            Rlgl.TexCoord2f((r.X + (v.uv.X * r.Width)) / AtlasSize, (r.Y + ((1f - v.uv.Y) * r.Height)) / AtlasSize);
+        }
+        else
+        {
+            Rlgl.TexCoord2f(v.uv.X, tex.FlipY ? v.uv.Y : 1f - v.uv.Y);
+        }
+
         Rlgl.Vertex2f(v.position.X, screenHeight - v.position.Y);
     }
 
@@ -244,23 +271,15 @@ public static class CanvasRenderer
             return;
         }
 
+        var atlas = Atlas;
         var m = rt.localToWorldMatrix;
-        var xAxis = Vector3.TransformNormal(Vector3.UnitX, m);
-        var scale = new Vector2(xAxis.X, xAxis.Y).Length();
-        if (scale < 1e-4f)
-        {
-            return;
-        }
-
-        var angle = MathF.Atan2(xAxis.Y, xAxis.X) * 180f / MathF.PI;
-        var px = text.fontSize * scale;
-        var spacing = px / 10f;
-        var font = GetFontDefault();
+        var unit = (float)text.fontSize / atlas.FontBaseSize;
+        var spacing = text.fontSize / 10f;
         var r = rt.rect;
-        var layout = Layout(text, font, r.width, px, spacing, scale);
+        var layout = Layout(text, atlas, r.width, unit, spacing);
         var lineHeight = text.fontSize * text.lineSpacing;
         var total = layout.Lines.Count * lineHeight;
-        var (hAlign, vAlign) = Split(text.alignment);
+        var (hAlign, vAlign) = ((int)text.alignment % 3, (int)text.alignment / 3);
         var top = vAlign switch
         {
             0 => r.yMax,
@@ -268,9 +287,10 @@ public static class CanvasRenderer
             _ => r.yMin + total,
         };
 
-        var rl = ToRl(colour);
-        var outlineRl = outline is null ? default : ToRl(OutlineColour(outline, colour));
         var offsets = outline is null ? [] : OutlineOffsets(outline);
+        var outlineColour = outline is null ? default : ToRl(OutlineColour(outline, colour));
+        var bold = text.fontStyle == FontStyle.Bold ? Math.Max(0.5f, text.fontSize / 24f) : 0f;
+        Rlgl.SetTexture(atlas.TextureId);
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var lineTop = top - (i * lineHeight);
@@ -287,47 +307,99 @@ public static class CanvasRenderer
                 _ => r.xMax - width,
             };
 
-            // A little below the line top: the default font's glyphs sit high in their cell.
-            var baseLocal = new Vector2(x, lineTop - ((lineHeight - text.fontSize) * 0.5f));
+            var origin = new Vector2(x, lineTop - ((lineHeight - text.fontSize) * 0.5f));
             foreach (var o in offsets)
             {
-                DrawLine(font, line, m, baseLocal + o, angle, px, spacing, outlineRl, text.fontStyle, screenHeight);
+                Glyphs(atlas, line, m, origin + o, unit, spacing, bold, outlineColour, screenHeight);
             }
 
-            DrawLine(font, line, m, baseLocal, angle, px, spacing, rl, text.fontStyle, screenHeight);
+            Glyphs(atlas, line, m, origin, unit, spacing, bold, ToRl(colour), screenHeight);
         }
     }
 
-    private static void DrawLine(Font font, string line, Matrix4x4 m, Vector2 local, float angle, float px, float spacing, RlColor colour, FontStyle style, int screenHeight)
+    private static void Glyphs(UiAtlas atlas, string line, Matrix4x4 m, Vector2 origin, float unit, float spacing, float bold, RlColor colour, int screenHeight)
     {
-        var p = Vector3.Transform(new Vector3(local, 0f), m);
-        var at = new Vector2(p.X, screenHeight - p.Y);
-        DrawTextPro(font, line, at, Vector2.Zero, -angle, px, spacing, colour);
-        if (style == FontStyle.Bold)
+        Rlgl.CheckRenderBatchLimit(line.Length * (bold > 0f ? 8 : 4));
+        Rlgl.SetTexture(atlas.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        var pen = origin.X;
+        foreach (var ch in line)
         {
-            var shift = Vector3.TransformNormal(new Vector3(Math.Max(1f, px / 24f), 0f, 0f), Matrix4x4.CreateRotationZ(angle * MathF.PI / 180f));
-            DrawTextPro(font, line, at + new Vector2(shift.X, -shift.Y), Vector2.Zero, -angle, px, spacing, colour);
+            var g = atlas.GlyphFor(ch);
+            if (!g.Exists)
+            {
+                continue;
+            }
+
+            if (ch != ' ' && ch != '\t' && g.Rect.Width > 0)
+            {
+                var x0 = pen + (g.OffsetX * unit);
+                var y0 = origin.Y - (g.OffsetY * unit);
+                GlyphQuad(g.Rect, m, x0, y0, g.Width * unit, g.Height * unit, screenHeight);
+                if (bold > 0f)
+                {
+                    GlyphQuad(g.Rect, m, x0 + bold, y0, g.Width * unit, g.Height * unit, screenHeight);
+                }
+            }
+
+            pen += (g.Advance * unit) + spacing;
         }
+
+        Rlgl.End();
     }
 
-    private static (int H, int V) Split(TextAnchor a) => ((int)a % 3, (int)a / 3);
+    private static void GlyphQuad(Rectangle uv, Matrix4x4 m, float x, float top, float w, float h, int screenHeight)
+    {
+        var u0 = uv.X / AtlasSize;
+        var u1 = (uv.X + uv.Width) / AtlasSize;
+        var v0 = uv.Y / AtlasSize;
+        var v1 = (uv.Y + uv.Height) / AtlasSize;
+        Point(m, x, top, u0, v0, screenHeight);
+        Point(m, x, top - h, u0, v1, screenHeight);
+        Point(m, x + w, top - h, u1, v1, screenHeight);
+        Point(m, x + w, top, u1, v0, screenHeight);
+    }
 
-    private static TextLayout Layout(UiText text, Font font, float widthUnits, float px, float spacing, float scale)
+    private static void Point(Matrix4x4 m, float x, float y, float u, float v, int screenHeight)
+    {
+        var p = Vector3.Transform(new Vector3(x, y, 0f), m);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+    }
+
+    private static float Measure(UiAtlas atlas, string s, float unit, float spacing)
+    {
+        if (s.Length == 0)
+        {
+            return 0f;
+        }
+
+        var w = 0f;
+        foreach (var ch in s)
+        {
+            w += atlas.GlyphFor(ch).Advance * unit;
+        }
+
+        return w + ((s.Length - 1) * spacing);
+    }
+
+    private static TextLayout Layout(UiText text, UiAtlas atlas, float widthUnits, float unit, float spacing)
     {
         var wrap = text.horizontalOverflow == HorizontalWrapMode.Wrap;
-        if (TextLayouts.TryGetValue(text, out var cached) && cached.Matches(text.text, px, widthUnits, wrap))
+        if (TextLayouts.TryGetValue(text, out var cached) && cached.Matches(text.text, text.fontSize, widthUnits, wrap))
         {
             return cached;
         }
 
         var lines = new List<(string, float)>();
-        float Measure(string s) => MeasureTextEx(font, s, px, spacing).X / scale;
         foreach (var paragraph in text.text.Split('\n'))
         {
             var p = paragraph.TrimEnd('\r');
-            if (!wrap || Measure(p) <= widthUnits)
+            var full = Measure(atlas, p, unit, spacing);
+            if (!wrap || full <= widthUnits)
             {
-                lines.Add((p, Measure(p)));
+                lines.Add((p, full));
                 continue;
             }
 
@@ -335,9 +407,9 @@ public static class CanvasRenderer
             foreach (var word in p.Split(' '))
             {
                 var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Measure(candidate) > widthUnits)
+                if (current.Length > 0 && Measure(atlas, candidate, unit, spacing) > widthUnits)
                 {
-                    lines.Add((current, Measure(current)));
+                    lines.Add((current, Measure(atlas, current, unit, spacing)));
                     current = word;
                 }
                 else
@@ -346,24 +418,25 @@ public static class CanvasRenderer
                 }
             }
 
-            lines.Add((current, Measure(current)));
+            lines.Add((current, Measure(atlas, current, unit, spacing)));
         }
 
-        var layout = new TextLayout(text.text, px, widthUnits, wrap, lines);
-        TextLayouts[text] = layout;
+        var layout = new TextLayout(text.text, text.fontSize, widthUnits, wrap, lines);
         if (TextLayouts.Count > 4096)
         {
             // Texts of unloaded scenes: drop the cache rather than keep them alive.
             TextLayouts.Clear();
-            TextLayouts[text] = layout;
         }
 
+        TextLayouts[text] = layout;
         return layout;
     }
 
-    private sealed record TextLayout(string Source, float Px, float Width, bool Wrap, List<(string Text, float Width)> Lines)
+    private readonly record struct TexRef(uint Id, Rectangle Rect, bool InAtlas, bool FlipY);
+
+    private sealed record TextLayout(string Source, int FontSize, float Width, bool Wrap, List<(string Text, float Width)> Lines)
     {
-        public bool Matches(string source, float px, float width, bool wrap) =>
-            ReferenceEquals(source, Source) && px == Px && width == Width && wrap == Wrap;
+        public bool Matches(string source, int fontSize, float width, bool wrap) =>
+            ReferenceEquals(source, Source) && fontSize == FontSize && width == Width && wrap == Wrap;
     }
 }
