@@ -25,7 +25,12 @@ public sealed class ScriptedInput(HeadlessGame game)
     /// <summary>The screen centre of the active UI object with that name (the one a person would see).</summary>
     public Vector2 CenterOf(string name)
     {
-        var rt = UIQuery.Find(game.Scene, name) ?? throw new InvalidOperationException($"No active UI object named '{name}' on an enabled canvas.");
+        var rt = UIQuery.Find(game.Scene, name);
+        if (rt is null)
+        {
+            throw new InvalidOperationException($"No active UI object named '{name}' on an enabled canvas.");
+        }
+
         return UIQuery.ScreenCenter(rt);
     }
 

@@ -44,7 +44,14 @@ public sealed class EventSystem : Behaviour
     /// <summary>Every raycast target under a screen point, top-most first.</summary>
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> raycastResults) => System?.RaycastAll(screenPosition, raycastResults);
 
-    private UISystem? System => OwnerOrNull?.scene?.GetSystem<UISystem>();
+    private UISystem? System
+    {
+        get
+        {
+            var go = OwnerOrNull;
+            return go is not null && go ? go.scene?.GetSystem<UISystem>() : null;
+        }
+    }
 
     protected override void OnEnable()
     {

@@ -32,8 +32,9 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>The rect transform of the object.</summary>
-    public RectTransform rectTransform => transform as RectTransform
-        ?? throw new InvalidOperationException($"'{name}' has a {GetType().Name} but no RectTransform.");
+    public RectTransform rectTransform => transform is RectTransform rt
+        ? rt
+        : throw new InvalidOperationException($"'{name}' has a {GetType().Name} but no RectTransform.");
 
     /// <summary>The nearest canvas above (or on) the object, or null.</summary>
     public Canvas? canvas => GetComponentInParent<Canvas>(true);

@@ -198,9 +198,20 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     private void DragTo(Vector2 screen)
     {
-        var container = (handleRect is not null && handleRect ? handleRect.parent as RectTransform : null)
-            ?? (fillRect is not null && fillRect ? fillRect.parent as RectTransform : null)
-            ?? transform as RectTransform;
+        RectTransform? container = null;
+        if (handleRect is not null && handleRect && handleRect.parent is RectTransform handleArea)
+        {
+            container = handleArea;
+        }
+        else if (fillRect is not null && fillRect && fillRect.parent is RectTransform fillArea)
+        {
+            container = fillArea;
+        }
+        else if (transform is RectTransform own)
+        {
+            container = own;
+        }
+
         if (container is null || !InRect(container, screen, out var local, clampInside: false))
         {
             return;

@@ -77,7 +77,7 @@ public static class UIFactory
     /// <summary>A button: a panel image, the button, and a child label "Text" (which does not catch pointers).</summary>
     public static Button Button(string name, Transform parent, string label, Vector2 anchoredPosition, Vector2 size, Sprite? sprite = null)
     {
-        var image = Image(name, parent, anchoredPosition, size, sprite ?? SpriteLibrary.Get(SpriteLibrary.Panel), new Color(0.2f, 0.45f, 0.85f, 1f));
+        var image = Image(name, parent, anchoredPosition, size, sprite is not null && sprite ? sprite : SpriteLibrary.Get(SpriteLibrary.Panel), new Color(0.2f, 0.45f, 0.85f, 1f));
         if (image.sprite is { } s && s.border != Vector4.Zero)
         {
             image.type = ImageType.Sliced;

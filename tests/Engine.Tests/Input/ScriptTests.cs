@@ -54,6 +54,21 @@ public sealed class ScriptTests : IDisposable
     }
 
     [Fact]
+    public void A_loaded_script_writes_its_files_next_to_itself()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "bugs"));
+        var path = Path.Combine(_dir, "bugs", "report.txt");
+        File.WriteAllText(path, "wait 0.1\r\ndump out/state.json\r\nquit\r\n");
+        using var game = new HeadlessGame();
+        game.Empty("Loaded");
+        var runner = ScriptRunner.Load(path);
+
+        Assert.Equal("report.txt", runner.SourceName);
+        Assert.Equal(ScriptStatus.Quit, ScriptRunner.RunHeadless(runner, 0.05f));
+        Assert.Contains("\"frame\": 2", File.ReadAllText(Path.Combine(_dir, "bugs", "out", "state.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Clicking_an_object_that_is_not_there_stops_the_run_at_that_line()
     {
         using var game = new HeadlessGame();
