@@ -1,5 +1,7 @@
 using Bayside.Engine.Audio;
 using Bayside.Engine.Diagnostics;
+using Bayside.Engine.Input.Scripting;
+using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using GameTime = Bayside.Engine.Time.Time;
 
@@ -75,6 +77,8 @@ public sealed class HeadlessGame : IDisposable
         EngineLoop.Reset();
         AudioListener.Reset();
         AudioOutput.Reset();
+        Screen.Reset();
+        ScriptDump.Clear();
     }
 
     private void OnLog(LogMessage message)
