@@ -5,7 +5,7 @@ using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
 using Bayside.Engine.UI;
 using GameTime = Bayside.Engine.Time.Time;
-using UIScreen = Bayside.Engine.UI.Screen;
+using UIScreen = Bayside.Engine.Rendering.Screen;
 
 namespace Bayside.Gameplay.Core;
 

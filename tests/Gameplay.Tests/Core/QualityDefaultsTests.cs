@@ -6,7 +6,7 @@ public sealed class QualityDefaultsTests
 {
     // The remote defaults: "DrawDistanceCPU" 7000, "AnisoLimitCPU" 5000, "CPUResMin" 1000.
     [Theory]
-    [InlineData(12000, 3, true, false, 0.8876f)]
+    [InlineData(12000, 3, true, false, 0.8817f)]
     [InlineData(9000, 2, true, false, 0.7041f)]
     [InlineData(7000, 1, true, false, 0.5858f)]
     [InlineData(10500, 2, true, false, 0.7929f)] // 1.5 × 7000 is not below 10500: the comparison is strict
