@@ -86,6 +86,8 @@ public static class HudNames
     public const string MapB = "MapB";
     public const string CameraRenderTexture = "CameraRenderTexture";
     public const string CameraArrow = "CameraArrow";
+    public const string RaceCanvas = "RaceCanvas";
+    public const string TimerText = "TimerText";
 
     // ----- HUD buttons -----
     public const string PauseButtonNew = "PauseButtonNew";
