@@ -96,11 +96,11 @@ public sealed partial class GUIControls
             {
                 // Story missions: while CompleteMissions.MissionsCompleting, SaveTimer := 60 and the
                 // rest of this frame is skipped, so a finishing mission is never saved half-way.
-                ShowObject(SaveGameText, true);
+                ShowLabel(SaveGameText, true);
                 if (SaveTimer <= 0f)
                 {
                     // Save game: SaveGameScript.SaveGameStats() on the character writes the save here.
-                    ShowObject(SaveGameText, false);
+                    ShowLabel(SaveGameText, false);
                     SaveTimer = AutoSaveInterval;
                 }
             }
@@ -122,7 +122,7 @@ public sealed partial class GUIControls
             {
                 // Ads: when ads.IsAdAvailable() the "adtext" label is shown and ShowAdText cleared;
                 // until the ad layer answers, there is no ad to announce.
-                ShowObject(adtext, false);
+                ShowLabel(adtext, false);
                 DidGetAvailableAd = true;
             }
 
@@ -186,7 +186,7 @@ public sealed partial class GUIControls
             NoAdsTextTimer -= GameTime.unscaledDeltaTime;
             if (NoAdsTextTimer <= 0f)
             {
-                ShowObject(AdsText, false);
+                ShowLabel(AdsText, false);
                 ShowNoAdsText = false;
                 NoAdsTextTimer = 1f;
             }
@@ -260,7 +260,7 @@ public sealed partial class GUIControls
             AdsText.text = "No Ads Available";
         }
 
-        ShowObject(AdsText, true);
+        ShowLabel(AdsText, true);
         ShowNoAdsText = true;
         NoAdsTextTimer = 1f;
     }

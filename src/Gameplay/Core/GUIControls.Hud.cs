@@ -325,6 +325,15 @@ public sealed partial class GUIControls
         }
     }
 
+    /// <summary>Labels are shown and hidden by their text component, so lookups by name still find them.</summary>
+    private static void ShowLabel(Text? label, bool show)
+    {
+        if (label != null)
+        {
+            label.enabled = show;
+        }
+    }
+
     private static void SetImage(Image? image, bool on)
     {
         if (image != null)

@@ -685,7 +685,7 @@ public sealed partial class GUIControls
 
     private void LoadCoins()
     {
-        ShowObject(CoinsText, true);
+        ShowLabel(CoinsText, true);
         if (ClickedRestart)
         {
             return;

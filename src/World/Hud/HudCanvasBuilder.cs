@@ -237,15 +237,15 @@ internal static class HudCanvasBuilder
         hub.AimSprite1 = SpriteLibrary.Get(SpriteLibrary.Ring);
         hub.AimSprite2 = SpriteLibrary.Get(SpriteLibrary.Crosshair);
 
-        Centred(Label(HudNames.MPHText, root, "0 mph", 46, BottomCentre, new(0f, 46f), new(320f, 60f), bold: true)).gameObject.SetActive(false);
-        Centred(Label(HudNames.SaveText, root, "Saving...", 28, TopCentre, new(0f, -40f), new(400f, 40f), bold: true)).gameObject.SetActive(false);
-        Centred(Label(HudNames.KillRewardText, root, "+$0\n+0 XP", 40, Centre, new(0f, 170f), new(500f, 110f), bold: true, color: new Color(0.57f, 1f, 0f, 1f))).gameObject.SetActive(false);
-        Centred(Label(HudNames.StuntsText, root, "+$0\n+10 XP", 40, Centre, new(0f, 240f), new(500f, 110f), bold: true, color: Gold)).gameObject.SetActive(false);
+        Centred(Label(HudNames.MPHText, root, "0 mph", 46, BottomCentre, new(0f, 46f), new(320f, 60f), bold: true)).enabled = false;
+        Centred(Label(HudNames.SaveText, root, "Saving...", 28, TopCentre, new(0f, -40f), new(400f, 40f), bold: true)).enabled = false;
+        Centred(Label(HudNames.KillRewardText, root, "+$0\n+0 XP", 40, Centre, new(0f, 170f), new(500f, 110f), bold: true, color: new Color(0.57f, 1f, 0f, 1f))).enabled = false;
+        Centred(Label(HudNames.StuntsText, root, "+$0\n+10 XP", 40, Centre, new(0f, 240f), new(500f, 110f), bold: true, color: Gold)).enabled = false;
         var soon = Centred(Label(HudNames.AdText, root, "Advertisement in 2 seconds", 28, TopCentre, new(0f, -90f), new(600f, 40f)));
-        soon.gameObject.SetActive(false);
+        soon.enabled = false;
         hub.adtext = soon;
         var noAds = Centred(Label(HudNames.AdsText, root, "No Ads Available", 34, Centre, new(0f, -210f), new(600f, 50f), bold: true));
-        noAds.gameObject.SetActive(false);
+        noAds.enabled = false;
         hub.AdsText = noAds;
     }
 

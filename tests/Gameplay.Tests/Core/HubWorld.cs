@@ -85,6 +85,8 @@ internal sealed class HubWorld : IDisposable
         EngineServices.Reset();
     }
 
+    private static AudioClip LongClip(string name) => AudioClip.Create(name, new float[22050 * 60]);
+
     private static void GameTimeReset() => Engine.Time.Time.timeScale = 1f;
 
     private void Build(GameScene scene)
@@ -103,5 +105,11 @@ internal sealed class HubWorld : IDisposable
         hub.Player = player;
         hub.PlayerCamera = cameraObject;
         hub.EnableStartscreen = StartScreen;
+
+        // Clips long enough that no one-shot ends during a test, so counting them counts the plays.
+        hub.ClickSound = LongClip("Click");
+        hub.CompletedSound = LongClip("Completed");
+        hub.Wield1 = LongClip("Wield 1");
+        hub.Wield2 = LongClip("Wield 2");
     }
 }
