@@ -80,6 +80,21 @@ public static class GuiContent
         HudWidgets.Image("Dot", spinner.transform, HudWidgets.TopCentre, new(0f, -6f), new(22f, 22f), SpriteLibrary.Circle, HudWidgets.Ink);
         spinner.gameObject.SetActive(false);
         hub.Access = access;
+        hub.BugReport = BuildBugReport(canvas.transform);
+    }
+
+    // The problem report can come at any moment, over the title and the settings too.
+    private static GameObject BuildBugReport(Transform canvas)
+    {
+        var panel = HudWidgets.Modal(HudNames.BugReport, canvas);
+        var box = HudWidgets.Box("Box", panel.transform, new(660f, 420f));
+
+        // 0 title, 1 message, 2 "send" check box, 3 close.
+        HudWidgets.Title("Title", box, "Something Went Wrong", 150f, 600f);
+        HudWidgets.Body("Message", box, "Bayside ran into a problem and has to restart.\nSending the report helps us fix it.", 50f, 600f, 90f, 24);
+        HudWidgets.Toggle("Send", box, "Send problem report", new(0f, -40f), true);
+        HudWidgets.TextButton("X", box, "Restart", new(0f, -140f), new(280f, 76f), HudWidgets.Accept);
+        return panel;
     }
 
     private static void BuildSounds(Transform gui, SoundBank bank)
