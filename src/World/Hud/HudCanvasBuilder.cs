@@ -77,28 +77,24 @@ internal static class HudCanvasBuilder
 
     private static void BuildMinimap(Transform root, GUIControls hub)
     {
-        var holder = Element(HudNames.CameraCanvas, root, TopRight, new(-20f, -20f), new(280f, 280f));
-        var cameraCanvas = holder.gameObject.AddComponent<Canvas>();
-        hub.CameraCanvas = cameraCanvas;
-        var minimap = Element(HudNames.Minimap, holder, Centre, Vector2.Zero, new(280f, 280f));
-        minimap.pivot = new Vector2(0.5f, 0.5f);
-        var mask = Element("MapMask", minimap, Centre, Vector2.Zero, new(280f, 280f));
+        const float size = 240f;
+        var holder = Element(HudNames.CameraCanvas, root, TopRight, new(-20f, -20f), new(size, size));
+        hub.CameraCanvas = holder.gameObject.AddComponent<Canvas>();
+        var minimap = Image(HudNames.Minimap, holder, Centre, Vector2.Zero, new(size, size), SpriteLibrary.Panel, new Color(0.04f, 0.06f, 0.09f, 0.8f));
+        minimap.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        var mask = Element("MapMask", minimap.transform, Centre, Vector2.Zero, new(size - 16f, size - 16f));
         mask.pivot = new Vector2(0.5f, 0.5f);
 
-        // The map picture comes from the minimap camera; until it draws, the frame shows the sea.
+        // The frame, the map picture and the player arrow; the picture comes from the minimap camera.
         var frame = Stretched(HudNames.MapB, mask).gameObject.AddComponent<RawImage>();
         frame.color = new Color(0f, 0f, 0f, 0.55f);
         frame.raycastTarget = false;
         frame.enabled = false;
-        var map = Element(HudNames.CameraRenderTexture, mask, Centre, Vector2.Zero, new(264f, 264f));
-        map.pivot = new Vector2(0.5f, 0.5f);
-        var picture = map.gameObject.AddComponent<RawImage>();
-        picture.color = new Color(0.2f, 0.42f, 0.5f, 0.85f);
-        picture.raycastTarget = false;
-        var arrow = Image(HudNames.CameraArrow, mask, Centre, Vector2.Zero, new(34f, 34f), SpriteLibrary.ArrowUp, Gold);
+        var map = Stretched(HudNames.CameraRenderTexture, mask).gameObject.AddComponent<RawImage>();
+        map.color = new Color(0.2f, 0.42f, 0.5f, 0.85f);
+        map.raycastTarget = false;
+        var arrow = Image(HudNames.CameraArrow, mask, Centre, Vector2.Zero, new(30f, 30f), SpriteLibrary.ArrowUp, Gold);
         arrow.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        var ring = Image("MapRing", minimap, Centre, Vector2.Zero, new(288f, 288f), SpriteLibrary.Ring, new Color(1f, 1f, 1f, 0.8f));
-        ring.rectTransform.pivot = new Vector2(0.5f, 0.5f);
     }
 
     private static void BuildOnFootControls(Transform root, GUIControls hub)
@@ -115,18 +111,22 @@ internal static class HudCanvasBuilder
         var weapons = Stretched(HudNames.WeaponButtons, group);
         hub.WeaponButtons = weapons.gameObject;
         Round(RoundButton("FireButton", weapons, BottomRight, new(-130f, 150f), 160f, SpriteLibrary.Crosshair, null, DesktopControls.Fire));
-        Round(RoundButton("ReloadButton", weapons, BottomRight, new(-300f, 250f), 80f, null, "R", DesktopControls.Reload));
+        Round(RoundButton("ReloadButton", weapons, BottomRight, new(-290f, 245f), 80f, null, "R", DesktopControls.Reload));
 
-        var jump = Round(RoundButton(HudNames.JumpButtonNew, group, BottomRight, new(-300f, 100f), 118f, SpriteLibrary.ArrowUp, null, DesktopControls.Jump));
+        var jump = Round(RoundButton(HudNames.JumpButtonNew, group, BottomRight, new(-310f, 95f), 118f, SpriteLibrary.ArrowUp, null, DesktopControls.Jump));
         hub.JumpButtonNew = jump;
         hub.JumpButton = jump.GetComponent<Image>();
 
-        var aim = Round(RoundButton(HudNames.AimButton, group, BottomRight, new(-130f, 330f), 100f, SpriteLibrary.Ring, null, DesktopControls.Aim));
+        var aim = Round(RoundButton(HudNames.AimButton, group, BottomRight, new(-130f, 330f), 100f, null, "AIM", DesktopControls.Aim));
         hub.AimButton = aim;
 
         // Shown by the on-foot locomotion while falling from a height.
-        var parachute = Round(RoundButton(HudNames.ParachuteButton, group, BottomRight, new(-450f, 100f), 100f, null, "CHUTE"));
-        var parachuteImage = parachute.GetComponent<Image>()!;
+        // The whole picture is the button's one image, so hiding the image hides the button.
+        var parachuteImage = Image(HudNames.ParachuteButton, group, BottomRight, new(-460f, 95f), new(104f, 104f), null, Color.white, raycast: true);
+        parachuteImage.sprite = HudSprites.Parachute;
+        parachuteImage.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        var parachute = parachuteImage.gameObject.AddComponent<Button>();
+        parachute.targetGraphic = parachuteImage;
         parachuteImage.enabled = false;
         hub.ParachuteButton = parachuteImage;
     }
@@ -161,7 +161,7 @@ internal static class HudCanvasBuilder
 
     private static void BuildWeaponBox(Transform root, GUIControls hub)
     {
-        var buttonFace = Image(HudNames.WeaponButton, root, BottomRight, new(-130f, 470f), new(180f, 92f), SpriteLibrary.Panel, ButtonGlass, raycast: true);
+        var buttonFace = Image(HudNames.WeaponButton, root, TopRight, new(-560f, -62f), new(180f, 92f), SpriteLibrary.Panel, ButtonGlass, raycast: true);
         buttonFace.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         var button = buttonFace.gameObject.AddComponent<Button>();
         button.targetGraphic = buttonFace;
@@ -222,7 +222,7 @@ internal static class HudCanvasBuilder
         hub.PauseButtonNew = Round(RoundButton(HudNames.PauseButtonNew, root, TopRight, new(-360f, -55f), 84f, SpriteLibrary.Pause, null, DesktopControls.Pause));
         hub.ChangeCamNew = Round(RoundButton(HudNames.ChangeCamNew, root, TopRight, new(-360f, -165f), 84f, null, "CAM", DesktopControls.Camera));
         hub.SwitchCarNew = Round(RoundButton(HudNames.SwitchCarNew, root, TopRight, new(-360f, -285f), 104f, SpriteLibrary.SteeringWheel, null, DesktopControls.EnterExit));
-        hub.MapButton = Round(RoundButton(HudNames.MapButton, root, TopRight, new(-160f, -330f), 72f, null, "MAP", DesktopControls.Map));
+        hub.MapButton = Round(RoundButton(HudNames.MapButton, root, TopRight, new(-40f, -250f), 64f, null, "MAP", DesktopControls.Map));
 
         var store = RoundButton(HudNames.ShowWeaponStoreButton, root, TopLeft, new(15f, -672f), 80f, SpriteLibrary.Pistol);
         store.Rect().pivot = new Vector2(0f, 0.5f);

@@ -94,15 +94,15 @@ internal static class HudDialogsBuilder
     private static GameObject RaceCompleted(Transform root)
     {
         var panel = Modal(HudNames.RaceCompleted, root);
-        var box = Box("Box", panel.transform, new(680f, 460f));
+        var box = Box("Box", panel.transform, new(680f, 420f));
 
         // 0 title, 1 position, 2 reward, 3 double by video, 4 restart, 5 collect.
-        Title("Title", box, "Race Completed", 170f, 620f);
-        Body("Position", box, "Position: 1", 85f, 620f, 50f, 32);
-        Body("Reward", box, "Reward: 5000", 30f, 620f, 50f, 32);
-        TextButton("2X", box, "2X Reward", new(-210f, -130f), new(190f, 76f), Video);
-        TextButton("Restart", box, "Restart", new(0f, -130f), new(190f, 76f), Neutral);
-        TextButton("X", box, "Collect", new(210f, -130f), new(190f, 76f), Accept);
+        Title("Title", box, "Race Completed", 150f, 620f);
+        Body("Position", box, "Position: 1", 70f, 620f, 50f, 32);
+        Body("Reward", box, "Reward: 5000", 15f, 620f, 50f, 32);
+        TextButton("2X", box, "2X Reward", new(-210f, -110f), new(190f, 76f), Video);
+        TextButton("Restart", box, "Restart", new(0f, -110f), new(190f, 76f), Neutral);
+        TextButton("X", box, "Collect", new(210f, -110f), new(190f, 76f), Accept);
         return panel;
     }
 

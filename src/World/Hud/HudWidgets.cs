@@ -178,10 +178,13 @@ internal static class HudWidgets
     public static Toggle Toggle(string name, Transform parent, string label, Vector2 position, bool isOn)
     {
         var toggle = UIFactory.Toggle(name, parent, label, position, isOn);
+        ((RectTransform)toggle.transform).sizeDelta = new Vector2(400f, 44f);
         var text = toggle.GetComponentInChildren<Text>(true);
         if (text != null)
         {
             text.color = Ink;
+            text.rectTransform.sizeDelta = new Vector2(330f, 44f);
+            text.rectTransform.anchoredPosition = new Vector2(91f, 0f);
         }
 
         return toggle;
