@@ -166,11 +166,7 @@ public sealed partial class GUIControls
     /// <summary>True while the network-access panel holds the game: nothing else may start the world.</summary>
     public bool AccessBlocking => Access != null && Access.activeInHierarchy;
 
-    protected override void OnEnable()
-    {
-        // Telemetry: the log listener (LogEvent) is registered here, before anything can fail.
-    }
-
+    // Telemetry registers its log listener (LogEvent) in OnEnable, before start-up can fail.
     protected override void Start()
     {
         // 1.

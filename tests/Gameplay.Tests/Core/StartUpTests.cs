@@ -285,6 +285,28 @@ public sealed class StartUpTests
         Assert.True(plainHub.HudCanvasObject!.GetComponent<Engine.UI.Canvas>()!.enabled);
     }
 
+    [Fact]
+    public void A_bare_hub_without_any_content_starts_up_and_runs_without_an_error()
+    {
+        using var world = new HubWorld();
+        world.Game.Empty("Bare");
+        var hub = new GameObject(GUIControls.ObjectName).AddComponent<GUIControls>();
+        world.Game.Step();
+        GUIControls.ShowLoading = true;
+        GUIControls.ShowWatchVideo = true;
+        hub.LerpBulletHit();
+        hub.OnChangeCamClick();
+        hub.OnJumpButtonClick();
+        hub.OnAimButtonClick();
+        hub.ShowWeaponSlot(2);
+        hub.OnAccessRetryClick();
+        world.Game.Advance(2f);
+
+        Assert.True(hub.StartUpDone);
+        Assert.Empty(world.Game.Errors);
+        Assert.Equal(10000, GUIControls.TotalCoins);
+    }
+
     internal static Engine.Audio.AudioSource HubSource(GUIControls hub) => hub.GetComponent<Engine.Audio.AudioSource>()!;
 
     private static System.Numerics.Vector2 Anchored(Component c) => ((Engine.UI.RectTransform)c.transform).anchoredPosition;
