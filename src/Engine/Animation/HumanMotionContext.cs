@@ -3,8 +3,10 @@ namespace Bayside.Engine.Animation;
 /// <summary>What a humanoid motion gets to compute a pose: where in the clip it is and what the figure is like.</summary>
 public readonly struct HumanMotionContext
 {
-    internal HumanMotionContext(float phase, float time, float length, Avatar avatar, Animator? animator)
+    /// <summary>A context for sampling a motion outside an animator (tools, tests, baking poses).</summary>
+    public HumanMotionContext(float phase, float time, float length, Avatar avatar, Animator? animator)
     {
+        ArgumentNullException.ThrowIfNull(avatar);
         this.phase = phase;
         this.time = time;
         this.length = length;
