@@ -39,6 +39,13 @@ public sealed class AnimationClip : Motion
     /// <summary>Transform tracks, in the order added.</summary>
     public IReadOnlyList<TransformTrack> tracks => _tracks;
 
+    /// <summary>
+    /// Length in seconds as a function of a float parameter, for clips whose pace follows the game
+    /// (a gait whose cycle shortens as it speeds up); null keeps <see cref="length"/>. Only animators
+    /// read it — a legacy player has no parameters.
+    /// </summary>
+    public ParameterCurve? lengthCurve { get; set; }
+
     /// <summary>True when the clip has a root-motion profile.</summary>
     public bool hasRootMotion => rootMotion is not null;
 

@@ -208,9 +208,9 @@ public sealed partial class Animator
     /// <summary>Length of a motion in seconds for the current parameters (a tree's weighted mean).</summary>
     private float MotionLength(MotionPlan m)
     {
-        if (m.Clip is not null)
+        if (m.Clip is { } clip)
         {
-            return m.Clip.length;
+            return ClipLength(clip, m);
         }
 
         var n = m.Children.Length;
@@ -231,6 +231,18 @@ public sealed partial class Animator
         }
 
         return len > 1e-4f ? len : 1f;
+    }
+
+    /// <summary>A clip's length now: its length curve at the parameter's value, else its fixed length.</summary>
+    private float ClipLength(AnimationClip clip, MotionPlan m)
+    {
+        if (clip.lengthCurve is { } curve && m.LengthParam >= 0)
+        {
+            var len = curve.Evaluate(ParamAsFloat(m.LengthParam));
+            return float.IsFinite(len) && len > 1e-3f ? len : clip.length;
+        }
+
+        return clip.length;
     }
 
     private void TreeWeights(MotionPlan m, Span<float> w)
@@ -255,7 +267,7 @@ public sealed partial class Animator
             if (clip.rootMotion is { } rm)
             {
                 // A clip inside a tree plays at the tree's pace: it covers its own seconds per lap.
-                rm.Evaluate(t0, t1, m.Loop, (t1 - t0) * clip.length, this, out var d, out var y);
+                rm.Evaluate(t0, t1, m.Loop, (t1 - t0) * ClipLength(clip, m), this, out var d, out var y);
                 delta += d * weight;
                 yaw += y * weight;
             }
@@ -299,12 +311,13 @@ public sealed partial class Animator
     private void SampleClip(AnimationClip clip, MotionPlan m, float t, float weight, PoseBuffer into)
     {
         var phase = AnimationClip.Phase(t, clip.isLooping ? clip.wrapMode : WrapMode.Once);
-        var seconds = phase * clip.length;
+        var length = ClipLength(clip, m);
+        var seconds = phase * length;
         if (clip.humanMotion is { } motion && _humanBound)
         {
             var pose = _human!;
             pose.Reset();
-            motion.Sample(new HumanMotionContext(phase, seconds, clip.length, _avatar!, this), pose);
+            motion.Sample(new HumanMotionContext(phase, seconds, length, _avatar!, this), pose);
             for (var b = 0; b < HumanSkeleton.BoneCount; b++)
             {
                 if (_targets[b] is not null)

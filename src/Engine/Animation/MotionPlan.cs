@@ -30,6 +30,11 @@ internal sealed class MotionPlan
                     plan.UsesHumanMotion = true;
                 }
 
+                if (clip.lengthCurve is { } lc)
+                {
+                    LengthParam = plan.ResolveParam(lc.parameter, $"length of clip '{clip.name}' in {where}", AnimatorControllerParameterType.Float);
+                }
+
                 if (clip.rootMotion is { } rm)
                 {
                     // Resolve now so a misspelt parameter is reported once, when the controller is first used.
@@ -71,6 +76,9 @@ internal sealed class MotionPlan
     public bool Loop { get; }
 
     public int[] TrackChannels { get; } = [];
+
+    /// <summary>Parameter of the clip's length curve, or −1.</summary>
+    public int LengthParam { get; } = -1;
 
     public int ParamX { get; } = -1;
 

@@ -42,6 +42,50 @@ public static partial class CharacterClips
         StanceBack = 0.06f,
     };
 
+    /// <summary>Ambling at 0.5 m/s, the slowest the figure walks before it stops.</summary>
+    public static GaitSettings SlowWalkGait { get; } = new()
+    {
+        Speed = 0.5f,
+        Cycle = 1.25f,
+        Duty = 0.66f,
+        StepHeight = 0.06f,
+        Sway = 0.02f,
+        Lean = 1f,
+        PelvisTwist = 3f,
+        ArmSwing = 10f,
+        Elbow = 12f,
+        HeelStrike = 10f,
+        PushOff = 18f,
+        StanceBack = 0.01f,
+    };
+
+    /// <summary>Jogging at 3.3 m/s, between the walk and the run.</summary>
+    public static GaitSettings JogGait { get; } = new()
+    {
+        Speed = 3.3f,
+        Cycle = 0.74f,
+        Duty = 0.38f,
+        StepHeight = 0.16f,
+        HipsDrop = 0.03f,
+        Bob = 0.015f,
+        Sway = 0.015f,
+        Lean = 8f,
+        PelvisTwist = 7f,
+        ArmSwing = 32f,
+        Elbow = 65f,
+        HeelStrike = 10f,
+        PushOff = 32f,
+        StanceBack = 0.05f,
+    };
+
+    /// <summary>Moving on foot by "Forward": from an amble at 0.15 through the walk (0.5) and a jog (0.75) to the run (1).</summary>
+    public static GaitBlend MoveBlend { get; } = new(
+        CharacterAnimatorParameters.Forward,
+        (0.15f, SlowWalkGait),
+        (0.5f, WalkGait),
+        (0.75f, JogGait),
+        (1f, RunGait));
+
     /// <summary>Stepping in place while turning.</summary>
     public static GaitSettings TurnGait { get; } = new()
     {
@@ -73,16 +117,32 @@ public static partial class CharacterClips
 
     public static GaitSettings CrouchFastGait { get; } = CrouchWalkGait with { Speed = CharacterRootMotion.CrouchFastSpeed, Cycle = 0.85f, Duty = 0.55f, StepHeight = 0.09f, HipsDrop = 0.34f };
 
-    /// <summary>The grounded locomotion: idle, turning in place, walking and running, by "Turn" and "Forward".</summary>
+    /// <summary>
+    /// The grounded locomotion by "Forward": standing (idle, or stepping round by "Turn") up to 0.15,
+    /// then one gait that follows "Forward" all the way to the run.
+    /// </summary>
     public static BlendTree Locomotion()
     {
-        var tree = new BlendTree("Locomotion", BlendTreeType.FreeformCartesian2D, CharacterAnimatorParameters.Turn, CharacterAnimatorParameters.Forward);
-        tree.AddChild(Idle(), 0f, 0f);
-        tree.AddChild(Gait("TurnLeft", TurnGait), -1.5f, 0f);
-        tree.AddChild(Gait("TurnRight", TurnGait), 1.5f, 0f);
-        tree.AddChild(Gait("Walk", WalkGait), 0f, 0.5f);
-        tree.AddChild(Gait("Run", RunGait), 0f, 1f);
+        var standing = new BlendTree("Standing", BlendTreeType.Simple1D, CharacterAnimatorParameters.Turn);
+        standing.AddChild(Gait("TurnLeft", TurnGait), -1.5f);
+        standing.AddChild(Idle(), 0f);
+        standing.AddChild(Gait("TurnRight", TurnGait), 1.5f);
+        var tree = new BlendTree("Locomotion", BlendTreeType.Simple1D, CharacterAnimatorParameters.Forward);
+        tree.AddChild(standing, 0f);
+        tree.AddChild(BlendedGait("Move", MoveBlend), 0.15f);
         return tree;
+    }
+
+    /// <summary>A clip of a gait that follows its parameter: length, pose and speed all from <paramref name="blend"/>.</summary>
+    public static AnimationClip BlendedGait(string name, GaitBlend blend, bool turns = true)
+    {
+        var clip = Clip(name, blend.At(0.5f).Cycle, true, new GaitMotion(blend), new RootMotionProfile
+        {
+            forwardSpeed = blend.SpeedCurve,
+            turnRate = turns ? CharacterRootMotion.TurnRate : null,
+        });
+        clip.lengthCurve = blend.CycleCurve;
+        return clip;
     }
 
     /// <summary>Standing, breathing.</summary>
@@ -97,8 +157,8 @@ public static partial class CharacterClips
     {
         var tree = new BlendTree("Crouching", BlendTreeType.Simple1D, CharacterAnimatorParameters.Forward);
         tree.AddChild(Clip("CrouchIdle", 2.5f, true, new PoseSequence(true, (0f, CrouchPose()), (0.5f, CrouchPose().Head(-16f))), CharacterRootMotion.Travel(0f)), 0f);
-        tree.AddChild(Gait("CrouchWalk", CrouchWalkGait), 0.5f);
-        tree.AddChild(Gait("CrouchFast", CrouchFastGait), 1f);
+        var slow = CrouchWalkGait with { Speed = 0.4f, Cycle = 1.3f, StepHeight = 0.05f };
+        tree.AddChild(BlendedGait("CrouchMove", new GaitBlend(CharacterAnimatorParameters.Forward, (0.15f, slow), (0.5f, CrouchWalkGait), (1f, CrouchFastGait))), 0.15f);
         return tree;
     }
 

@@ -6,9 +6,10 @@ namespace Bayside.World.Characters;
 /// <summary>
 /// How fast the character's clips carry it. The game takes walking speed from root motion, so
 /// these are the figure's real speeds: at "Forward" 0.5 the figure walks at <see cref="WalkSpeed"/>,
-/// at 1 it runs at <see cref="RunSpeed"/>, in between the blend of the two gaits (about 3 m/s at
-/// 0.75). "Turn" (radians towards the move) turns it at <see cref="TurnRatePerRadian"/> degrees per
-/// second per radian, up to 180 °/s.
+/// at 1 it runs at <see cref="RunSpeed"/>; it ambles at 0.5 m/s at 0.15 (below that it blends into
+/// standing) and jogs at 3.3 m/s at 0.75, straight between those points. Crouched: 1 m/s at 0.5,
+/// 1.8 m/s at 1. "Turn" (radians towards the move) turns it at <see cref="TurnRatePerRadian"/>
+/// degrees per second per radian, up to 180 °/s.
 /// </summary>
 public static class CharacterRootMotion
 {

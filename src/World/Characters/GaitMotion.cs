@@ -12,16 +12,33 @@ namespace Bayside.World.Characters;
 /// forward in an arc. Legs reach their feet by two-bone IK within the pose, the hips lower wherever
 /// a stride would over-stretch a leg, and arms, pelvis and spine move against the legs.
 /// </summary>
-public sealed class GaitMotion(GaitSettings settings) : HumanMotion
+public sealed class GaitMotion : HumanMotion
 {
     private const float HeelRock = 0.18f;
     private const float BallRock = 0.62f;
+    private const float SwingMatch = 0.7f;
+    private readonly GaitSettings _settings;
+    private readonly GaitBlend? _blend;
 
-    /// <summary>The gait's numbers.</summary>
-    public GaitSettings Settings { get; } = settings ?? throw new ArgumentNullException(nameof(settings));
+    /// <summary>A gait with fixed numbers.</summary>
+    public GaitMotion(GaitSettings settings) => _settings = settings;
+
+    /// <summary>A gait that follows a parameter through <paramref name="blend"/>.</summary>
+    public GaitMotion(GaitBlend blend)
+    {
+        _blend = blend ?? throw new ArgumentNullException(nameof(blend));
+        _settings = blend.At(0f);
+    }
+
+    /// <summary>The gait's numbers (for a blended gait, those at parameter value 0).</summary>
+    public GaitSettings Settings => _settings;
+
+    /// <summary>The numbers in force for a sample.</summary>
+    public GaitSettings SettingsAt(in HumanMotionContext context) =>
+        _blend is null ? _settings : _blend.At(context.Float(_blend.Parameter));
 
     /// <summary>Distance the body travels over a planted foot during one stance, metres.</summary>
-    public float StanceLength => Settings.Speed * Settings.Cycle * Settings.Duty;
+    public static float StanceLength(in GaitSettings s) => s.Speed * s.Cycle * s.Duty;
 
     /// <summary>How far behind the ankle the heel is, metres, for a foot of the given length.</summary>
     public static float HeelBack(float footLength) => 0.3f * footLength;
@@ -34,9 +51,8 @@ public sealed class GaitMotion(GaitSettings settings) : HumanMotion
     /// are pitched (degrees, positive down) at a phase of the cycle; <paramref name="planted"/> is true
     /// while it is on the ground.
     /// </summary>
-    public Vector3 Foot(float phase, bool left, HumanDimensions dims, out float pitch, out bool planted)
+    public static Vector3 Foot(in GaitSettings s, float phase, bool left, HumanDimensions dims, out float pitch, out bool planted)
     {
-        var s = Settings;
         var p = phase + (left ? 0f : 0.5f);
         p -= MathF.Floor(p);
         var rolls = MathF.Abs(s.Heading) < 30f && s.Speed > 0.05f;
@@ -44,16 +60,23 @@ public sealed class GaitMotion(GaitSettings settings) : HumanMotion
         if (p < s.Duty)
         {
             planted = true;
-            offset = Stance(p / s.Duty, dims, rolls, out pitch);
+            offset = Stance(s, p / s.Duty, dims, rolls, out pitch);
         }
         else
         {
             planted = false;
             var u = (p - s.Duty) / (1f - s.Duty);
             var eased = u * u * (3f - (2f * u));
-            var from = Stance(1f, dims, rolls, out var fromPitch);
-            var to = Stance(0f, dims, rolls, out var toPitch);
-            offset = Vector3.Lerp(from, to, eased) + new Vector3(0f, s.StepHeight * MathF.Sin(MathF.PI * u), 0f);
+            var from = Stance(s, 1f, dims, rolls, out var fromPitch);
+            var to = Stance(s, 0f, dims, rolls, out var toPitch);
+
+            // Leave and meet the ground moving with it, so the foot neither scuffs at push-off nor
+            // skids at heel strike: a Hermite swing whose end slopes match the stance (scaled down a
+            // little so a short running stance does not fling the foot far back).
+            var slope = -StanceLength(s) / s.Duty * (1f - s.Duty) * SwingMatch;
+            var along = Hermite(from.Z, to.Z, slope, u);
+            offset = Vector3.Lerp(from, to, eased) with { Z = along };
+            offset.Y += s.StepHeight * MathF.Sin(MathF.PI * u);
             pitch = fromPitch + ((toPitch - fromPitch) * eased);
         }
 
@@ -68,10 +91,9 @@ public sealed class GaitMotion(GaitSettings settings) : HumanMotion
     }
 
     /// <summary>The ankle during stance at fraction <paramref name="s"/> (0 heel strike, 1 push-off), relative to its standing place.</summary>
-    private Vector3 Stance(float s, HumanDimensions dims, bool rolls, out float pitch)
+    private static Vector3 Stance(in GaitSettings set, float s, HumanDimensions dims, bool rolls, out float pitch)
     {
-        var set = Settings;
-        var stride = StanceLength;
+        var stride = StanceLength(set);
 
         // The foot's flat footprint moves back under the body at the travel speed.
         var along = (stride * 0.5f) - (s * stride) - (rolls ? set.StanceBack : 0f);
@@ -101,20 +123,27 @@ public sealed class GaitMotion(GaitSettings settings) : HumanMotion
         return new Vector3(0f, 0f, along);
     }
 
+    private static float Hermite(float p0, float p1, float slope, float u)
+    {
+        var u2 = u * u;
+        var u3 = u2 * u;
+        return (((2f * u3) - (3f * u2) + 1f) * p0) + ((u3 - (2f * u2) + u) * slope) + (((-2f * u3) + (3f * u2)) * p1) + ((u3 - u2) * slope);
+    }
+
     private static Vector3 Pivot(Vector3 pivot, Vector3 ankleFromPivot, float pitchDegrees) =>
         pivot + Vector3.Transform(ankleFromPivot, Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitchDegrees * Mathf.Deg2Rad));
 
     /// <inheritdoc />
     public override void Sample(in HumanMotionContext context, HumanPose pose)
     {
-        var s = Settings;
+        var s = SettingsAt(context);
         var avatar = context.avatar;
         var dims = context.dimensions;
         var phase = context.phase;
         var tau = MathF.Tau;
 
-        var leftFoot = PoseSpace.StandingAnkle(avatar, true) + Foot(phase, true, dims, out var leftPitch, out _);
-        var rightFoot = PoseSpace.StandingAnkle(avatar, false) + Foot(phase, false, dims, out var rightPitch, out _);
+        var leftFoot = PoseSpace.StandingAnkle(avatar, true) + Foot(s, phase, true, dims, out var leftPitch, out _);
+        var rightFoot = PoseSpace.StandingAnkle(avatar, false) + Foot(s, phase, false, dims, out var rightPitch, out _);
 
         // Hips: a bob twice a cycle, a sway over the standing foot, then lowered wherever a foot
         // would be out of reach.

@@ -4,8 +4,13 @@ namespace Bayside.World.Characters;
 /// The numbers that make a gait: how fast and which way the figure travels, how long one full cycle
 /// (two steps) takes and how the body moves on top of the legs.
 /// </summary>
-public sealed record GaitSettings
+public readonly record struct GaitSettings
 {
+    /// <summary>A gait with the default numbers (a one-metre cycle, standing still).</summary>
+    public GaitSettings()
+    {
+    }
+
     /// <summary>Travel speed, m/s; the clip's root motion moves the figure at exactly this.</summary>
     public float Speed { get; init; }
 
@@ -56,4 +61,30 @@ public sealed record GaitSettings
 
     /// <summary>An upper body laid over the gait (carrying or aiming a weapon); null swings the arms.</summary>
     public IPoseLayer? UpperBody { get; init; }
+
+    /// <summary>The numbers part way (<paramref name="t"/> 0..1) from <paramref name="a"/> to <paramref name="b"/>; the upper body is <paramref name="a"/>'s.</summary>
+    public static GaitSettings Lerp(in GaitSettings a, in GaitSettings b, float t)
+    {
+        float L(float x, float y) => x + ((y - x) * t);
+        return new GaitSettings
+        {
+            Speed = L(a.Speed, b.Speed),
+            Heading = L(a.Heading, b.Heading),
+            Cycle = L(a.Cycle, b.Cycle),
+            Duty = L(a.Duty, b.Duty),
+            StepHeight = L(a.StepHeight, b.StepHeight),
+            HipsDrop = L(a.HipsDrop, b.HipsDrop),
+            Bob = L(a.Bob, b.Bob),
+            Sway = L(a.Sway, b.Sway),
+            Lean = L(a.Lean, b.Lean),
+            PelvisTwist = L(a.PelvisTwist, b.PelvisTwist),
+            ArmSwing = L(a.ArmSwing, b.ArmSwing),
+            Elbow = L(a.Elbow, b.Elbow),
+            Stance = L(a.Stance, b.Stance),
+            HeelStrike = L(a.HeelStrike, b.HeelStrike),
+            PushOff = L(a.PushOff, b.PushOff),
+            StanceBack = L(a.StanceBack, b.StanceBack),
+            UpperBody = a.UpperBody,
+        };
+    }
 }
