@@ -108,7 +108,7 @@ public sealed partial class Animator
     }
 
     /// <summary>True when the controller has a parameter of that name.</summary>
-    public bool HasParameter(string name) => EnsureRuntime() && _plan!.ParamByName.ContainsKey(name);
+    public bool HasParameter(string name) => name is not null && EnsureRuntime() && _plan!.ParamByName.ContainsKey(name);
 
     /// <summary>The weight of a layer, 0..1 (the base layer always counts as 1).</summary>
     public float GetLayerWeight(int layerIndex)

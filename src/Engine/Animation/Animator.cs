@@ -7,9 +7,18 @@ namespace Bayside.Engine.Animation;
 /// Plays a controller on an object: parameters, layered state machines with blends, root motion,
 /// posing of a humanoid skeleton (through its <see cref="avatar"/>) or of transform tracks, and
 /// inverse kinematics. Driven once a frame by the scene's <see cref="AnimationSystem"/>, after the
-/// updates and before the late updates. The controller and avatar are shared data; everything the
-/// animator learns while playing is its own, so copies made with Instantiate start fresh.
+/// updates and before the late updates. Root motion comes from the base layer (layer 0); layers
+/// above it only pose. The controller and avatar are shared data; everything the animator learns
+/// while playing is its own, so copies made with Instantiate start fresh.
 /// </summary>
+/// <remarks>
+/// Transitions: from any state first, then the current state's own, in the order added; the first
+/// whose conditions (and exit time) hold fires. While a layer blends, only transitions from any
+/// state may cut in (the blend then starts from the pose on screen). A state reached by a blend or
+/// a jump tries its own transitions from the next frame on, so game code sees it for at least one
+/// update. A time scale of 0 (or speed 0) freezes time and states; the pose still follows
+/// parameter changes.
+/// </remarks>
 public sealed partial class Animator : Behaviour
 {
     [SerializeField]

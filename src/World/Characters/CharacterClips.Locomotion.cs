@@ -212,4 +212,12 @@ public static partial class CharacterClips
         .Feet(new Vector3(-0.04f, 0f, 0.08f), new Vector3(0.04f, 0.05f, -0.14f), 0f, 28f)
         .Arm(true, -35f, 10f, 45f)
         .Arm(false, -30f, 10f, 50f);
+
+    /// <summary>
+    /// The walking clip of a pedestrian's legacy clip player, named "Animation" as the walker expects:
+    /// a plain walk at <paramref name="speed"/> m/s (the walker moves itself at that speed; set the
+    /// clip player's speed to match a different pace).
+    /// </summary>
+    public static AnimationClip PedestrianWalk(float speed = 1.3f) =>
+        new("Animation", WalkGait.Cycle, WrapMode.Loop) { humanMotion = new GaitMotion(WalkGait with { Speed = speed }) };
 }

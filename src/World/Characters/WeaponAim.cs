@@ -16,15 +16,15 @@ public sealed class WeaponAim(float kick = 0f) : IPoseLayer
     public static BodyPose Pistol { get; } = new BodyPose()
         .Bone(HumanBodyBones.Chest, -2f, 4f, 0f)
         .Head(2f)
-        .Hand(false, new Vector3(-0.33f, -0.02f, 0.8f), new Vector3(-90f, 0f, 0f))
-        .Hand(true, new Vector3(0.30f, -0.06f, 0.78f), new Vector3(-90f, 0f, 0f));
+        .Hand(false, new Vector3(-0.3f, 0.02f, 0.93f), new Vector3(-90f, 0f, 0f))
+        .Hand(true, new Vector3(0.28f, -0.02f, 0.9f), new Vector3(-90f, 0f, 0f));
 
     /// <summary>Rifle: butt in the right shoulder, left hand under the fore-end, cheek on the stock.</summary>
     public static BodyPose Rifle { get; } = new BodyPose()
         .Bone(HumanBodyBones.Chest, 0f, 12f, 0f)
         .Head(6f, -8f, 6f)
-        .Hand(false, new Vector3(-0.15f, -0.22f, 0.5f), new Vector3(-80f, 0f, 0f))
-        .Hand(true, new Vector3(0.40f, -0.18f, 0.92f), new Vector3(-75f, 0f, 20f));
+        .Hand(false, new Vector3(-0.12f, -0.14f, 0.5f), new Vector3(-80f, 0f, 0f))
+        .Hand(true, new Vector3(0.42f, -0.1f, 0.9f), new Vector3(-75f, 0f, 20f));
 
     /// <summary>Launcher: tube on the right shoulder, right hand on the grip below, left hand forwards.</summary>
     public static BodyPose Launcher { get; } = new BodyPose()

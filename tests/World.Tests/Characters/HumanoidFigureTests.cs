@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayside.Engine.Animation;
+using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Testing;
@@ -92,6 +93,76 @@ public sealed class HumanoidFigureTests : IDisposable
             var joint = figure.Bone(lower).localPosition;
             Assert.True(upperMesh.bounds.Contains(joint), $"{upper} part reaches its joint");
             Assert.True(lowerMesh.bounds.Contains(Vector3.Zero), $"{lower} part starts at its joint");
+        }
+    }
+
+    [Fact]
+    public void An_avatar_handed_to_the_root_animator_binds_the_skin_it_names()
+    {
+        var figure = HumanoidRig.Build("Player", skinName: "SkinA");
+        var second = HumanoidRig.Build("Spare", skinName: "SkinB");
+        second.Skin.SetParent(figure.Root.transform, false);
+        Assert.Same(figure.Bone(HumanBodyBones.Head), figure.Animator.GetBoneTransform(HumanBodyBones.Head));
+
+        // Choosing a skin: the character's animator takes that skin's avatar.
+        figure.Animator.avatar = HumanoidRig.AvatarFor(HumanoidProportions.Average, "SkinB");
+        var head = figure.Animator.GetBoneTransform(HumanBodyBones.Head)!;
+        Assert.True(head.IsChildOf(second.Skin));
+        figure.Animator.Play(S.Killed);
+        _game.Step(120);
+        Assert.True(second.Bone(HumanBodyBones.Hips).position.Y < 0.3f, "the named skin is the one posed");
+        Assert.True(figure.Bone(HumanBodyBones.Hips).position.Y > 0.9f, "the other skin is left alone");
+    }
+
+    [Fact]
+    public void A_pedestrian_walks_with_its_legacy_clip_and_dies_through_its_animator()
+    {
+        // As the template is made: built inactive, then switched on with its walking clip set.
+        var figure = HumanoidRig.Build("Pedestrian");
+        figure.Root.SetActive(false);
+        figure.Animator.enabled = false;
+        var walk = figure.Root.AddComponent<Bayside.Engine.Animation.Animation>();
+        walk.clip = CharacterClips.PedestrianWalk();
+        figure.Root.SetActive(true);
+        Assert.True(walk.IsPlaying("Animation"));
+        var knee = figure.Bone(HumanBodyBones.LeftLowerLeg);
+        var seen = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            _game.Step();
+            seen.Add(knee.position.Z);
+        }
+
+        Assert.True(seen.Max() - seen.Min() > 0.2f, "the legs swing");
+
+        // Shot: the walk stops and the animator plays the death with its root motion.
+        walk.Stop();
+        figure.Animator.enabled = true;
+        figure.Animator.cullingMode = AnimatorCullingMode.AlwaysAnimate;
+        figure.Animator.SetBool(P.Killed2, true);
+        _game.Step(120);
+        Assert.True(figure.Animator.GetCurrentAnimatorStateInfo(0).IsName(S.Killed2));
+        Assert.True(figure.Bone(HumanBodyBones.Hips).position.Y < 0.3f);
+        Assert.True(figure.Root.transform.position.Z > 0.3f);
+    }
+
+    [Fact]
+    public void Rebind_puts_the_skeleton_back_in_its_bind_pose_and_the_states_at_the_start()
+    {
+        var figure = HumanoidRig.Build("Rebound");
+        var a = figure.Animator;
+        a.SetBool(P.Crouch, true);
+        _game.Step(60);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName(S.Crouching));
+
+        a.Rebind();
+        Assert.False(a.GetBool(P.Crouch));
+        Assert.True(a.GetBool(P.OnGround));
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName(S.Grounded));
+        foreach (var bone in HumanoidRig.RigBones)
+        {
+            Assert.Equal(figure.Avatar.GetBindLocalPosition(bone), figure.Bone(bone).localPosition);
+            Assert.True(Quaternion.Angle(Quaternion.Identity, figure.Bone(bone).localRotation) < 0.01f);
         }
     }
 
