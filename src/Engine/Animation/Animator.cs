@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 
 namespace Bayside.Engine.Animation;
@@ -87,7 +88,10 @@ public sealed partial class Animator : Behaviour
     /// <summary>True once the controller has been prepared for playback.</summary>
     public bool isInitialized => _plan is not null;
 
-    /// <summary>Whether the animator moves the object by its root motion when no <see cref="IAnimatorMove"/> listener takes it.</summary>
+    /// <summary>
+    /// Whether the animator moves the object by its root motion when no enabled <see cref="IAnimatorMove"/>
+    /// listener takes it: the transform directly, or through the object's rigid body when it has one.
+    /// </summary>
     public bool applyRootMotion
     {
         get => _applyRootMotion;
@@ -280,9 +284,24 @@ public sealed partial class Animator : Behaviour
             return;
         }
 
-        if (gameObject.GetComponent<IRootMotionBody>() is { } body)
+        var body = gameObject.GetComponent<Rigidbody>();
+        if (body != null)
         {
-            body.ApplyRootMotion(_deltaPosition, rootRotation, deltaTime);
+            // Physics stays in charge of a body: a kinematic one is swept along the motion, a dynamic
+            // one gets it as horizontal velocity (gravity keeps the vertical) so contacts still hold.
+            if (body.isKinematic)
+            {
+                // Frames can outnumber physics steps: add to a move still waiting rather than replace it.
+                var from = body.PendingMovePosition ?? body.position;
+                body.MovePosition(from + _deltaPosition);
+            }
+            else if (deltaTime > 0f)
+            {
+                var v = body.velocity;
+                body.velocity = new Vector3(_deltaPosition.X / deltaTime, v.Y, _deltaPosition.Z / deltaTime);
+            }
+
+            body.MoveRotation(_rootRotation);
             return;
         }
 

@@ -108,6 +108,25 @@ public sealed class RootMotionTests : IDisposable
     }
 
     [Fact]
+    public void A_rigid_body_takes_root_motion_as_velocity_and_keeps_falling()
+    {
+        var a = Figure(Locomotion());
+        var body = a.gameObject.AddComponent<Bayside.Engine.Physics.Rigidbody>();
+        a.gameObject.AddComponent<Bayside.Engine.Physics.CapsuleCollider>();
+        a.transform.position = new Vector3(0f, 50f, 0f);
+        a.SetFloat("Forward", 1f);
+        _game.Step(60);
+        Assert.Equal(5.5f, body.velocity.Z, 2);
+        Assert.True(body.velocity.Y < -5f, "gravity still acts");
+        Assert.InRange(a.transform.position.Z, 5f, 5.6f);
+
+        body.isKinematic = true;
+        var z = a.transform.position.Z;
+        _game.Step(60);
+        Assert.InRange(a.transform.position.Z - z, 5.3f, 5.6f);
+    }
+
+    [Fact]
     public void A_path_profile_moves_its_whole_path_once_and_stops_when_the_clip_holds()
     {
         var c = new AnimatorController("Exit");
