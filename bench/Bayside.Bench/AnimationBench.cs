@@ -70,6 +70,7 @@ internal static class AnimationBench
 
         var times = new double[frames];
         var sw = new Stopwatch();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             Steer(crowd, i);
@@ -79,6 +80,7 @@ internal static class AnimationBench
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
 
+        var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
         Array.Sort(times);
         var mean = times.Average();
         var p95 = times[(int)(frames * 0.95)];
@@ -87,6 +89,7 @@ internal static class AnimationBench
         var ok = mean < 3.0 * figures / 60.0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"animation: {figures} humanoids, {frames} frames headless"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"animation.frame_ms mean={mean:0.000} p95={p95:0.000} max={max:0.000} per_figure_us={perFigure:0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"animation.allocated_bytes_per_frame={allocatedPerFrame:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"animation.figure_vertices={HumanoidBody.VertexCount(HumanoidProportions.Average, HumanoidLook.Player)}"));
         Console.WriteLine(ok ? "animation: within budget (3 ms per 60 figures)" : "animation: OVER BUDGET (3 ms per 60 figures)");
         SceneManager.Reset();
