@@ -414,7 +414,11 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         var root = transform;
         if (av.rootName is { } rn && !string.Equals(root.gameObject.name, rn, StringComparison.Ordinal))
         {
-            root = FindByName(root, rn) ?? root;
+            var skin = FindByName(root, rn);
+            if (skin != null)
+            {
+                root = skin;
+            }
         }
 
         _bones = new Transform?[HumanSkeleton.BoneCount];

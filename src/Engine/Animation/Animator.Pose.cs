@@ -120,10 +120,14 @@ public sealed partial class Animator
         var root = me;
         if (avatar.rootName is { } rootName && !string.Equals(me.gameObject.name, rootName, StringComparison.Ordinal))
         {
-            root = FindDescendant(me, rootName) ?? me;
-            if (ReferenceEquals(root, me))
+            var skin = FindDescendant(me, rootName);
+            if (skin == null)
             {
                 Log.WarningOnce($"Avatar '{avatar.name}': no object named '{rootName}' below '{name}'.");
+            }
+            else
+            {
+                root = skin;
             }
         }
 
