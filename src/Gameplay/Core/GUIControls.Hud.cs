@@ -18,6 +18,9 @@ public sealed partial class GUIControls
     /// <summary>Crosshair scale of the big sprite.</summary>
     public const float AimSprite1Scale = 0.45f;
 
+    /// <summary>The animation parameter that tells the character stands on the ground.</summary>
+    public const string OnGroundParameter = "OnGround";
+
     /// <summary>Number of weapon slots in the weapon box.</summary>
     public const int WeaponSlots = 14;
 
@@ -235,8 +238,8 @@ public sealed partial class GUIControls
     {
         // Weapon store, weapon system and on foot add their conditions here: not in a
         // shooting-range target zone (GunStoreScript.TargetEntered), no reload (GunIK.Reloading),
-        // not swimming (PlayerC.Swimming); animation: "OnGround" is true.
-        if (GameTime.timeScale > 0f && !EnterCar && !EnterMotor)
+        // not swimming (PlayerC.Swimming).
+        if (GameTime.timeScale > 0f && !EnterCar && !EnterMotor && CharacterOnGround())
         {
             // Weapon system: GunIK.SetAim := true and GunIK.SetCarIK := false. When GunIK.IsAiming
             // (leaving the aim), Wield2 plays, the jump image is shown and
@@ -274,6 +277,9 @@ public sealed partial class GUIControls
     }
 
     // ----- Helpers -----
+
+    /// <summary>The character's animator says it stands on the ground; a character without an animator counts as grounded.</summary>
+    private bool CharacterOnGround() => PlayerAnimator == null || PlayerAnimator.GetBool(OnGroundParameter);
 
     /// <summary>The child at the index path below <paramref name="root"/>, or null when any step is missing.</summary>
     public static GameObject? ChildAt(GameObject? root, params int[] path)

@@ -1,3 +1,4 @@
+using Bayside.Engine.Animation;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
@@ -14,6 +15,9 @@ public sealed partial class GUIControls
 
     /// <summary>The player's character.</summary>
     public GameObject? Player;
+
+    /// <summary>The character's animator; start-up takes it from <see cref="Player"/>.</summary>
+    public Animator? PlayerAnimator;
 
     /// <summary>Movement-stick x copied while aiming, −1..1.</summary>
     public float InputH;

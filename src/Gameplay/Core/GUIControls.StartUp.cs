@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Animation;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
@@ -298,7 +299,9 @@ public sealed partial class GUIControls
 
         // 30. Settings: VSyncClicked().
 
-        // 31. Animation: PlayerAnimator := the character's animator.
+        // 31.
+        PlayerAnimator = Player != null ? Player.GetComponent<Animator>() : null;
+
         // 31. Telemetry: InitializeDictionaries(); "Stats" with StatsDictionary once per process (DidReportStats).
 
         // 32.

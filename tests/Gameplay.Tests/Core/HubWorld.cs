@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bayside.Engine.Animation;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
@@ -96,6 +97,10 @@ internal sealed class HubWorld : IDisposable
         player.AddComponent<Rigidbody>();
         player.AddComponent<CapsuleCollider>();
         player.AddComponent<AudioSource>().playOnAwake = false;
+        var controller = new AnimatorController("Player");
+        controller.AddBool(GUIControls.OnGroundParameter, true);
+        controller.AddLayer("Base Layer");
+        player.AddComponent<Animator>().runtimeAnimatorController = controller;
 
         var cameraObject = new GameObject("PlayerCamera") { tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>();

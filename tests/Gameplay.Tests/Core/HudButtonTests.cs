@@ -57,14 +57,17 @@ public sealed class HudButtonTests
     }
 
     [Theory]
-    [InlineData(1f, false, false, true)]
-    [InlineData(0f, false, false, false)]
-    [InlineData(1f, true, false, false)]
-    [InlineData(1f, false, true, false)]
-    public void The_aim_button_acts_only_with_time_running_and_no_entry_sequence(float timeScale, bool enterCar, bool enterMotor, bool acts)
+    [InlineData(1f, false, false, true, true)]
+    [InlineData(0f, false, false, true, false)]
+    [InlineData(1f, true, false, true, false)]
+    [InlineData(1f, false, true, true, false)]
+    [InlineData(1f, false, false, false, false)]
+    public void The_aim_button_acts_only_with_time_running_no_entry_sequence_and_the_character_on_the_ground(float timeScale, bool enterCar, bool enterMotor, bool onGround, bool acts)
     {
         using var world = new HubWorld();
         var hub = world.Start();
+        Assert.NotNull(hub.PlayerAnimator);
+        hub.PlayerAnimator.SetBool(GUIControls.OnGroundParameter, onGround);
         GameTime.timeScale = timeScale;
         GUIControls.EnterCar = enterCar;
         GUIControls.EnterMotor = enterMotor;

@@ -34,6 +34,7 @@ public sealed class GuiContentTests : IDisposable
             var player = new GameObject("Player") { tag = "Player" };
             player.AddComponent<Rigidbody>();
             player.AddComponent<CapsuleCollider>();
+            player.AddComponent<Engine.Animation.Animator>();
             var camera = new GameObject("PlayerCamera") { tag = Camera.MainCameraTag };
             camera.AddComponent<Camera>();
             new GameObject("CameraChild").transform.SetParent(camera.transform, false);
