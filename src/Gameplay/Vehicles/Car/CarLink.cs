@@ -1,0 +1,96 @@
+using Bayside.Engine.Physics;
+using Bayside.Engine.Scene;
+
+namespace Bayside.Gameplay.Vehicles.Car;
+
+/// <summary>
+/// What the drive controller and the car body share with parts of the game that are being
+/// written alongside them: the touch stick, the police and enemy switches, the traffic count, the
+/// cameras' shake, the hub's damage and game-over calls, missions and races. Until each of those
+/// joins this code, the values here stand for theirs and the calls do nothing while unset; joining
+/// one is an edit here (a field becomes a property over the owner's own, a hook becomes a call).
+/// </summary>
+public static class CarLink
+{
+    /// <summary>The touch stick's horizontal value for vehicles (<c>ControlScript.InputX</c>), −1…1.</summary>
+    public static float StickX;
+
+    /// <summary>The police spawn mode (<c>SpawnPolice.SpawnInt</c>): 2 while the player drives fast, else 1.</summary>
+    public static int SpawnInt = 1;
+
+    /// <summary>The enemies' firing-distance factor (<c>CharacterWeapon.FireDistMultiplier</c>): 3 while the player drives fast, else 1.</summary>
+    public static float FireDistMultiplier = 1f;
+
+    /// <summary>Cars the traffic spawner has alive (<c>CarSpawnScript.TotalCars</c>).</summary>
+    public static int TotalCars;
+
+    /// <summary>The spawner may send police cars (<c>CarSpawnScript.CanSpawnPoliceCar</c>).</summary>
+    public static bool CanSpawnPoliceCar = true;
+
+    /// <summary>The hub's game over for the player's exploded car (<c>GUIControls.OnGameOver</c>).</summary>
+    public static Action<GameObject>? GameOver;
+
+    /// <summary>Takes health from the player (<c>GUIControls.OnPlayerShot</c>).</summary>
+    public static Action<int>? PlayerShot;
+
+    /// <summary>Raises the crime level (<c>GUIControls.SetCrimeLevel(level, source)</c>).</summary>
+    public static Action<int, int>? SetCrimeLevel;
+
+    /// <summary>Shakes the orbit camera (<c>CameraOrbit.SetExplosionCamera(magnitude, seconds)</c>).</summary>
+    public static Action<float, float>? OrbitCameraShake;
+
+    /// <summary>Shakes the chase camera (<c>TorvCarCamera.SetExplosionCamera(magnitude, seconds)</c>).</summary>
+    public static Action<float, float>? ChaseCameraShake;
+
+    /// <summary>
+    /// Shoots the pedestrian or enemy a collider belongs to (<c>CharacterScript.OnNPCShot</c> on its
+    /// object or a parent) with the given damage; false when the collider is no character.
+    /// </summary>
+    public static Func<Collider, int, bool>? ShootCharacter;
+
+    /// <summary>The kind of the story mission that runs (<c>CompleteMissions.CurrentMissionInt</c>), 0 when none runs.</summary>
+    public static Func<int>? RunningStoryMission;
+
+    /// <summary>Fails the running story mission (<c>CompleteMissions.MissionTime</c> := 0).</summary>
+    public static Action? FailStoryMission;
+
+    /// <summary>The number of the race mission that runs (<c>RaceScript</c>), 0 when none runs.</summary>
+    public static Func<int>? RunningRace;
+
+    /// <summary>Stops the running race mission (<c>RaceScript.CompletingRaceMissions</c> := false).</summary>
+    public static Action? StopRace;
+
+    /// <summary>Tells the rifle missions a gang car is gone (<c>RifleMissions.OnTargetEliminated</c> on "RifleMissions").</summary>
+    public static Action? RifleTargetEliminated;
+
+    /// <summary>The kind of the story mission that runs, 0 when none runs.</summary>
+    public static int StoryMissionKind => RunningStoryMission is { } f ? f() : 0;
+
+    /// <summary>
+    /// True when a reference held through an interface is there: not null and, for an engine
+    /// object, not destroyed (the interface type would skip the engine's own null test).
+    /// </summary>
+    public static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] object? reference) =>
+        reference is not null && (reference is not Bayside.Engine.Scene.Object o || o);
+
+    /// <summary>Back to the defaults (tests and scene reloads).</summary>
+    public static void Reset()
+    {
+        StickX = 0f;
+        SpawnInt = 1;
+        FireDistMultiplier = 1f;
+        TotalCars = 0;
+        CanSpawnPoliceCar = true;
+        GameOver = null;
+        PlayerShot = null;
+        SetCrimeLevel = null;
+        OrbitCameraShake = null;
+        ChaseCameraShake = null;
+        ShootCharacter = null;
+        RunningStoryMission = null;
+        FailStoryMission = null;
+        RunningRace = null;
+        StopRace = null;
+        RifleTargetEliminated = null;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Bayside.Gameplay.Vehicles.Car;
+
+/// <summary>
+/// The traffic driver of a car (the road-following steering component) as the car body talks to
+/// it: stopping and restarting it, and what it reports about collisions and missions.
+/// </summary>
+public interface ICarTrafficDriver
+{
+    /// <summary>The driver follows its road; false holds the car where it is.</summary>
+    bool Drive { get; set; }
+
+    /// <summary>The driver may start driving again.</summary>
+    bool CanDrive { get; set; }
+
+    /// <summary>A request to turn the car back onto its road after it was knocked.</summary>
+    bool SetRotate { get; set; }
+
+    /// <summary>Number of obstacles the car touches right now.</summary>
+    int TotalCollisions { get; }
+
+    /// <summary>The car belongs to a story mission.</summary>
+    bool MissionCar { get; }
+
+    /// <summary>The component's on switch.</summary>
+    bool enabled { get; set; }
+}
