@@ -8,8 +8,11 @@ namespace Bayside.Gameplay.Vehicles.Car;
 /// </summary>
 public sealed record CarDriveTuning
 {
-    /// <summary>Peak drive torque per driven wheel before the gear's factor, N·m.</summary>
-    public float EngineTorque { get; init; } = 2500f;
+    /// <summary>
+    /// Drive torque per driven wheel at a gear factor of 1, N·m; reversing uses it whole, so it
+    /// is kept below what a tyre can put down and the gears' factors carry the forward pull.
+    /// </summary>
+    public float EngineTorque { get; init; } = 1300f;
 
     /// <summary>Speed above which the controller cuts the drive torque.</summary>
     public float MaxSpeed { get; init; } = 180f;
@@ -38,16 +41,16 @@ public sealed record CarDriveTuning
     /// <summary>The rear axle drives (else the front one).</summary>
     public bool RearWheelDrive { get; init; }
 
-    /// <summary>Torque factor of each gear (0–1), first gear first; the last value serves any further gears.</summary>
-    public IReadOnlyList<float> GearFactors { get; init; } = [0.62f, 0.56f, 0.48f, 0.4f, 0.34f, 0.3f];
+    /// <summary>Torque factor of each gear, first gear first; the last value serves any further gears.</summary>
+    public IReadOnlyList<float> GearFactors { get; init; } = [0.92f, 1f, 1.06f, 0.96f, 0.81f, 0.69f];
 
     /// <summary>Grip of every tyre along its rolling direction.</summary>
     public WheelFrictionCurve Forward { get; init; } = new()
     {
         extremumSlip = 0.4f,
-        extremumValue = 1.3f,
-        asymptoteSlip = 0.9f,
-        asymptoteValue = 0.9f,
+        extremumValue = 1.5f,
+        asymptoteSlip = 1f,
+        asymptoteValue = 1.35f,
         stiffness = 1f,
     };
 
@@ -68,9 +71,9 @@ public sealed record CarDriveTuning
     public WheelFrictionCurve RearSideways { get; init; } = new()
     {
         extremumSlip = 0.2f,
-        extremumValue = 0.3f,
+        extremumValue = 0.6f,
         asymptoteSlip = 0.6f,
-        asymptoteValue = 0.24f,
+        asymptoteValue = 0.5f,
         stiffness = 3f,
     };
 

@@ -320,6 +320,12 @@ public sealed partial class TorvCarControllerV2
             currentGear = _shiftTarget;
             changingGear = false;
             _shiftTimer = 0f;
+
+            // The gearbox reads the engine in the new gear from now on, not the last step's figure.
+            if (RearLeftWheelCollider != null && RearRightWheelCollider != null)
+            {
+                EngineRPM = CarDriveMath.EngineRpm(RearLeftWheelCollider.rpm, RearRightWheelCollider.rpm, gearShiftRate, minEngineRPM, maxEngineRPM, currentGear);
+            }
         }
     }
 

@@ -71,7 +71,7 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
     public float maxEngineRPM = 6000f;
     public float minEngineRPM = 1000f;
 
-    /// <summary>One curve per gear: torque factor (0–1) by controller speed (3 × m/s).</summary>
+    /// <summary>One curve per gear: torque factor by controller speed (3 × m/s).</summary>
     public AnimationCurve[] engineTorqueCurve = [];
 
     public int totalGears = 6;
@@ -299,6 +299,10 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
     public void Update()
     {
         var dt = GameTime.deltaTime;
+
+        // A change that has run its time ends before the input is read, so the throttle comes
+        // back in the very frame the new gear is in (a frame of no pedal would idle-brake).
+        AdvanceShift(dt);
         if (canControl)
         {
             if (mobileController)
@@ -348,8 +352,6 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
             Chassis();
             SetCom = true;
         }
-
-        AdvanceShift(dt);
     }
 
     /// <summary>The speed label for a figure: "N mph".</summary>
