@@ -236,6 +236,9 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener
         if (EngineAudio1 != null)
         {
             EngineAudio1.loop = true;
+
+            // The loop starts whenever the source is switched on near the player.
+            EngineAudio1.playOnAwake = true;
             EngineAudio1.volume = Random.Range(0.24f, 0.39f);
             EngineAudio1.maxDistance = Random.RangeInclusive(7, 22);
             EngineAudio1.spatialBlend = 1f;
