@@ -34,56 +34,27 @@ public sealed class Skidmarks : Behaviour, ILateUpdate
     /// <summary>Colour of the rubber; the alpha is each mark's intensity.</summary>
     public Color markColor = new(0.07f, 0.07f, 0.07f, 1f);
 
-    private readonly int _max;
-    private readonly Mark[] _marks;
-    private readonly Vector3[] _vertices;
-    private readonly Vector3[] _normals;
-    private readonly Color[] _colors;
-    private readonly Vector2[] _uv;
-    private readonly int[] _triangles;
+    /// <summary>Marks kept at once; read when the service wakes.</summary>
+    public int maxMarks = DefaultMaxMarks;
+
+    private int _max;
+    private Mark[] _marks = [];
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Color[] _colors = [];
+    private Vector2[] _uv = [];
+    private int[] _triangles = [];
     private int _next;
     private int _count;
     private bool _dirty;
     private float _fadeTimer;
     private Mesh? _mesh;
 
-    public Skidmarks()
-        : this(DefaultMaxMarks)
-    {
-    }
-
-    /// <summary>A service holding at most <paramref name="maxMarks"/> marks.</summary>
-    public Skidmarks(int maxMarks)
-    {
-        _max = Math.Max(2, maxMarks);
-        _marks = new Mark[_max];
-        _vertices = new Vector3[_max * 4];
-        _normals = new Vector3[_max * 4];
-        _colors = new Color[_max * 4];
-        _uv = new Vector2[_max * 4];
-        _triangles = new int[_max * 6];
-        for (var i = 0; i < _max; i++)
-        {
-            var v = i * 4;
-            var t = i * 6;
-            _triangles[t] = v;
-            _triangles[t + 1] = v + 1;
-            _triangles[t + 2] = v + 2;
-            _triangles[t + 3] = v + 2;
-            _triangles[t + 4] = v + 1;
-            _triangles[t + 5] = v + 3;
-            _uv[v] = new Vector2(0f, 0f);
-            _uv[v + 1] = new Vector2(1f, 0f);
-            _uv[v + 2] = new Vector2(0f, 1f);
-            _uv[v + 3] = new Vector2(1f, 1f);
-        }
-    }
-
     /// <summary>Marks held now.</summary>
     public int Count => _count;
 
     /// <summary>Most marks held at once.</summary>
-    public int Capacity => _max;
+    public int Capacity => _max > 0 ? _max : Math.Max(2, maxMarks);
 
     /// <summary>The mesh the marks are drawn with.</summary>
     public Mesh? SkidMesh => _mesh;
@@ -95,6 +66,7 @@ public sealed class Skidmarks : Behaviour, ILateUpdate
     /// </summary>
     public int AddSkidMark(Vector3 pos, Vector3 normal, float intensity, int lastIndex)
     {
+        EnsureBuffers();
         if (!IsFinite(pos) || !IsFinite(normal))
         {
             return -1;
@@ -176,6 +148,7 @@ public sealed class Skidmarks : Behaviour, ILateUpdate
     /// <summary>The strength of mark <paramref name="index"/> now, 0 when it is gone or faded.</summary>
     public float IntensityAt(int index)
     {
+        EnsureBuffers();
         if ((uint)index >= (uint)_max || !_marks[index].Live)
         {
             return 0f;
@@ -185,11 +158,12 @@ public sealed class Skidmarks : Behaviour, ILateUpdate
     }
 
     /// <summary>True when mark <paramref name="index"/> is joined to the mark before it by a quad.</summary>
-    public bool IsJoined(int index) => (uint)index < (uint)_max && _marks[index].Live && _marks[index].HasQuad;
+    public bool IsJoined(int index) => _max > 0 && (uint)index < (uint)_max && _marks[index].Live && _marks[index].HasQuad;
 
     /// <summary>Removes every mark.</summary>
     public void Clear()
     {
+        EnsureBuffers();
         Array.Clear(_marks);
         Array.Clear(_vertices);
         Array.Clear(_colors);
@@ -198,8 +172,41 @@ public sealed class Skidmarks : Behaviour, ILateUpdate
         _dirty = true;
     }
 
+    // The buffers are made once, at the size asked for, on first use.
+    private void EnsureBuffers()
+    {
+        if (_max > 0)
+        {
+            return;
+        }
+
+        _max = Math.Max(2, maxMarks);
+        _marks = new Mark[_max];
+        _vertices = new Vector3[_max * 4];
+        _normals = new Vector3[_max * 4];
+        _colors = new Color[_max * 4];
+        _uv = new Vector2[_max * 4];
+        _triangles = new int[_max * 6];
+        for (var i = 0; i < _max; i++)
+        {
+            var v = i * 4;
+            var t = i * 6;
+            _triangles[t] = v;
+            _triangles[t + 1] = v + 1;
+            _triangles[t + 2] = v + 2;
+            _triangles[t + 3] = v + 2;
+            _triangles[t + 4] = v + 1;
+            _triangles[t + 5] = v + 3;
+            _uv[v] = new Vector2(0f, 0f);
+            _uv[v + 1] = new Vector2(1f, 0f);
+            _uv[v + 2] = new Vector2(0f, 1f);
+            _uv[v + 3] = new Vector2(1f, 1f);
+        }
+    }
+
     protected override void Awake()
     {
+        EnsureBuffers();
         _mesh = new Mesh { name = "Skidmarks", isDynamic = true };
         _mesh.vertices = _vertices;
         _mesh.normals = _normals;
