@@ -38,6 +38,9 @@ public static class HubLink
     /// <summary>The hub's <c>CurrentPlayer</c>: the body or vehicle the game is about.</summary>
     public static GameObject? CurrentPlayer;
 
+    /// <summary>The orbit camera's <c>GarageEntered</c>: the player stands in a garage zone.</summary>
+    public static bool GarageEntered;
+
     /// <summary>The drag area's <c>CameraX</c>: yaw input of this frame.</summary>
     public static float CameraX;
 
@@ -71,6 +74,7 @@ public static class HubLink
         CameraInt = 0;
         HelicopterControlsInt = 0;
         CurrentPlayer = null;
+        GarageEntered = false;
         CameraX = 0f;
         CameraY = 0f;
         EnterExitButton = null;
