@@ -3,6 +3,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using GameTime = Bayside.Engine.Time.Time;
 using Random = Bayside.Engine.Mathematics.Random;
@@ -140,7 +141,7 @@ public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate
 
         playerRigid = heli.GetComponent<Rigidbody>();
         camera1 = GetComponent<Camera>();
-        Camera2 = HubLink.HelicopterControlsInt == 1;
+        Camera2 = GUIControls.HelicopterControlsInt == 1;
         offsetx = heli.eulerAngles.Y;
         offsety = 0f;
         offseth = 1f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using GameTime = Bayside.Engine.Time.Time;
 using Random = Bayside.Engine.Mathematics.Random;
@@ -105,7 +106,7 @@ public sealed class M1CameraScript : Behaviour, ILateUpdate
     {
         if (Target == null)
         {
-            var current = HubLink.CurrentPlayer;
+            var current = GUIControls.CurrentPlayer;
             Target = current == null ? null : current.transform;
         }
 

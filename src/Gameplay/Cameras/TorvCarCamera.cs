@@ -3,6 +3,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using GameTime = Bayside.Engine.Time.Time;
 using Object = Bayside.Engine.Scene.Object;
@@ -172,7 +173,7 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
         cam = GetComponent<Camera>();
         if (MotorCamera)
         {
-            OnChangeCam(HubLink.CameraInt);
+            OnChangeCam(GUIControls.CameraInt);
         }
 
         MotorPlayer = FollowsMotorbike();

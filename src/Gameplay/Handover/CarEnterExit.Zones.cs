@@ -3,6 +3,7 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
 using Bayside.Engine.UI;
+using Bayside.Gameplay.Core;
 using Object = Bayside.Engine.Scene.Object;
 
 namespace Bayside.Gameplay.Handover;
@@ -22,7 +23,7 @@ public sealed partial class CarEnterExit
         var zone = other.gameObject;
         var name = zone.name;
         var vehicle = zone.transform.parent;
-        var idle = !HubLink.EnterCar && !HubLink.EnterMotor && !HubLink.ExitCar;
+        var idle = !GUIControls.EnterCar && !GUIControls.EnterMotor && !GUIControls.ExitCar;
 
         if (Is(name, ZoneNames.EnterArea) && idle && vehicle != null)
         {
@@ -165,7 +166,7 @@ public sealed partial class CarEnterExit
     /// </summary>
     public void OnTriggerStay(Collider other)
     {
-        if (!StartEnterTimer || HubLink.EnterCar || HubLink.EnterMotor || HubLink.ExitCar)
+        if (!StartEnterTimer || GUIControls.EnterCar || GUIControls.EnterMotor || GUIControls.ExitCar)
         {
             return;
         }
@@ -299,9 +300,9 @@ public sealed partial class CarEnterExit
                 ShowLockText(UnlockMessages.MissionHelicopter);
             }
         }
-        else if (HubLink.PlayerLevel < HubLink.RequiredHelicopterLevel)
+        else if (GUIControls.PlayerLevel < GUIControls.RequiredHelicopterLevel)
         {
-            ShowLockText(UnlockMessages.HelicopterLevel(HubLink.RequiredHelicopterLevel));
+            ShowLockText(UnlockMessages.HelicopterLevel(GUIControls.RequiredHelicopterLevel));
         }
         else
         {
@@ -400,7 +401,7 @@ public sealed partial class CarEnterExit
             cube.enabled = false;
         }
 
-        HubLink.SetWeaponTarget = true;
+        GUIControls.SetWeaponTarget = true;
         var store = GunStore == null ? null : GunStore.GetComponent<IGunStore>();
         if (Alive(store))
         {

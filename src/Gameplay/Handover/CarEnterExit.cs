@@ -3,6 +3,7 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Core;
 using GameTime = Bayside.Engine.Time.Time;
 using Object = Bayside.Engine.Scene.Object;
 
@@ -152,7 +153,12 @@ public sealed partial class CarEnterExit : Behaviour, IUpdate, ITriggerListener,
         InDangerZone = false;
         InBombZone = false;
         StartTextCountdown = false;
-        HubLink.SetEnterExitButton(false);
+        if (GUI == null)
+        {
+            GUI = GameObject.Find(GUIControls.ObjectName);
+        }
+
+        ShowButton(false);
         InGunStore = false;
         var store = GunStore;
         GunStoreColliders = store == null ? [] : store.GetComponentsInChildren<MeshCollider>(includeInactive: true);
@@ -172,7 +178,14 @@ public sealed partial class CarEnterExit : Behaviour, IUpdate, ITriggerListener,
 
     private static bool Alive(object? component) => component is Object o && o;
 
-    private static void ShowButton(bool show) => HubLink.SetEnterExitButton(show);
+    private void ShowButton(bool show)
+    {
+        var hub = GUI == null ? null : GUI.GetComponent<GUIControls>();
+        if (hub != null)
+        {
+            hub.SetEnterExitButton(show);
+        }
+    }
 
     private void ShowLockText(string message)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using Bayside.Testing;
 
@@ -20,6 +21,7 @@ public sealed class VehicleCameraChaseTests : IDisposable
     public void Dispose()
     {
         HubLink.Reset();
+        GUIControls.ResetGameState();
         _game.Dispose();
     }
 
@@ -148,7 +150,7 @@ public sealed class VehicleCameraChaseTests : IDisposable
         rig.Source.Mode = ChaseCameraMode.Boat;
         rig.Source.Speed = 100f;
         rig.Chase.enabled = false;
-        HubLink.EnterCar = true;
+        GUIControls.EnterCar = true;
         rig.Chase.enabled = true;
         _game.Advance(0.5f);
         Assert.False(rig.Chase.SetScripts);
@@ -203,7 +205,7 @@ public sealed class VehicleCameraChaseTests : IDisposable
         // During an entry the chase camera takes over while the orbit camera is still on.
         rig.Orbit.enabled = true;
         rig.Chase.playerCar = rig.Vehicle.transform;
-        HubLink.EnterCar = true;
+        GUIControls.EnterCar = true;
         rig.Chase.enabled = true;
         rig.Orbit.enabled = false;
         Assert.True(rig.Chase.enabled);
@@ -211,7 +213,7 @@ public sealed class VehicleCameraChaseTests : IDisposable
         Assert.NotEqual(start, rig.CameraObject.transform.position);
 
         // Exit: the orbit camera comes back, the chase camera is switched off and places nothing.
-        HubLink.EnterCar = false;
+        GUIControls.EnterCar = false;
         rig.Orbit.enabled = true;
         rig.Chase.enabled = false;
         var left = rig.CameraObject.transform.position;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using Bayside.Testing;
 
@@ -13,6 +14,7 @@ public sealed class VehicleCameraHelicopterTests : IDisposable
     public void Dispose()
     {
         HubLink.Reset();
+        GUIControls.ResetGameState();
         _game.Dispose();
     }
 
@@ -91,7 +93,7 @@ public sealed class VehicleCameraHelicopterTests : IDisposable
     private static VehicleCameraRig Flying()
     {
         var rig = new VehicleCameraRig(new Vector3(0f, 30f, 0f));
-        HubLink.HelicopterControlsInt = 1;
+        GUIControls.HelicopterControlsInt = 1;
         rig.Orbit.enabled = false;
         rig.Helicopter.Helicopter = rig.Vehicle.transform;
         rig.Helicopter.enabled = true;

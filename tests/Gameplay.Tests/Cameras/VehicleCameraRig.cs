@@ -3,6 +3,7 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 
 namespace Bayside.Gameplay.Tests.Cameras;
@@ -30,6 +31,7 @@ internal sealed class VehicleCameraRig
     public VehicleCameraRig(Vector3 vehiclePosition, float yaw = 0f)
     {
         HubLink.Reset();
+        GUIControls.ResetGameState();
         CameraObject = new GameObject("PlayerCamera");
         Camera = CameraObject.AddComponent<Camera>();
         Orbit = CameraObject.AddComponent<OrbitStandIn>();
@@ -72,10 +74,10 @@ internal sealed class VehicleCameraRig
     public void HandToChase()
     {
         Chase.playerCar = Vehicle.transform;
-        HubLink.EnterCar = true;
+        GUIControls.EnterCar = true;
         Orbit.enabled = false;
         Chase.enabled = true;
-        HubLink.EnterCar = false;
+        GUIControls.EnterCar = false;
     }
 
     /// <summary>Horizontal distance from the camera to the vehicle.</summary>

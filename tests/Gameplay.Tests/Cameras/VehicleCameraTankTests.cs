@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using Bayside.Testing;
 
@@ -15,6 +16,7 @@ public sealed class VehicleCameraTankTests : IDisposable
     public void Dispose()
     {
         HubLink.Reset();
+        GUIControls.ResetGameState();
         _game.Dispose();
     }
 
@@ -129,7 +131,7 @@ public sealed class VehicleCameraTankTests : IDisposable
         gun.SetParent(rig.Vehicle.transform, false);
 
         // The hand-over leaves Target unset here: the camera takes the current player's body and finds the pivots.
-        HubLink.CurrentPlayer = rig.Vehicle;
+        GUIControls.CurrentPlayer = rig.Vehicle;
         rig.Orbit.enabled = false;
         rig.Tank.enabled = true;
         Assert.Same(rig.Vehicle.transform, rig.Tank.Target);

@@ -4,6 +4,7 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
 using Bayside.Engine.UI;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using Bayside.Testing;
 
@@ -23,6 +24,7 @@ public sealed class ActivityZoneTests : IDisposable
     public void Dispose()
     {
         HubLink.Reset();
+        GUIControls.ResetGameState();
         CarEnterExit.ResetStatics();
         Preferences.Reset();
         _game.Dispose();
@@ -101,7 +103,7 @@ public sealed class ActivityZoneTests : IDisposable
 
         Assert.True(CarEnterExit.InGunStore);
         Assert.Equal(new Vector3(1f, 0f, 2f), rig.Player.transform.position);
-        Assert.True(HubLink.SetWeaponTarget);
+        Assert.True(GUIControls.SetWeaponTarget);
         Assert.Empty(_game.Errors);
     }
 
@@ -132,7 +134,7 @@ public sealed class ActivityZoneTests : IDisposable
         rig.Zones.OnTriggerEnter(target);
 
         Assert.False(cube.enabled);
-        Assert.True(HubLink.SetWeaponTarget && script.TargetEntered && script.ShowText);
+        Assert.True(GUIControls.SetWeaponTarget && script.TargetEntered && script.ShowText);
         Assert.True(frame.enabled, "the panel's own image, named like the panel, stays");
         Assert.Equal([true, false, false], icons.Select(i => i.enabled));
         Assert.False(target.enabled);
@@ -197,7 +199,7 @@ public sealed class ActivityZoneTests : IDisposable
 
         rig.Zones.OnTriggerEnter(zone);
 
-        Assert.Null(rig.Button);
+        Assert.False(rig.Button);
         Assert.False(CarEnterExit.HelicopterAreaEntered);
         Assert.Empty(save.Met);
     }
@@ -210,6 +212,7 @@ public sealed class ActivityZoneTests : IDisposable
         CarEnterExit.InGunStore = true;
         CarEnterExit.EnterCar = true;
         CarEnterExit.EnterMotor = true;
+        rig.ButtonImage.enabled = true;
 
         _game.Step();
 

@@ -3,6 +3,7 @@ using Bayside.Engine.Animation;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using Bayside.Testing;
 using Bayside.World.Prefabs.Vehicles;
@@ -22,6 +23,7 @@ public sealed class EntryZoneTests : IDisposable
     public void Dispose()
     {
         HubLink.Reset();
+        GUIControls.ResetGameState();
         CarEnterExit.ResetStatics();
         Preferences.Reset();
         _game.Dispose();
@@ -29,19 +31,19 @@ public sealed class EntryZoneTests : IDisposable
 
     [Theory]
     [InlineData(ZoneNames.EnterArea, "body", "", true, true)]
-    [InlineData(ZoneNames.EnterArea, "exploded", "", null, false)]
-    [InlineData(ZoneNames.EnterArea, "none", "", null, false)]
-    [InlineData(ZoneNames.EnterArea, "body", "EnterCar", null, false)]
-    [InlineData(ZoneNames.EnterArea, "body", "EnterMotor", null, false)]
-    [InlineData(ZoneNames.EnterArea, "body", "ExitCar", null, false)]
+    [InlineData(ZoneNames.EnterArea, "exploded", "", false, false)]
+    [InlineData(ZoneNames.EnterArea, "none", "", false, false)]
+    [InlineData(ZoneNames.EnterArea, "body", "EnterCar", false, false)]
+    [InlineData(ZoneNames.EnterArea, "body", "EnterMotor", false, false)]
+    [InlineData(ZoneNames.EnterArea, "body", "ExitCar", false, false)]
     [InlineData(ZoneNames.MotorArea, "body", "", true, true)]
-    [InlineData(ZoneNames.MotorArea, "exploded", "", null, true)]
-    [InlineData(ZoneNames.MotorArea, "body", "ExitCar", null, false)]
+    [InlineData(ZoneNames.MotorArea, "exploded", "", false, true)]
+    [InlineData(ZoneNames.MotorArea, "body", "ExitCar", false, false)]
     [InlineData(ZoneNames.ATVArea, "body", "", true, true)]
-    [InlineData(ZoneNames.ATVArea, "exploded", "", null, true)]
-    [InlineData(ZoneNames.ATVArea, "body", "EnterMotor", null, false)]
+    [InlineData(ZoneNames.ATVArea, "exploded", "", false, true)]
+    [InlineData(ZoneNames.ATVArea, "body", "EnterMotor", false, false)]
     [InlineData(ZoneNames.BoatArea, "none", "", true, false)]
-    public void A_vehicle_zone_offers_its_vehicle_unless_a_sequence_runs_or_it_blew_up(string zoneName, string body, string runningFlag, bool? button, bool candidate)
+    public void A_vehicle_zone_offers_its_vehicle_unless_a_sequence_runs_or_it_blew_up(string zoneName, string body, string runningFlag, bool button, bool candidate)
     {
         var rig = new HandoverRig();
         var (vehicle, zone) = HandoverRig.Vehicle(zoneName, new Vector3(5f, 0f, 0f));
@@ -50,16 +52,16 @@ public sealed class EntryZoneTests : IDisposable
             vehicle.AddComponent<TestVehicleBody>().Exploded = body == "exploded";
         }
 
-        HubLink.EnterCar = runningFlag == "EnterCar";
-        HubLink.EnterMotor = runningFlag == "EnterMotor";
-        HubLink.ExitCar = runningFlag == "ExitCar";
+        GUIControls.EnterCar = runningFlag == "EnterCar";
+        GUIControls.EnterMotor = runningFlag == "EnterMotor";
+        GUIControls.ExitCar = runningFlag == "ExitCar";
 
         rig.Zones.OnTriggerEnter(zone);
 
         Assert.Equal(button, rig.Button);
         Assert.Equal(candidate ? vehicle : null, rig.Zones.CurrentPlayer);
 
-        HubLink.EnterCar = HubLink.EnterMotor = HubLink.ExitCar = false;
+        GUIControls.EnterCar = GUIControls.EnterMotor = GUIControls.ExitCar = false;
         rig.Zones.OnTriggerExit(zone);
         Assert.Null(rig.Zones.CurrentPlayer);
         Assert.False(rig.Button);
@@ -84,11 +86,11 @@ public sealed class EntryZoneTests : IDisposable
             ((TestMissions)rig.Zones.Missions).Mission = currentMission;
         }
 
-        HubLink.PlayerLevel = level;
+        GUIControls.PlayerLevel = level;
 
         rig.Zones.OnTriggerEnter(zone);
 
-        Assert.Equal(offered ? true : null, rig.Button);
+        Assert.Equal(offered, rig.Button);
         Assert.Equal(offered, CarEnterExit.HelicopterAreaEntered);
         Assert.Equal(message, rig.ShownText);
 
@@ -116,7 +118,7 @@ public sealed class EntryZoneTests : IDisposable
 
         rig.Zones.OnTriggerEnter(zone);
 
-        Assert.Equal(offered ? true : null, rig.Button);
+        Assert.Equal(offered, rig.Button);
         Assert.Equal(message, rig.ShownText);
         rig.Zones.OnTriggerExit(zone);
         Assert.False(rig.Button);
@@ -129,7 +131,7 @@ public sealed class EntryZoneTests : IDisposable
         var rig = new HandoverRig();
         var (heli, zone) = HandoverRig.Vehicle(ZoneNames.HelicopterArea, new Vector3(5f, 0f, 0f));
         heli.AddComponent<TestHelicopter>();
-        HubLink.PlayerLevel = 3;
+        GUIControls.PlayerLevel = 3;
         rig.Zones.OnTriggerEnter(zone);
         Assert.True(CarEnterExit.HelicopterAreaEntered);
         rig.LockText.enabled = true;
@@ -195,7 +197,7 @@ public sealed class EntryZoneTests : IDisposable
         var (_, _, rig) = TwoZones(ZoneNames.EnterArea);
 
         // A sequence holds the prompt back while the player leaves the first zone ...
-        HubLink.EnterCar = true;
+        GUIControls.EnterCar = true;
         rig.Body.velocity = new Vector3(0f, 0f, 1f);
         _game.Advance(2f);
         rig.Body.velocity = Vector3.Zero;
@@ -204,7 +206,7 @@ public sealed class EntryZoneTests : IDisposable
 
         // ... and once the window has run out, standing on in the second zone offers nothing.
         _game.Advance(0.5f);
-        HubLink.EnterCar = false;
+        GUIControls.EnterCar = false;
         _game.Advance(0.5f);
         Assert.False(rig.Zones.StartEnterTimer);
         Assert.Null(rig.Zones.CurrentPlayer);

@@ -5,6 +5,7 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 
 namespace Bayside.Gameplay.Tests.Handover;
@@ -15,10 +16,19 @@ internal sealed class HandoverRig
     public HandoverRig(Vector3? playerPosition = null)
     {
         HubLink.Reset();
+        GUIControls.ResetGameState();
         CarEnterExit.ResetStatics();
-        HubLink.EnterExitButton = show => Button = show;
-        HubLink.RequiredHelicopterLevel = 3;
-        HubLink.PlayerLevel = 1;
+        GUIControls.RequiredHelicopterLevel = 3;
+
+        // The hub, switched off so its start-up stays out of these tests, with its enter/exit button.
+        var gui = new GameObject(GUIControls.ObjectName);
+        Hub = gui.AddComponent<GUIControls>();
+        Hub.enabled = false;
+        var button = new GameObject("SwitchCarNew");
+        ButtonImage = button.AddComponent<Image>();
+        ButtonImage.enabled = false;
+        Hub.SwitchCarNew = button.AddComponent<Button>();
+        GUIControls.PlayerLevel = 1;
 
         CameraObject = new GameObject("PlayerCamera");
         CameraObject.AddComponent<Camera>();
@@ -43,10 +53,15 @@ internal sealed class HandoverRig
         Zones.Player = Player;
         Zones.Camera = CameraObject;
         Zones.HelicopterText = LockText;
+        Zones.GUI = gui;
     }
 
-    /// <summary>The enter/exit button as the hub was last told to show it (null: never told).</summary>
-    public bool? Button { get; private set; }
+    /// <summary>The enter/exit button is showing (its image is on); it starts hidden.</summary>
+    public bool Button => ButtonImage.enabled;
+
+    public Image ButtonImage { get; }
+
+    public GUIControls Hub { get; }
 
     public GameObject Player { get; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using Bayside.Testing;
 
@@ -20,6 +21,7 @@ public sealed class VehicleProbeTests : IDisposable
     public void Dispose()
     {
         HubLink.Reset();
+        GUIControls.ResetGameState();
         CarEnterExit.ResetStatics();
         Preferences.Reset();
         _game.Dispose();
