@@ -22,6 +22,8 @@ internal static class CarBodyMesh
     public static readonly Color Seat = new(0.22f, 0.19f, 0.17f);
     public static readonly Color PoliceWhite = new(0.93f, 0.93f, 0.93f);
     public static readonly Color TaxiSign = new(1f, 0.95f, 0.7f);
+    public static readonly Color LensRed = new(0.45f, 0.06f, 0.06f);
+    public static readonly Color LensBlue = new(0.06f, 0.12f, 0.45f);
 
     // Decals sit this far off the face they cover, so they never fight it for depth.
     private const float DecalLift = 0.006f;
@@ -267,6 +269,10 @@ internal static class CarBodyMesh
                 var front = m.Length * 0.5f;
                 Box(b, -0.45f, 0.45f, m.Clearance + 0.05f, m.Beltline - m.NoseDrop - 0.06f, front + 0.06f, front + 0.12f, Underside);
                 Box(b, -0.58f, 0.58f, m.Height, m.Height + 0.04f, roofMid - 0.14f, roofMid + 0.14f, Trim);
+
+                // The lenses read red and blue even while the lights are off; lit, the glowing halves cover them.
+                Box(b, -0.53f, -0.03f, m.Height + 0.04f, m.Height + 0.13f, roofMid - 0.1f, roofMid + 0.1f, LensRed);
+                Box(b, 0.03f, 0.53f, m.Height + 0.04f, m.Height + 0.13f, roofMid - 0.1f, roofMid + 0.1f, LensBlue);
                 break;
             }
         }
