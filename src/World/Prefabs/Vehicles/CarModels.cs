@@ -29,7 +29,7 @@ public static class CarModels
         Paints = [new(0.16f, 0.27f, 0.55f), new(0.72f, 0.74f, 0.77f), new(0.5f, 0.08f, 0.1f), new(0.14f, 0.32f, 0.2f)],
         Mass = 1400f,
         SuspensionDistance = 0.22f,
-        Tuning = new(2500f, 150f, 4000f, 40f, 10f, 100f, 10000f, 6, false, SoundBank.CarEngine, 0f),
+        Tuning = new(2500f, 150f, 4000f, 40f, 10f, 100f, 10000f, 6, false, SoundBank.CarEngine, -2.4f),
     };
 
     public static CarModel Hatchback { get; } = new()
@@ -53,7 +53,7 @@ public static class CarModels
         Paints = [new(0.82f, 0.12f, 0.1f), new(0.9f, 0.9f, 0.88f), new(0.45f, 0.68f, 0.86f), new(0.95f, 0.5f, 0.1f)],
         Mass = 1200f,
         SuspensionDistance = 0.2f,
-        Tuning = new(2200f, 135f, 3500f, 42f, 11f, 90f, 9000f, 5, false, SoundBank.CarEngine, 0.2f),
+        Tuning = new(2200f, 135f, 3500f, 42f, 11f, 90f, 9000f, 5, false, SoundBank.CarEngine, -2f),
     };
 
     public static CarModel Pickup { get; } = new()
@@ -78,7 +78,7 @@ public static class CarModels
         Mass = 1800f,
         SuspensionDistance = 0.28f,
         CenterOfMassLift = 0.32f,
-        Tuning = new(2900f, 130f, 4500f, 36f, 9f, 100f, 12000f, 5, true, SoundBank.CarEngine, -0.4f),
+        Tuning = new(2900f, 130f, 4500f, 36f, 9f, 100f, 12000f, 5, true, SoundBank.CarEngine, -2.8f),
     };
 
     public static CarModel Van { get; } = new()
@@ -103,7 +103,7 @@ public static class CarModels
         Mass = 1750f,
         SuspensionDistance = 0.24f,
         CenterOfMassLift = 0.34f,
-        Tuning = new(2700f, 120f, 4500f, 36f, 9f, 90f, 13000f, 5, false, SoundBank.CarEngine, -0.5f),
+        Tuning = new(2700f, 120f, 4500f, 36f, 9f, 90f, 13000f, 5, false, SoundBank.CarEngine, -2.9f),
     };
 
     public static CarModel SportsCar { get; } = new()
@@ -128,7 +128,7 @@ public static class CarModels
         Mass = 1300f,
         SuspensionDistance = 0.16f,
         CenterOfMassLift = 0.24f,
-        Tuning = new(3200f, 190f, 4500f, 38f, 8f, 120f, 14000f, 6, true, SoundBank.SportEngine, 0.2f),
+        Tuning = new(3200f, 190f, 4500f, 38f, 8f, 120f, 14000f, 6, true, SoundBank.SportEngine, -2.2f),
     };
 
     public static CarModel Taxi { get; } = Sedan with

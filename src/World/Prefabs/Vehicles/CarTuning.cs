@@ -15,7 +15,11 @@ namespace Bayside.World.Prefabs.Vehicles;
 /// <param name="TotalGears">Forward gears of the automatic box.</param>
 /// <param name="RearWheelDrive">True: the rear axle drives; false: the front axle.</param>
 /// <param name="EngineClip">Name of the engine loop in the sound bank.</param>
-/// <param name="CameraMultiplier">Chase-camera distance offset in metres (positive brings the camera closer).</param>
+/// <param name="CameraMultiplier">
+/// Chase-camera offset in metres: the presets put the camera 2.8–4 m minus this behind the car
+/// and 1.1–1.6 m minus a quarter of it above, so a negative value (as on our full-size cars) moves it
+/// farther back and a little higher.
+/// </param>
 public readonly record struct CarTuning(
     float EngineTorque,
     float MaxSpeed,
