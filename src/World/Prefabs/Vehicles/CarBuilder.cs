@@ -27,8 +27,21 @@ namespace Bayside.World.Prefabs.Vehicles;
 /// trigger reactions — are added by their own builders when they exist. What they look up is all
 /// here already: every named child, the audio sources they configure (the engine sources of the
 /// drive controller are created by the controller itself at start), and the tuning values in
-/// <see cref="CarModel.Tuning"/>.
+/// <see cref="CarModel.Tuning"/>:
 /// </para>
+/// <list type="bullet">
+/// <item>drive controller: the four colliders under "Wheel Colliders" (FL, FR, RL, RR), the meshes
+/// under "Wheel Meshes" in the same order, "COM", and engine clip, torque, gears, steering, brake,
+/// anti-roll and top speed from the tuning;</item>
+/// <item>car body: the renderer and colliders of "CarCollider", the panel (first child) of
+/// "CarDoor", "Fire1" and "Fire2" with their effect as first child, "Bomb", the source on
+/// "CarEngineAudio", the car's own source, the wheel colliders, the tuning's camera offset, and on
+/// the police car "PoliceLights/Light1", "PoliceLights/Light2" and "PoliceSound";</item>
+/// <item>skid marks: one per wheel collider object;</item>
+/// <item>wheel spinner: the four wheel meshes;</item>
+/// <item>traffic driver: the wheel colliders and the "EnterArea" trigger;</item>
+/// <item>the hand-over: every anchor of <see cref="CarPartNames"/> and the "EnterArea" zone.</item>
+/// </list>
 /// </remarks>
 public static class CarBuilder
 {
