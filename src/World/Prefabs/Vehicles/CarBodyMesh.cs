@@ -44,16 +44,19 @@ internal static class CarBodyMesh
         var roofPaint = m.Livery == CarLivery.Police ? PoliceWhite : paint;
 
         // Upper body, above the wheel arches: the bonnet slopes down to the nose, the rest is level.
-        Block(b, arch, nose, belt, -hw, hw, m.WindscreenBase, front, paint);
+        // A low wedge nose (a sports car's) comes down below the arch line, and the front wheels
+        // tuck in under it.
+        var noseFloor = MathF.Min(arch, nose - 0.1f);
+        Block(b, noseFloor, nose, belt, -hw, hw, m.WindscreenBase, front, paint);
         Box(b, -hw, hw, arch, belt, rear, m.WindscreenBase, paint);
 
         // Lower body between and beyond the wheels, leaving the arches open.
         Box(b, -hw, hw, clr, arch, lay.RearAxleZ + reach, lay.FrontAxleZ - reach, paint);
-        Box(b, -hw, hw, clr, arch, lay.FrontAxleZ + reach, front, paint);
+        Box(b, -hw, hw, clr, noseFloor, lay.FrontAxleZ + reach, front, paint);
         Box(b, -hw, hw, clr, arch, rear, lay.RearAxleZ - reach, paint);
 
         // A dark floor pan in the middle, so the arches do not show daylight across the car.
-        Box(b, -hw + 0.3f, hw - 0.3f, clr + 0.02f, arch - 0.01f, rear + 0.3f, front - 0.3f, Underside);
+        Box(b, -hw + 0.3f, hw - 0.3f, clr + 0.02f, noseFloor - 0.01f, rear + 0.3f, front - 0.3f, Underside);
 
         Cabin(b, lay, roofPaint);
         ShapeExtras(b, lay, paint);

@@ -19,6 +19,9 @@ public static class CarShowcase
     /// <summary>The same street seen through the chase camera behind the saloon.</summary>
     public const string ChaseSceneName = "Car Showcase Chase";
 
+    /// <summary>The row seen from low down at its front end, the nearest cars filling the view.</summary>
+    public const string CloseSceneName = "Car Showcase Close";
+
     /// <summary>Height of the street surface.</summary>
     public const float GroundHeight = 4.5f;
 
@@ -30,6 +33,7 @@ public static class CarShowcase
     {
         SceneManager.Register(SceneName, s => Build(s));
         SceneManager.Register(ChaseSceneName, s => BuildChase(s));
+        SceneManager.Register(CloseSceneName, s => BuildClose(s));
     }
 
     /// <summary>Builds the street and the row of cars; returns the cars in the family's order.</summary>
@@ -82,9 +86,22 @@ public static class CarShowcase
         return cars;
     }
 
+    /// <summary>The street seen from beside the front of the row, low down.</summary>
+    public static GameObject[] BuildClose(GameScene scene)
+    {
+        var cars = Build(scene);
+        var camera = GameObject.FindWithTag(Camera.MainCameraTag)!;
+        camera.transform.position = new Vector3(24f, GroundHeight + 2.6f, -5.5f);
+        camera.transform.LookAt(new Vector3(6f, GroundHeight + 0.8f, 2.2f));
+        return cars;
+    }
+
     private static GameObject BuildStreet()
     {
         var street = new GameObject("Street");
+        var land = new MeshBuilder();
+        land.AddBox(new Vector3(0f, GroundHeight - 1.55f, 0f), new Vector3(800f, 3f, 800f), new Color(0.7f, 0.68f, 0.63f));
+        Piece(street, "Land", land, solid: false);
         var asphalt = new MeshBuilder();
         asphalt.AddBox(new Vector3(0f, GroundHeight - 0.5f, 0f), new Vector3(120f, 1f, 11f), new Color(0.25f, 0.25f, 0.27f));
         Piece(street, "Road", asphalt, solid: true);
