@@ -1,4 +1,7 @@
+using Bayside.Engine.Audio;
 using Bayside.Engine.Diagnostics;
+using Bayside.Engine.Input.Scripting;
+using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using GameTime = Bayside.Engine.Time.Time;
 
@@ -16,8 +19,7 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessGame(float frameTime = 1f / 60f)
     {
         FrameTime = frameTime;
-        SceneManager.Reset();
-        EngineLoop.Reset();
+        ResetEngine();
         Log.ResetOnce();
         Log.EchoLevel = null;
         Log.MessageReceived += OnLog;
@@ -65,9 +67,18 @@ public sealed class HeadlessGame : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;
+        ResetEngine();
+        Log.EchoLevel = LogType.Warning;
+    }
+
+    private static void ResetEngine()
+    {
         SceneManager.Reset();
         EngineLoop.Reset();
-        Log.EchoLevel = LogType.Warning;
+        AudioListener.Reset();
+        AudioOutput.Reset();
+        Screen.Reset();
+        ScriptDump.Clear();
     }
 
     private void OnLog(LogMessage message)

@@ -147,6 +147,20 @@ public sealed class Camera : Behaviour
         return (transform.position + (world * nearClipPlane), world);
     }
 
+    /// <summary>A ray from the camera through a screen pixel (origin bottom-left), for physics queries.</summary>
+    public Ray ScreenPointToRay(Vector3 screen)
+    {
+        var (origin, direction) = ScreenPointToWorldRay(screen);
+        return new Ray(origin, direction);
+    }
+
+    /// <summary>A ray from the camera through a viewport point (0–1).</summary>
+    public Ray ViewportPointToRay(Vector3 viewport)
+    {
+        var (origin, direction) = ViewportPointToWorldRay(viewport);
+        return new Ray(origin, direction);
+    }
+
     /// <summary>A world point at distance z in front of the camera through a viewport point.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bayside.Engine.Rendering;
 
 namespace Bayside.Engine.Services;
 
@@ -31,10 +32,6 @@ public static class Device
     private static int? _processorCount;
     private static int? _processorFrequency;
     private static string? _model;
-    private static int _screenWidth = DefaultScreenWidth;
-    private static int _screenHeight = DefaultScreenHeight;
-    private static float _screenDpi = DefaultScreenDpi;
-    private static int _refreshRate = DefaultRefreshRate;
 
     /// <summary>Number of logical processors (at least 1).</summary>
     public static int ProcessorCount
@@ -53,32 +50,32 @@ public static class Device
         set => _processorFrequency = Positive(value);
     }
 
-    /// <summary>Screen (window) width in pixels.</summary>
+    /// <summary>Screen (window) width in pixels; the same value as <see cref="Screen.width"/>.</summary>
     public static int ScreenWidth
     {
-        get => _screenWidth;
-        set => _screenWidth = Positive(value);
+        get => Screen.width;
+        set => Screen.width = Positive(value);
     }
 
     /// <summary>Screen (window) height in pixels.</summary>
     public static int ScreenHeight
     {
-        get => _screenHeight;
-        set => _screenHeight = Positive(value);
+        get => Screen.height;
+        set => Screen.height = Positive(value);
     }
 
     /// <summary>Screen density in dots per inch.</summary>
     public static float ScreenDpi
     {
-        get => _screenDpi;
-        set => _screenDpi = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The density must be a positive number.");
+        get => Screen.dpi;
+        set => Screen.dpi = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The density must be a positive number.");
     }
 
     /// <summary>Display refresh rate in Hz.</summary>
     public static int RefreshRate
     {
-        get => _refreshRate;
-        set => _refreshRate = Positive(value);
+        get => Screen.refreshRate;
+        set => Screen.refreshRate = Positive(value);
     }
 
     /// <summary>How the network is reached; the desktop always reports the local network unless told otherwise.</summary>
@@ -106,10 +103,7 @@ public static class Device
         _processorCount = null;
         _processorFrequency = null;
         _model = null;
-        _screenWidth = DefaultScreenWidth;
-        _screenHeight = DefaultScreenHeight;
-        _screenDpi = DefaultScreenDpi;
-        _refreshRate = DefaultRefreshRate;
+        Screen.Reset();
         Reachability = NetworkReachability.ViaLocalArea;
     }
 

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Bayside.Engine.Input;
+
+/// <summary>
+/// The keyboard and mouse scheme of the desktop as the touch HUD sees it: a movement-stick value
+/// (WASD or the arrows) and named virtual buttons that HUD controls treat as if a finger pressed
+/// them. Keys only feed these values; the controls that read them keep the game's own rules.
+/// </summary>
+public static class DesktopControls
+{
+    public const string Jump = "Jump";
+    public const string EnterExit = "EnterExit";
+    public const string Fire = "Fire";
+    public const string Aim = "Aim";
+    public const string Reload = "Reload";
+    public const string Weapon = "Weapon";
+    public const string Camera = "Camera";
+    public const string Map = "Map";
+    public const string Pause = "Pause";
+    public const string Fullscreen = "Fullscreen";
+    public const string Screenshot = "Screenshot";
+
+    /// <summary>The bindings every game starts with.</summary>
+    public static IReadOnlyList<DesktopBinding> DefaultBindings { get; } =
+    [
+        new(Jump, [KeyCode.Space]),
+        new(EnterExit, [KeyCode.F]),
+        new(Fire, [KeyCode.Mouse0]),
+        new(Aim, [KeyCode.Mouse1]),
+        new(Reload, [KeyCode.R]),
+        new(Weapon, [KeyCode.Q]),
+        new(Camera, [KeyCode.C]),
+        new(Map, [KeyCode.M]),
+        new(Pause, [KeyCode.Escape]),
+        new(Fullscreen, [KeyCode.F11]),
+        new(Screenshot, [KeyCode.F12]),
+    ];
+
+    /// <summary>The movement stick from the keys (or a script): x right, y up, magnitude at most 1.</summary>
+    public static Vector2 stick => InputSystem.Current.Stick;
+
+    /// <summary>True while a key of the named button is held.</summary>
+    public static bool GetButton(string name) => InputSystem.Current.GetDesktopButton(name);
+
+    /// <summary>True in the frame the named button was pressed.</summary>
+    public static bool GetButtonDown(string name) => InputSystem.Current.GetDesktopButtonDown(name);
+
+    /// <summary>True in the frame the named button was released.</summary>
+    public static bool GetButtonUp(string name) => InputSystem.Current.GetDesktopButtonUp(name);
+
+    /// <summary>Binds (or rebinds) a named button to keys.</summary>
+    public static void Bind(string name, params KeyCode[] keys) => InputSystem.Current.Bind(new DesktopBinding(name, keys));
+}

@@ -1,0 +1,586 @@
+using System.Numerics;
+using Bayside.Engine.Scene;
+using GameTime = Bayside.Engine.Time.Time;
+
+namespace Bayside.Engine.Input;
+
+/// <summary>
+/// The input state of the whole game. Backends (the window, the script runner, tests) queue key,
+/// mouse and touch changes between frames; at the very start of each frame this system applies
+/// them in order, so every component of that frame sees the same keys, axes, touches and
+/// desktop-control values, and the UI event system replays the pointer changes.
+/// </summary>
+public sealed class InputSystem : EngineSystem
+{
+    /// <summary>Pointer id of the mouse; fingers and scripted presses use 0 and up.</summary>
+    public const int MousePointerId = -1;
+
+    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+
+    private readonly List<QueuedInput> _queue = [];
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _down = new bool[KeyCount];
+    private readonly bool[] _up = new bool[KeyCount];
+    private readonly List<PointerInput> _framePointers = [];
+    private readonly List<TouchRecord> _touches = [];
+    private readonly Dictionary<string, AxisState> _axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DesktopButtonState> _desktop = new(StringComparer.Ordinal);
+    private Vector2 _mousePosition;
+    private Vector2 _mouseDelta;
+    private Vector2 _mouseFrameStart;
+    private Vector2 _scroll;
+    private Vector2 _scrollQueued;
+    private bool _mouseHeld;
+    private Vector2 _stick;
+    private Vector2? _stickOverride;
+
+    public InputSystem()
+    {
+        foreach (var axis in InputAxis.Defaults)
+        {
+            _axes[axis.Name] = new AxisState(axis);
+        }
+
+        foreach (var binding in DesktopControls.DefaultBindings)
+        {
+            _desktop[binding.Name] = new DesktopButtonState(binding);
+        }
+    }
+
+    /// <summary>Input is read first in the frame, before the UI event system.</summary>
+    public override int Order => -1000;
+
+    /// <summary>The game's input system, attached as a global system on first use.</summary>
+    public static InputSystem Current
+    {
+        get
+        {
+            var s = EngineLoop.GetGlobalSystem<InputSystem>();
+            if (s is null)
+            {
+                s = new InputSystem();
+                EngineLoop.AddGlobalSystem(s);
+            }
+
+            return s;
+        }
+    }
+
+    /// <summary>Pointer changes applied at the start of this frame, in the order they happened.</summary>
+    public IReadOnlyList<PointerInput> FramePointerEvents => _framePointers;
+
+    /// <summary>The mouse position in screen pixels (origin bottom-left, y up).</summary>
+    public Vector2 MousePosition => _mousePosition;
+
+    /// <summary>How far the mouse moved during the previous frame gap, in pixels.</summary>
+    public Vector2 MouseDelta => _mouseDelta;
+
+    /// <summary>Wheel movement this frame (y: away from the user is positive).</summary>
+    public Vector2 MouseScrollDelta => _scroll;
+
+    /// <summary>True while the left mouse button is held.</summary>
+    public bool MouseHeld => _mouseHeld;
+
+    /// <summary>Device tilt in g; stays zero on a desktop.</summary>
+    public Vector3 Acceleration { get; set; }
+
+    /// <summary>The desktop movement stick: x right, y up, magnitude at most 1.</summary>
+    public Vector2 Stick => _stick;
+
+    // ----- what backends call -----
+
+    /// <summary>Queues a key going down or up.</summary>
+    public void QueueKey(KeyCode key, bool down)
+    {
+        if (key == KeyCode.None || (int)key < 0 || (int)key >= KeyCount)
+        {
+            return;
+        }
+
+        _queue.Add(QueuedInput.ForKey(key, down));
+    }
+
+    /// <summary>Queues the mouse moving to a screen position (pixels, y up).</summary>
+    public void QueueMouseMove(Vector2 position) =>
+        _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, PointerAction.Move, position)));
+
+    /// <summary>Queues a mouse button (0 left, 1 right, 2 middle) going down or up; the left button also presses the mouse pointer.</summary>
+    public void QueueMouseButton(int button, bool down)
+    {
+        if (button is < 0 or > 2)
+        {
+            return;
+        }
+
+        _queue.Add(QueuedInput.ForKey(KeyCode.Mouse0 + button, down));
+        if (button == 0)
+        {
+            _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, down ? PointerAction.Down : PointerAction.Up, new Vector2(float.NaN))));
+        }
+    }
+
+    /// <summary>Queues wheel movement.</summary>
+    public void QueueScroll(Vector2 delta) => _scrollQueued += delta;
+
+    /// <summary>Queues a finger (id 0 and up) touching down, moving, lifting or being cancelled.</summary>
+    public void QueueTouch(int fingerId, PointerAction action, Vector2 position)
+    {
+        if (fingerId < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(fingerId), fingerId, "Finger ids start at 0; -1 is the mouse.");
+        }
+
+        _queue.Add(QueuedInput.ForPointer(new PointerInput(fingerId, action, position)));
+    }
+
+    /// <summary>Queues a pointer change: -1 drives the mouse (its left button for down and up), 0 and up a finger.</summary>
+    public void QueuePointer(int pointerId, PointerAction action, Vector2 position)
+    {
+        if (pointerId >= 0)
+        {
+            QueueTouch(pointerId, action, position);
+            return;
+        }
+
+        if (pointerId != MousePointerId)
+        {
+            throw new ArgumentOutOfRangeException(nameof(pointerId), pointerId, "Pointer ids are -1 (the mouse) or 0 and up (fingers).");
+        }
+
+        QueueMouseMove(position);
+        if (action is PointerAction.Down or PointerAction.Up)
+        {
+            QueueMouseButton(0, action == PointerAction.Down);
+        }
+        else if (action == PointerAction.Cancel && _mouseHeld)
+        {
+            QueueMouseButton(0, false);
+        }
+    }
+
+    /// <summary>Holds the desktop stick at a value (scripted play); null gives it back to the keys.</summary>
+    public void SetStickOverride(Vector2? value) => _stickOverride = value;
+
+    /// <summary>Adds or replaces a named axis.</summary>
+    public void DefineAxis(InputAxis axis)
+    {
+        ArgumentNullException.ThrowIfNull(axis);
+        _axes[axis.Name] = new AxisState(axis);
+    }
+
+    /// <summary>Adds or replaces a named desktop button and its keys.</summary>
+    public void Bind(DesktopBinding binding)
+    {
+        ArgumentNullException.ThrowIfNull(binding);
+        _desktop[binding.Name] = new DesktopButtonState(binding);
+    }
+
+    /// <summary>Releases every key, button and pointer at the next frame (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        for (var k = 0; k < KeyCount; k++)
+        {
+            if (_held[k])
+            {
+                _queue.Add(QueuedInput.ForKey((KeyCode)k, false));
+            }
+        }
+
+        foreach (var t in _touches)
+        {
+            if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+            {
+                _queue.Add(QueuedInput.ForPointer(new PointerInput(t.FingerId, PointerAction.Cancel, t.Position)));
+            }
+        }
+
+        if (_mouseHeld)
+        {
+            _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, PointerAction.Cancel, _mousePosition)));
+        }
+    }
+
+    // ----- what the game reads -----
+
+    public bool GetKey(KeyCode key) => InRange(key) && _held[(int)key];
+
+    public bool GetKeyDown(KeyCode key) => InRange(key) && _down[(int)key];
+
+    public bool GetKeyUp(KeyCode key) => InRange(key) && _up[(int)key];
+
+    /// <summary>True when any key or mouse button is held.</summary>
+    public bool AnyKey => Array.IndexOf(_held, true) >= 0;
+
+    /// <summary>True when any key or mouse button went down this frame.</summary>
+    public bool AnyKeyDown => Array.IndexOf(_down, true) >= 0;
+
+    /// <summary>The smoothed value of a named axis, -1..1; unknown names read 0 with a warning.</summary>
+    public float GetAxis(string axisName) => Axis(axisName)?.Value ?? 0f;
+
+    /// <summary>The unsmoothed value of a named axis: -1, 0 or 1 for keys.</summary>
+    public float GetAxisRaw(string axisName) => Axis(axisName)?.Raw ?? 0f;
+
+    /// <summary>True while a key of the named axis or button is held.</summary>
+    public bool GetButton(string buttonName) => Axis(buttonName) is { } a && AnyOf(a.Def, _held);
+
+    public bool GetButtonDown(string buttonName) => Axis(buttonName) is { } a && AnyOf(a.Def, _down);
+
+    public bool GetButtonUp(string buttonName) => Axis(buttonName) is { } a && AnyOf(a.Def, _up);
+
+    /// <summary>Zeroes every smoothed axis (a scene change, a pause).</summary>
+    public void ResetInputAxes()
+    {
+        foreach (var a in _axes.Values)
+        {
+            a.Value = 0f;
+            a.Raw = 0f;
+        }
+    }
+
+    /// <summary>The fingers on the screen this frame, in the order they touched down.</summary>
+    public Touch[] Touches
+    {
+        get
+        {
+            var result = new Touch[_touches.Count];
+            for (var i = 0; i < result.Length; i++)
+            {
+                result[i] = _touches[i].ToTouch();
+            }
+
+            return result;
+        }
+    }
+
+    public int TouchCount => _touches.Count;
+
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)_touches.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {_touches.Count} touches this frame.");
+        }
+
+        return _touches[index].ToTouch();
+    }
+
+    public bool GetDesktopButton(string name) => Desktop(name) is { } b && b.Held;
+
+    public bool GetDesktopButtonDown(string name) => Desktop(name) is { } b && b.Held && !b.WasHeld;
+
+    public bool GetDesktopButtonUp(string name) => Desktop(name) is { } b && !b.Held && b.WasHeld;
+
+    /// <summary>Names of the desktop buttons, in binding order.</summary>
+    public IEnumerable<string> DesktopButtonNames => _desktop.Keys;
+
+    // ----- the frame -----
+
+    /// <inheritdoc />
+    public override void BeforeFrame()
+    {
+        Array.Clear(_down);
+        Array.Clear(_up);
+        _framePointers.Clear();
+        _mouseFrameStart = _mousePosition;
+        _scroll = _scrollQueued;
+        _scrollQueued = Vector2.Zero;
+        AgeTouches();
+
+        foreach (var e in _queue)
+        {
+            if (e.IsKey)
+            {
+                ApplyKey(e.Key, e.Down);
+            }
+            else
+            {
+                ApplyPointer(e.Pointer);
+            }
+        }
+
+        _queue.Clear();
+        _mouseDelta = _mousePosition - _mouseFrameStart;
+        var dt = GameTime.unscaledDeltaTime;
+        foreach (var a in _axes.Values)
+        {
+            UpdateAxis(a, dt);
+        }
+
+        UpdateDesktop();
+    }
+
+    private void ApplyKey(KeyCode key, bool down)
+    {
+        var k = (int)key;
+        if (down)
+        {
+            if (!_held[k])
+            {
+                _held[k] = true;
+                _down[k] = true;
+            }
+        }
+        else if (_held[k])
+        {
+            _held[k] = false;
+            _up[k] = true;
+        }
+    }
+
+    private void ApplyPointer(PointerInput p)
+    {
+        if (p.PointerId == MousePointerId)
+        {
+            var pos = float.IsNaN(p.Position.X) ? _mousePosition : p.Position;
+            _mousePosition = pos;
+            switch (p.Action)
+            {
+                case PointerAction.Down when _mouseHeld:
+                    return;
+                case PointerAction.Down:
+                    _mouseHeld = true;
+                    break;
+                case PointerAction.Up or PointerAction.Cancel when !_mouseHeld:
+                    return;
+                case PointerAction.Up or PointerAction.Cancel:
+                    _mouseHeld = false;
+                    break;
+                default:
+                    break;
+            }
+
+            _framePointers.Add(p with { Position = pos });
+            return;
+        }
+
+        var rec = _touches.Find(t => t.FingerId == p.PointerId && t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled));
+        switch (p.Action)
+        {
+            case PointerAction.Down:
+                if (rec is not null)
+                {
+                    // A second down without an up: treat it as a move so nothing sticks.
+                    rec.MoveTo(p.Position);
+                    _framePointers.Add(p with { Action = PointerAction.Move });
+                    return;
+                }
+
+                _touches.Add(new TouchRecord(p.PointerId, p.Position));
+                break;
+            case PointerAction.Move:
+                if (rec is null)
+                {
+                    return;
+                }
+
+                rec.MoveTo(p.Position);
+                break;
+            case PointerAction.Up:
+            case PointerAction.Cancel:
+                if (rec is null)
+                {
+                    return;
+                }
+
+                rec.MoveTo(p.Position);
+                rec.End(p.Action == PointerAction.Cancel ? TouchPhase.Canceled : TouchPhase.Ended);
+                break;
+            default:
+                return;
+        }
+
+        _framePointers.Add(p);
+    }
+
+    private void AgeTouches()
+    {
+        _touches.RemoveAll(static t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled && t.PendingEnd is null);
+        foreach (var t in _touches)
+        {
+            t.NextFrame();
+        }
+    }
+
+    private void UpdateAxis(AxisState a, float dt)
+    {
+        var def = a.Def;
+        if (def.MouseAxis != 0)
+        {
+            a.Raw = (def.MouseAxis == 1 ? _mouseDelta.X : _mouseDelta.Y) * def.MouseScale;
+            a.Value = a.Raw;
+            return;
+        }
+
+        var target = (AnyOf(def.Positive, _held) ? 1f : 0f) - (AnyOf(def.Negative, _held) ? 1f : 0f);
+        a.Raw = target;
+        var v = a.Value;
+        if (target != 0f)
+        {
+            if (def.Snap && v != 0f && MathF.Sign(v) != MathF.Sign(target))
+            {
+                v = 0f;
+            }
+
+            v = MoveTowards(v, target, def.Sensitivity * dt);
+        }
+        else
+        {
+            v = MoveTowards(v, 0f, def.Gravity * dt);
+        }
+
+        a.Value = MathF.Abs(v) < def.Dead ? 0f : v;
+    }
+
+    private void UpdateDesktop()
+    {
+        foreach (var b in _desktop.Values)
+        {
+            b.WasHeld = b.Held;
+            b.Held = false;
+            foreach (var k in b.Binding.Keys)
+            {
+                if (GetKey(k))
+                {
+                    b.Held = true;
+                    break;
+                }
+            }
+        }
+
+        Vector2 stick;
+        if (_stickOverride is { } o)
+        {
+            stick = o;
+        }
+        else
+        {
+            stick = new Vector2(
+                (Held(KeyCode.D) || Held(KeyCode.RightArrow) ? 1f : 0f) - (Held(KeyCode.A) || Held(KeyCode.LeftArrow) ? 1f : 0f),
+                (Held(KeyCode.W) || Held(KeyCode.UpArrow) ? 1f : 0f) - (Held(KeyCode.S) || Held(KeyCode.DownArrow) ? 1f : 0f));
+        }
+
+        var len = stick.Length();
+        _stick = !float.IsFinite(len) ? Vector2.Zero : len > 1f ? stick / len : stick;
+    }
+
+    private bool Held(KeyCode k) => _held[(int)k];
+
+    private AxisState? Axis(string name)
+    {
+        if (name is not null && _axes.TryGetValue(name, out var a))
+        {
+            return a;
+        }
+
+        Bayside.Engine.Diagnostics.Log.WarningOnce($"Input axis '{name}' is not set up.");
+        return null;
+    }
+
+    private DesktopButtonState? Desktop(string name)
+    {
+        if (name is not null && _desktop.TryGetValue(name, out var b))
+        {
+            return b;
+        }
+
+        Bayside.Engine.Diagnostics.Log.WarningOnce($"Desktop control '{name}' is not bound.");
+        return null;
+    }
+
+    private static bool AnyOf(InputAxis def, bool[] state) => AnyOf(def.Positive, state) || AnyOf(def.Negative, state);
+
+    private static bool AnyOf(KeyCode[] keys, bool[] state)
+    {
+        foreach (var k in keys)
+        {
+            if (InRange(k) && state[(int)k])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool InRange(KeyCode key) => (uint)key < (uint)KeyCount;
+
+    private static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
+
+    private readonly record struct QueuedInput(bool IsKey, KeyCode Key, bool Down, PointerInput Pointer)
+    {
+        public static QueuedInput ForKey(KeyCode key, bool down) => new(true, key, down, default);
+
+        public static QueuedInput ForPointer(PointerInput p) => new(false, KeyCode.None, false, p);
+    }
+
+    private sealed class AxisState(InputAxis def)
+    {
+        public InputAxis Def { get; } = def;
+
+        public float Value { get; set; }
+
+        public float Raw { get; set; }
+    }
+
+    private sealed class DesktopButtonState(DesktopBinding binding)
+    {
+        public DesktopBinding Binding { get; } = binding;
+
+        public bool Held { get; set; }
+
+        public bool WasHeld { get; set; }
+    }
+
+    private sealed class TouchRecord(int fingerId, Vector2 position)
+    {
+        public int FingerId { get; } = fingerId;
+
+        public Vector2 Position { get; private set; } = position;
+
+        public Vector2 Delta { get; private set; }
+
+        public TouchPhase Phase { get; private set; } = TouchPhase.Began;
+
+        /// <summary>An end that came in the same frame as the touch began; shown one frame later so Began is seen.</summary>
+        public TouchPhase? PendingEnd { get; private set; }
+
+        public void MoveTo(Vector2 p)
+        {
+            Delta += p - Position;
+            Position = p;
+            if (Phase == TouchPhase.Stationary && Delta != Vector2.Zero)
+            {
+                Phase = TouchPhase.Moved;
+            }
+        }
+
+        public void End(TouchPhase phase)
+        {
+            if (Phase == TouchPhase.Began)
+            {
+                PendingEnd = phase;
+            }
+            else
+            {
+                Phase = phase;
+            }
+        }
+
+        public void NextFrame()
+        {
+            Delta = Vector2.Zero;
+            if (PendingEnd is { } end)
+            {
+                Phase = end;
+                PendingEnd = null;
+            }
+            else if (Phase is TouchPhase.Began or TouchPhase.Moved)
+            {
+                Phase = TouchPhase.Stationary;
+            }
+        }
+
+        public Touch ToTouch() => new(FingerId, Position, Delta, Phase, Position);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Bayside.Engine.UI;
+
+/// <summary>How a control shows its state.</summary>
+public enum SelectionTransition
+{
+    None,
+
+    /// <summary>Tints the target graphic with the colour of the state.</summary>
+    ColorTint,
+}
