@@ -1,11 +1,12 @@
+using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Utilities;
 
 /// <summary>
-/// Sits above a group of buildings, each carrying a precise and a cheap collider, and keeps the
-/// precise one on only for buildings within 40 m of the camera. It looks every 0.75 s, at one
+/// Sits above a group of buildings, each carrying a precise mesh collider and a cheap box
+/// collider, and keeps the mesh on only for buildings within 40 m of the camera. It looks every 0.75 s, at one
 /// half of the group per pass, and only writes a collider when a building changes state.
 /// </summary>
 public sealed class BuildingColliders : Behaviour, ILateUpdate
@@ -19,11 +20,11 @@ public sealed class BuildingColliders : Behaviour, ILateUpdate
     /// <summary>The main camera (set in the scene).</summary>
     public Transform? CameraTransform;
 
-    /// <summary>Every precise collider below this object, in hierarchy order.</summary>
-    public Behaviour?[] Colliders = [];
+    /// <summary>Every mesh collider below this object, in hierarchy order.</summary>
+    public MeshCollider?[] Colliders = [];
 
-    /// <summary>Entry i: the cheap collider on the object of <see cref="Colliders"/>[i].</summary>
-    public Behaviour?[] BoxColliders = [];
+    /// <summary>Entry i: the box collider on the object of <see cref="Colliders"/>[i].</summary>
+    public BoxCollider?[] BoxColliders = [];
 
     /// <summary>Entry i: the building (the transform of that cheap collider).</summary>
     public Transform?[] Buildings = [];
@@ -45,15 +46,15 @@ public sealed class BuildingColliders : Behaviour, ILateUpdate
 
     protected override void Start()
     {
-        Colliders = BuildingColliderKinds.MeshesIn(gameObject);
+        Colliders = GetComponentsInChildren<MeshCollider>();
         TotalBuildings = Colliders.Length;
-        BoxColliders = new Behaviour?[TotalBuildings];
+        BoxColliders = new BoxCollider?[TotalBuildings];
         Buildings = new Transform?[TotalBuildings];
         CollidersEnabled = new bool[TotalBuildings];
 
         for (var i = 0; i < TotalBuildings; i++)
         {
-            var box = BuildingColliderKinds.BoxOn(Colliders[i]!.gameObject);
+            var box = Colliders[i]!.GetComponent<BoxCollider>();
             if (box != null)
             {
                 BoxColliders[i] = box;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using GameTime = Bayside.Engine.Time.Time;
 
@@ -27,11 +28,11 @@ public sealed class BuildingColliders2 : Behaviour, IUpdate
     /// <summary>The buildings sorted by world x, ascending.</summary>
     public Transform?[] SortedBuildings = [];
 
-    /// <summary>Entry i: the cheap collider of <see cref="SortedBuildings"/>[i].</summary>
-    public Behaviour?[] BoxColliders = [];
+    /// <summary>Entry i: the box collider of <see cref="SortedBuildings"/>[i].</summary>
+    public Collider?[] BoxColliders = [];
 
-    /// <summary>Entry i: the precise collider of <see cref="SortedBuildings"/>[i].</summary>
-    public Behaviour?[] MeshColliders = [];
+    /// <summary>Entry i: the mesh collider of <see cref="SortedBuildings"/>[i].</summary>
+    public Collider?[] MeshColliders = [];
 
     /// <summary>Entry i: the world position of <see cref="SortedBuildings"/>[i] when the table was built.</summary>
     public Vector3[] BuildingsPos = [];
@@ -147,7 +148,7 @@ public sealed class BuildingColliders2 : Behaviour, IUpdate
         DistTimer = PassInterval;
     }
 
-    /// <summary>Puts building <paramref name="i"/> in the near state (precise collider on) or the far state (cheap collider on).</summary>
+    /// <summary>Puts building <paramref name="i"/> in the near state (mesh collider on) or the far state (box collider on).</summary>
     public void SetColliders(int i, bool near)
     {
         if ((uint)i >= (uint)TotalBuildings || i >= MeshColliders.Length || i >= BoxColliders.Length)
@@ -200,16 +201,16 @@ public sealed class BuildingColliders2 : Behaviour, IUpdate
 
         var n = sorted.Count;
         SortedBuildings = new Transform?[n];
-        BoxColliders = new Behaviour?[n];
-        MeshColliders = new Behaviour?[n];
+        BoxColliders = new Collider?[n];
+        MeshColliders = new Collider?[n];
         BuildingsPos = new Vector3[n];
         SetBuildings = false;
         for (var i = 0; i < n; i++)
         {
             var b = sorted[i];
             SortedBuildings[i] = b;
-            BoxColliders[i] = BuildingColliderKinds.BoxOn(b.gameObject);
-            MeshColliders[i] = BuildingColliderKinds.MeshOn(b.gameObject);
+            BoxColliders[i] = b.GetComponent<BoxCollider>();
+            MeshColliders[i] = b.GetComponent<MeshCollider>();
             BuildingsPos[i] = b.position;
         }
     }

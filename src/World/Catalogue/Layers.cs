@@ -77,8 +77,17 @@ public static class Layers
         new(Special, "Special", "police cars left by their driver"),
         new(SmallProps, "SmallProps", "small street furniture (render layer)"),
         new(Props, "Props", "lamps and trees (render layer)"),
-        new(Water, "Water", "sea and canal surface"),
+        new(Water, "Sea", "sea and canal surface"),
     ];
+
+    /// <summary>Gives the engine's layer table the game's names (at start-up, before any scene loads).</summary>
+    public static void RegisterNames()
+    {
+        foreach (var e in Table)
+        {
+            Engine.Physics.LayerNames.Set(e.Number, e.Name);
+        }
+    }
 
     /// <summary>The name of layer <paramref name="number"/>, or the empty text for an unnamed one.</summary>
     public static string NameOf(int number)

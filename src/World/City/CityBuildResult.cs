@@ -26,7 +26,7 @@ public sealed class CityBuildResult
     /// <summary>The place objects by name (for names used once; repeated names such as "Waypoint" keep the last).</summary>
     public required IReadOnlyDictionary<string, GameObject> Places { get; init; }
 
-    /// <summary>Every collider spec handed to <see cref="CityColliders.Attach"/>, with its carrier.</summary>
+    /// <summary>Every collider description handed to <see cref="CityColliders.Attach"/>, with its carrier.</summary>
     public required IReadOnlyList<(GameObject Carrier, ColliderSpec Spec)> Attached { get; init; }
 
     /// <summary>The merged static renderers.</summary>

@@ -114,7 +114,7 @@ public static class CityBuilder
         }
     }
 
-    /// <summary>A rotated world box as a spec in the frame of a carrier standing at its centre with its rotation.</summary>
+    /// <summary>A rotated world box described in the frame of a carrier standing at its centre with its rotation.</summary>
     private static ColliderSpec Local(ColliderSpec spec) =>
         ColliderSpec.Box(spec.ObjectName, spec.Layer, Vector3.Zero, spec.Size, spec.IsTrigger, spec.Enabled);
 

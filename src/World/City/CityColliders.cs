@@ -1,23 +1,44 @@
+using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 
 namespace Bayside.World.City;
 
 /// <summary>
-/// The one place where a collider the city asks for becomes a collider component. Every spec
-/// of the city passes through <see cref="Attach"/> with the object that must carry it (already
-/// named and layered as the spec says). Until the physics module is in the build this adds
-/// nothing, so the world loads and draws without physics; the specs themselves are complete
-/// and checked by the content tests.
+/// The one place where a collider the city asks for becomes a collider component. Every
+/// collider description of the city passes through <see cref="Attach"/> with the object that
+/// must carry it, already named and layered as described and placed so the description's frame
+/// is the object's own.
 /// </summary>
 public static class CityColliders
 {
-    /// <summary>Puts the collider described by <paramref name="spec"/> on <paramref name="carrier"/> (its frame is the spec's frame).</summary>
-    public static void Attach(GameObject carrier, ColliderSpec spec)
+    /// <summary>Adds the collider <paramref name="spec"/> describes to <paramref name="carrier"/> and returns it.</summary>
+    /// <exception cref="ArgumentException">A box that still carries a rotation (its carrier must take the rotation).</exception>
+    public static Collider Attach(GameObject carrier, ColliderSpec spec)
     {
         ArgumentNullException.ThrowIfNull(carrier);
         ArgumentNullException.ThrowIfNull(spec);
+        Collider collider;
+        if (spec.Shape == ColliderShape.Box)
+        {
+            if (spec.Rotation != System.Numerics.Quaternion.Identity)
+            {
+                throw new ArgumentException($"The box collider for '{spec.ObjectName}' is turned; put it on a carrier with that rotation and describe it unturned.", nameof(spec));
+            }
 
-        // No collider components exist yet: physics fills this in (box: centre, size, trigger,
-        // enabled; mesh: vertices and triangles, enabled).
+            var box = carrier.AddComponent<BoxCollider>();
+            box.center = spec.Center;
+            box.size = spec.Size;
+            collider = box;
+        }
+        else
+        {
+            var mesh = carrier.AddComponent<MeshCollider>();
+            mesh.SetMesh(spec.Vertices, spec.Triangles);
+            collider = mesh;
+        }
+
+        collider.isTrigger = spec.IsTrigger;
+        collider.enabled = spec.Enabled;
+        return collider;
     }
 }

@@ -246,10 +246,16 @@ internal sealed class CityGeometry
         _ => 0f,
     };
 
-    private static void Surface(MeshBuilder b, SurfaceQuad q)
+    internal static void Surface(MeshBuilder b, SurfaceQuad q)
     {
+        // Ground always faces up, whichever way round its corners were listed.
         var n = Vector3.Cross(q.P3 - q.P0, q.P1 - q.P0);
         n = n.LengthSquared() > 1e-10f ? Vector3.Normalize(n) : Vector3.UnitY;
+        if (n.Y < 0f)
+        {
+            n = -n;
+        }
+
         if (q.Kind == SurfaceKind.Plain)
         {
             Emit.Quad(b, q.P0, q.P1, q.P2, q.P3, n, q.Color, CityLook.GroundWhite);

@@ -4,22 +4,34 @@ using Bayside.World.Catalogue;
 namespace Bayside.World.City;
 
 /// <summary>
-/// Turns the planned ground, walls, props, terrain and water into collider specs: level
-/// rectangular ground becomes boxes reaching below the surface, everything else is merged into
-/// meshes per chunk, props get a box round their trunk, pole or body, the sea a flat floor and
-/// trigger volumes on the water layer.
+/// Turns the planned ground, walls, props, terrain and water into collider descriptions. Everything
+/// static and solid is merged into one triangle mesh per collider name, layer and chunk: level
+/// rectangular ground as closed boxes reaching below the surface (so their sides act as kerbs
+/// and walls), sloped ground as its surface, walls and props as boxes round their trunk, pole
+/// or body. A few large meshes cost the physics step far less than thousands of boxes. The
+/// sea keeps a flat floor and trigger volumes on the water layer.
 /// </summary>
 internal static class ColliderAssembly
 {
     private static readonly (float X, float Z)[] CraneLegs = [(-5f, -4f), (5f, -4f), (-5f, 4f), (5f, 4f)];
 
-    /// <summary>Edge of the square chunks that collider meshes are merged in.</summary>
-    public const float ChunkSize = 125f;
+    /// <summary>Edge of the square chunks that collider meshes are merged in (large: every static body costs the physics step).</summary>
+    public const float ChunkSize = 500f;
 
     public static List<ColliderSpec> Build(IEnumerable<SurfaceQuad> surfaces, IEnumerable<SolidBox> solids, IEnumerable<PropSpec> props, IEnumerable<TerrainCell> terrain)
     {
         var result = new List<ColliderSpec>();
         var meshes = new Dictionary<(string Name, int Layer, int Cx, int Cz), TriangleSoup>();
+        TriangleSoup Soup(string name, int layer, Vector3 at)
+        {
+            var key = (name, layer, Chunk(at.X), Chunk(at.Z));
+            if (!meshes.TryGetValue(key, out var soup))
+            {
+                meshes[key] = soup = new TriangleSoup();
+            }
+
+            return soup;
+        }
 
         foreach (var s in surfaces)
         {
@@ -28,59 +40,44 @@ internal static class ColliderAssembly
                 continue;
             }
 
+            var soup = Soup(s.ColliderName, s.Layer, s.Center);
             if (s.IsLevel && IsAxisRect(s))
             {
                 var min = Vector3.Min(Vector3.Min(s.P0, s.P1), Vector3.Min(s.P2, s.P3));
                 var max = Vector3.Max(Vector3.Max(s.P0, s.P1), Vector3.Max(s.P2, s.P3));
                 var top = s.P0.Y;
-                result.Add(ColliderSpec.Box(s.ColliderName, s.Layer, new Vector3((min.X + max.X) * 0.5f, top - (s.Depth * 0.5f), (min.Z + max.Z) * 0.5f), new Vector3(max.X - min.X, s.Depth, max.Z - min.Z)));
-                continue;
+                soup.Box(new Vector3((min.X + max.X) * 0.5f, top - (s.Depth * 0.5f), (min.Z + max.Z) * 0.5f), new Vector3(max.X - min.X, s.Depth, max.Z - min.Z));
             }
-
-            var c = s.Center;
-            var key = (s.ColliderName, s.Layer, Chunk(c.X), Chunk(c.Z));
-            if (!meshes.TryGetValue(key, out var soup))
+            else
             {
-                meshes[key] = soup = new TriangleSoup();
+                soup.Quad(s.P0, s.P1, s.P2, s.P3, Vector3.UnitY);
             }
-
-            soup.Quad(s.P0, s.P1, s.P2, s.P3, Vector3.UnitY);
         }
 
         foreach (var t in terrain)
         {
-            var name = t.Beach ? "Beach" : "Hills";
-            var layer = t.Beach ? Layers.Terrain : Layers.FarGround;
-            var c = (t.P0 + t.P2) * 0.5f;
-            var key = (name, layer, Chunk(c.X) / 4, Chunk(c.Z) / 4);
-            if (!meshes.TryGetValue(key, out var soup))
-            {
-                meshes[key] = soup = new TriangleSoup();
-            }
+            Soup(t.Beach ? "Beach" : "Hills", t.Beach ? Layers.Terrain : Layers.FarGround, (t.P0 + t.P2) * 0.5f).Quad(t.P0, t.P1, t.P2, t.P3, Vector3.UnitY);
+        }
 
-            soup.Quad(t.P0, t.P1, t.P2, t.P3, Vector3.UnitY);
+        foreach (var b in solids)
+        {
+            if (b.ColliderName is not null && b.Owner is null)
+            {
+                Soup(b.ColliderName, b.Layer, b.Center).Box(b.Center, b.Size, b.Rotation);
+            }
+        }
+
+        foreach (var p in props)
+        {
+            foreach (var c in PropColliders(p))
+            {
+                Soup(c.ObjectName, c.Layer, c.Center).Box(c.Center, c.Size, c.Rotation);
+            }
         }
 
         foreach (var ((name, layer, _, _), soup) in meshes.OrderBy(m => m.Key.Name, StringComparer.Ordinal).ThenBy(m => m.Key.Layer).ThenBy(m => m.Key.Cx).ThenBy(m => m.Key.Cz))
         {
             result.Add(ColliderSpec.Mesh(name, layer, soup.Vertices, soup.Triangles));
-        }
-
-        foreach (var b in solids)
-        {
-            if (b.ColliderName is null || b.Owner is not null)
-            {
-                continue;
-            }
-
-            result.Add(b.Rotation == Quaternion.Identity
-                ? ColliderSpec.Box(b.ColliderName, b.Layer, b.Center, b.Size)
-                : ColliderSpec.RotatedBox(b.ColliderName, b.Layer, b.Center, b.Size, b.Rotation));
-        }
-
-        foreach (var p in props)
-        {
-            result.AddRange(PropColliders(p));
         }
 
         Water(result);

@@ -5,7 +5,7 @@ namespace Bayside.World.City;
 /// <summary>
 /// A collider the city wants, as data: a box (centre, size, rotation) or a triangle mesh, on a
 /// layer, on an object of a given name, solid or a trigger, on or off at start. Positions are in
-/// the frame of the object that will carry it. The physics side turns specs into colliders.
+/// the frame of the object that will carry it. <see cref="CityColliders"/> turns them into colliders.
 /// </summary>
 public sealed class ColliderSpec
 {

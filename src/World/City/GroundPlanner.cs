@@ -12,7 +12,7 @@ namespace Bayside.World.City;
 internal sealed class GroundPlanner
 {
     /// <summary>Markings sit this far above the surface they are painted on.</summary>
-    public const float PaintLift = 0.02f;
+    public const float PaintLift = 0.03f;
 
     private readonly StreetPlan _plan;
 

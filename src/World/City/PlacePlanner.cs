@@ -87,6 +87,8 @@ internal sealed class PlacePlanner
 
     private void Start()
     {
+        // The start and the stretch of sidewalk behind it, where the camera first looks from, stay clear.
+        _buildings.Reserve(BlockOf(60f, -330f), new Rect2(17f, 23f, -378f, -352f));
         Add(PlaceNames.PlayerStart, ObjectNames.Places, Ground(20f, -360f));
         Add(PlaceNames.StartVehicles, ObjectNames.Places, Ground(30f, -361.2f), 90f);
         Add(PlaceNames.StartParking, ObjectNames.Places, Ground(30f, -361.2f), 90f);
@@ -289,7 +291,7 @@ internal sealed class PlacePlanner
 
     private void Race()
     {
-        var y = CityLayout.Pavement(TrackCentre.X, TrackCentre.Y) + 0.03f;
+        var y = CityLayout.Pavement(TrackCentre.X, TrackCentre.Y) + 0.08f; // laid on top of the infield lawn
         BuildTrackLine(y);
         Add(PlaceNames.Race, ObjectNames.Places, new Vector3(TrackCentre.X, y, TrackCentre.Y));
 

@@ -64,7 +64,8 @@ internal sealed class TerrainPlanner
             return height < CityLayout.OceanY + 0.5f ? Palette.WetSand : Palette.Sand;
         }
 
-        return height > 38f ? Palette.Rock : Mix(Palette.HillGrass, Palette.Rock, Math.Clamp((height - 12f) / 40f, 0f, 1f));
+        // Grass on the hills, with bare rock showing on the higher slopes.
+        return Mix(Palette.HillGrass, Palette.Rock, Math.Clamp((height - 15f) / 60f, 0f, 0.45f));
     }
 
     private static Color Mix(Color a, Color b, float t) => new(a.r + ((b.r - a.r) * t), a.g + ((b.g - a.g) * t), a.b + ((b.b - a.b) * t));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Utilities;
 
@@ -37,7 +38,8 @@ public sealed class BuildingColliders2Tests
         Assert.False(s.SetBuildings);
         Assert.Equal([-10f, 0f, 20f, 30f], s.SortedBuildings.Select(t => t!.position.X));
         Assert.Equal(s.SortedBuildings.Select(t => t!.position), s.BuildingsPos);
-        Assert.Equal(s.SortedBuildings.Select(t => t!.gameObject.GetComponent<StandInBoxCollider>()), s.BoxColliders);
+        Assert.Equal(s.SortedBuildings.Select(t => (Collider?)t!.gameObject.GetComponent<BoxCollider>()), s.BoxColliders);
+        Assert.Equal(s.SortedBuildings.Select(t => (Collider?)t!.gameObject.GetComponent<MeshCollider>()), s.MeshColliders);
         Assert.All(f.Buildings, b => Assert.True(BuildingFixture.IsFar(b)));
     }
 
@@ -96,6 +98,23 @@ public sealed class BuildingColliders2Tests
         f.Game.Step();
         Assert.Equal(1, s.BuildingsInt);
         Assert.True(BuildingFixture.IsNear(moved));
+    }
+
+    [Fact]
+    public void Every_pass_rewrites_both_colliders_of_its_range()
+    {
+        using var f = new BuildingFixture();
+        var near = f.AddBuilding(new Vector3(5f, 0f, 10f));
+        f.AddBuilding(new Vector3(-5f, 0f, 0f));
+        Switcher(f, 0f);
+        f.Game.Step();
+        Assert.True(BuildingFixture.IsNear(near));
+
+        // Unlike the distance switcher it keeps no record: a collider changed behind its back is put right at the next pass.
+        near.GetComponent<MeshCollider>()!.enabled = false;
+        near.GetComponent<BoxCollider>()!.enabled = true;
+        f.Game.Advance(0.55f);
+        Assert.True(BuildingFixture.IsNear(near));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Physics;
 using Bayside.Gameplay.Utilities;
 
 namespace Bayside.Gameplay.Tests.Utilities;
@@ -58,26 +59,24 @@ public sealed class BuildingCollidersTests
     {
         using var f = new BuildingFixture();
         var b = f.AddBuilding(new Vector3(500f, 0f, 0f));
-        b.GetComponent<StandInBoxCollider>()!.enabled = false; // the scene left both off
+        b.GetComponent<BoxCollider>()!.enabled = false; // the scene left both off
         var s = Switcher(f);
         f.Game.Step();
         Assert.True(BuildingFixture.IsFar(b));
         Assert.False(s.CollidersEnabled[0]);
-        var mesh = b.GetComponent<StandInMeshCollider>()!;
-        var box = b.GetComponent<StandInBoxCollider>()!;
-        var (m0, b0) = (mesh.Switches, box.Switches);
 
-        // Several passes with the building staying far: nothing is written.
-        f.Game.Advance(5f);
-        Assert.Equal((m0, b0), (mesh.Switches, box.Switches));
+        // The component trusts its own record: with the building staying far, a box switched
+        // off behind its back stays off, because nothing is written without a change of state.
+        var box = b.GetComponent<BoxCollider>()!;
+        box.enabled = false;
+        f.Game.Advance(3f);
+        Assert.False(box.enabled);
 
-        // The camera comes close: one switch each, then quiet again.
+        // A change of state is written: the camera comes close and the mesh goes on.
         f.Camera.position = new Vector3(480f, 0f, 0f);
         f.Game.Advance(1.6f);
-        Assert.True(BuildingFixture.IsNear(b));
-        Assert.Equal((m0 + 1, b0 + 1), (mesh.Switches, box.Switches));
-        f.Game.Advance(3f);
-        Assert.Equal((m0 + 1, b0 + 1), (mesh.Switches, box.Switches));
+        Assert.True(b.GetComponent<MeshCollider>()!.enabled);
+        Assert.True(s.CollidersEnabled[0]);
     }
 
     [Fact]
@@ -91,28 +90,8 @@ public sealed class BuildingCollidersTests
         f.Game.Advance(0.8f);
         Assert.Null(s.BoxColliders[0]);
         Assert.Null(s.Buildings[0]);
-        Assert.False(lone.GetComponent<StandInMeshCollider>()!.enabled);
+        Assert.False(lone.GetComponent<MeshCollider>()!.enabled);
         Assert.True(BuildingFixture.IsNear(normal));
         Assert.Empty(f.Game.Errors);
-    }
-
-    [Fact]
-    public void Without_registered_collider_types_there_is_nothing_to_switch()
-    {
-        using var f = new BuildingFixture();
-        f.AddBuilding(Vector3.Zero);
-        BuildingColliderKinds.Reset();
-        var s = Switcher(f);
-        f.Game.Step(3);
-        Assert.Equal(0, s.TotalBuildings);
-        Assert.Empty(f.Game.Errors);
-    }
-
-    [Fact]
-    public void Collider_kinds_must_be_behaviours()
-    {
-        Assert.Throws<ArgumentException>(() => BuildingColliderKinds.MeshCollider = typeof(string));
-        Assert.Throws<ArgumentException>(() => BuildingColliderKinds.BoxCollider = typeof(Bayside.Engine.Scene.Behaviour));
-        BuildingColliderKinds.Reset();
     }
 }

@@ -1,19 +1,18 @@
 using System.Numerics;
+using Bayside.Engine.Physics;
+using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
-using Bayside.Gameplay.Utilities;
 using Bayside.Testing;
 
 namespace Bayside.Gameplay.Tests.Utilities;
 
-/// <summary>An empty scene with a camera and buildings carrying stand-in colliders (both kinds registered).</summary>
+/// <summary>An empty scene with a camera and buildings that each carry a mesh and a box collider.</summary>
 public sealed class BuildingFixture : IDisposable
 {
     public BuildingFixture()
     {
         Game = new HeadlessGame(1f / 60f);
         Game.Empty();
-        BuildingColliderKinds.MeshCollider = typeof(StandInMeshCollider);
-        BuildingColliderKinds.BoxCollider = typeof(StandInBoxCollider);
         Camera = new GameObject("Main Camera").transform;
         Group = new GameObject("Buildings");
     }
@@ -32,23 +31,21 @@ public sealed class BuildingFixture : IDisposable
         var go = new GameObject("Building " + Buildings.Count);
         go.transform.SetParent(Group.transform, false);
         go.transform.position = position;
-        go.AddComponent<StandInMeshCollider>().enabled = near;
+        var mesh = go.AddComponent<MeshCollider>();
+        mesh.sharedMesh = PrimitiveMeshes.Cube;
+        mesh.enabled = near;
         if (withBox)
         {
-            go.AddComponent<StandInBoxCollider>().enabled = !near;
+            go.AddComponent<BoxCollider>().enabled = !near;
         }
 
         Buildings.Add(go);
         return go;
     }
 
-    public static bool IsNear(GameObject b) => b.GetComponent<StandInMeshCollider>()!.enabled && (b.GetComponent<StandInBoxCollider>() is not { } box || !box.enabled);
+    public static bool IsNear(GameObject b) => b.GetComponent<MeshCollider>()!.enabled && (b.GetComponent<BoxCollider>() is not { } box || !box.enabled);
 
-    public static bool IsFar(GameObject b) => !b.GetComponent<StandInMeshCollider>()!.enabled && b.GetComponent<StandInBoxCollider>()!.enabled;
+    public static bool IsFar(GameObject b) => !b.GetComponent<MeshCollider>()!.enabled && b.GetComponent<BoxCollider>()!.enabled;
 
-    public void Dispose()
-    {
-        BuildingColliderKinds.Reset();
-        Game.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

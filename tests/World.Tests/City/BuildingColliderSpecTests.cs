@@ -1,4 +1,6 @@
 using System.Numerics;
+using Bayside.Engine.Physics;
+using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Utilities;
 using Bayside.World.Catalogue;
@@ -80,5 +82,27 @@ public sealed class BuildingColliderSpecTests
         }
 
         Assert.Contains(groups, g => g.GetComponent<BuildingColliders2>() is not null);
+    }
+
+    [Theory]
+    [InlineData(DistrictKind.Residential)]
+    [InlineData(DistrictKind.Downtown)]
+    public void In_the_world_a_building_near_the_camera_gets_its_mesh_collider_and_loses_it_again(DistrictKind district)
+    {
+        using var game = CityFixture.LoadScene();
+        var spec = M.Buildings.First(b => b.District == district && b.ForSale == 0);
+        var building = GameObject.Find(spec.Name)!;
+        var mesh = building.GetComponent<MeshCollider>()!;
+        var box = building.GetComponent<BoxCollider>()!;
+        var camera = Camera.main!.transform;
+
+        camera.position = spec.Position + new System.Numerics.Vector3(0f, 5f, -25f);
+        game.Advance(1.6f);
+        Assert.True(mesh.enabled && !box.enabled, $"{spec.Name} should be switched to its mesh");
+
+        camera.position = spec.Position + new System.Numerics.Vector3(0f, 5f, -400f);
+        game.Advance(1.6f);
+        Assert.True(!mesh.enabled && box.enabled, $"{spec.Name} should be back on its box");
+        Assert.Empty(game.Errors);
     }
 }

@@ -43,6 +43,25 @@ public sealed class CatalogueTests
     }
 
     [Fact]
+    public void Registering_gives_the_engine_the_game_s_layer_names()
+    {
+        try
+        {
+            Layers.RegisterNames();
+            foreach (var e in Layers.Table)
+            {
+                Assert.Equal(e.Name, Bayside.Engine.Physics.LayerNames.Get(e.Number));
+            }
+
+            Assert.Equal(Layers.Enemy, Bayside.Engine.Physics.LayerMask.NameToLayer("Enemy"));
+        }
+        finally
+        {
+            Bayside.Engine.Physics.LayerNames.Reset();
+        }
+    }
+
+    [Fact]
     public void Masks_combine_layer_bits()
     {
         Assert.Equal((1 << 13) | (1 << 18), Layers.Mask(Layers.Roads, Layers.Terrain));

@@ -22,16 +22,6 @@ internal static class CityFixture
         return game;
     }
 
-    /// <summary>Builds the city into an empty scene and keeps the result (for tests that need the object map).</summary>
-    public static (HeadlessGame Game, CityBuildResult City) BuildInEmptyScene()
-    {
-        var game = new HeadlessGame();
-        game.Empty("CityTest");
-        var camera = new Engine.Scene.GameObject("Main Camera") { tag = Catalogue.Tags.MainCamera };
-        var result = CityBuilder.Build(World, camera.transform);
-        return (game, result);
-    }
-
     /// <summary>Height of the ground surfaces accepted by <paramref name="filter"/> right below (x, z), or null.</summary>
     public static float? SurfaceHeight(float x, float z, Func<SurfaceQuad, bool> filter)
     {

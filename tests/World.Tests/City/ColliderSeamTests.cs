@@ -1,3 +1,4 @@
+using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
@@ -32,21 +33,24 @@ public sealed class ColliderSeamTests
     }
 
     [Fact]
-    public void Rotated_boxes_get_a_carrier_turned_like_the_box()
+    public void Place_walls_sit_on_carriers_turned_like_the_wall_and_static_boxes_are_merged_into_meshes()
     {
         using var game = new Bayside.Testing.HeadlessGame();
         game.Empty("Seam");
         var city = CityBuilder.Build(CityFixture.World, null);
-        var worldRotated = CityFixture.Model.StaticColliders.Where(c => c.Shape == ColliderShape.Box && c.Rotation != System.Numerics.Quaternion.Identity).ToList();
-        Assert.NotEmpty(worldRotated);
-        Assert.Contains(worldRotated, c => c.ObjectName == ObjectNames.RoadBarrier);
-        var rotatedCarriers = city.Attached.Where(a => a.Carrier.transform.rotation != System.Numerics.Quaternion.Identity && a.Carrier.transform.parent!.name == ObjectNames.CityColliders).ToList();
-        Assert.Equal(worldRotated.Count, rotatedCarriers.Count);
-        foreach (var (carrier, spec) in rotatedCarriers)
+        var m = CityFixture.Model;
+        var owned = m.Solids.Where(s => s.ColliderName is not null && s.Owner is not null).ToList();
+        var walls = city.Attached.Where(a => a.Carrier.name == ObjectNames.Wall && a.Carrier.transform.parent!.parent!.name != ObjectNames.City).ToList();
+        Assert.Equal(owned.Count, walls.Count);
+        foreach (var (carrier, spec) in walls)
         {
             Assert.Equal(System.Numerics.Vector3.Zero, spec.Center);
-            Assert.Contains(worldRotated, w => System.Numerics.Vector3.Distance(w.Center, carrier.transform.position) < 1e-3f && MathF.Abs(System.Numerics.Quaternion.Dot(w.Rotation, carrier.transform.rotation)) > 0.9999f);
+            Assert.Contains(owned, w => System.Numerics.Vector3.Distance(w.Center, carrier.transform.position) < 1e-3f && MathF.Abs(System.Numerics.Quaternion.Dot(w.Rotation, carrier.transform.rotation)) > 0.9999f);
         }
+
+        // Apart from the sea's floor and trigger volumes, the static colliders are meshes.
+        Assert.All(m.StaticColliders.Where(c => c.Shape == ColliderShape.Box), c => Assert.True(c.IsTrigger || c.Layer == Layers.FarGround));
+        Assert.True(m.StaticColliders.Count < 200, $"{m.StaticColliders.Count} static colliders");
     }
 
     [Fact]
@@ -54,7 +58,7 @@ public sealed class ColliderSeamTests
     {
         var m = CityFixture.Model;
         var roads = m.StaticColliders.Where(c => c.ObjectName == ObjectNames.Roads).ToList();
-        Assert.True(roads.Count > 200);
+        Assert.NotEmpty(roads);
         Assert.All(roads, r => Assert.Equal(Layers.Roads, r.Layer));
         Assert.All(m.Surfaces.Where(s => s.Kind is SurfaceKind.RoadTwoLane or SurfaceKind.RoadFourLane), s => Assert.Equal(ObjectNames.Roads, s.ColliderName));
         var water = m.StaticColliders.Where(c => c.Layer == Layers.Water).ToList();
@@ -64,12 +68,27 @@ public sealed class ColliderSeamTests
     }
 
     [Fact]
-    public void The_seam_refuses_nothing_and_needs_a_carrier()
+    public void The_seam_makes_the_collider_the_spec_describes()
     {
         using var game = new Bayside.Testing.HeadlessGame();
         game.Empty("Seam");
-        var go = new GameObject("Roads");
-        CityColliders.Attach(go, ColliderSpec.Box("Roads", Layers.Roads, default, System.Numerics.Vector3.One));
-        Assert.Throws<ArgumentNullException>(() => CityColliders.Attach(null!, ColliderSpec.Box("Roads", Layers.Roads, default, System.Numerics.Vector3.One)));
+        var go = new GameObject("House 1");
+        var box = Assert.IsType<BoxCollider>(CityColliders.Attach(go, ColliderSpec.Box("House 1", 0, new System.Numerics.Vector3(0f, 1.5f, 0f), new System.Numerics.Vector3(3f, 3f, 2f), trigger: true)));
+        Assert.Equal(new System.Numerics.Vector3(0f, 1.5f, 0f), box.center);
+        Assert.Equal(new System.Numerics.Vector3(3f, 3f, 2f), box.size);
+        Assert.True(box.isTrigger);
+        Assert.True(box.enabled);
+
+        var soup = CityFixture.Model.Buildings[0].PreciseMesh;
+        var mesh = Assert.IsType<MeshCollider>(CityColliders.Attach(go, soup));
+        Assert.False(mesh.enabled);
+        Assert.False(mesh.isTrigger);
+        Assert.Equal(soup.Triangles, mesh.triangles);
+
+        // A turned box cannot go on an unturned carrier; nothing is added then.
+        var turned = ColliderSpec.RotatedBox("road", Layers.BuildingWalls, default, System.Numerics.Vector3.One, Bayside.Engine.Mathematics.Rotation.Euler(0f, 30f, 0f));
+        Assert.Throws<ArgumentException>(() => CityColliders.Attach(go, turned));
+        Assert.Single(go.GetComponents<BoxCollider>());
+        Assert.Throws<ArgumentNullException>(() => CityColliders.Attach(null!, turned));
     }
 }

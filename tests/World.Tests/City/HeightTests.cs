@@ -16,12 +16,28 @@ public sealed class HeightTests
         var low = paved.SelectMany(q => new[] { q.P0, q.P1, q.P2, q.P3 }).Min(p => p.Y);
         Assert.True(low >= 4.5f, $"a street point lies at {low}");
 
-        // The colliders say the same: every layer-13 top (roads, sidewalks, quays, piers, ramps) is above 4.5.
+        // The colliders say the same: every upward face on layer 13 (roads, sidewalks, quays, piers) is above 4.5.
+        var faces = 0;
         foreach (var c in M.StaticColliders.Where(c => c.Layer == Layers.Roads))
         {
-            var (_, max) = c.LocalBounds();
-            Assert.True(max.Y >= 4.5f, $"{c.ObjectName} tops out at {max.Y}");
+            Assert.Equal(ColliderShape.Mesh, c.Shape);
+            for (var i = 0; i < c.Triangles.Length; i += 3)
+            {
+                var (a, b, d) = (c.Vertices[c.Triangles[i]], c.Vertices[c.Triangles[i + 1]], c.Vertices[c.Triangles[i + 2]]);
+                var n = Vector3.Cross(b - a, d - a);
+                if (n.LengthSquared() > 1e-8f && MathF.Abs(Vector3.Normalize(n).Y) > 0.7f && MathF.Max(a.Y, MathF.Max(b.Y, d.Y)) > CityLayout.OceanY)
+                {
+                    // Tops (bottoms of the same boxes lie a metre lower, under the ground).
+                    if (Vector3.Dot(Vector3.Normalize(n), Vector3.UnitY) > 0.7f)
+                    {
+                        Assert.True(MathF.Min(a.Y, MathF.Min(b.Y, d.Y)) >= 4.5f, $"{c.ObjectName} has a walking face at {a.Y}");
+                        faces++;
+                    }
+                }
+            }
         }
+
+        Assert.True(faces > 1000);
     }
 
     [Fact]

@@ -104,10 +104,16 @@ public sealed class PedestrianLoopTests
             }
         }
 
-        foreach (var c in M.StaticColliders.Where(c => c.Shape == ColliderShape.Box && !c.IsTrigger && c.Layer is Layers.Default or Layers.BuildingWalls))
+        foreach (var c in M.Props.SelectMany(ColliderAssembly.PropColliders))
         {
             var (min, max) = c.LocalBounds();
             yield return (min, max, c.ObjectName);
+        }
+
+        foreach (var b in M.Solids.Where(b => b.ColliderName is not null && b.Layer != Layers.Roads))
+        {
+            var (min, max) = ColliderSpec.RotatedBox(b.ColliderName!, b.Layer, b.Center, b.Size, b.Rotation).LocalBounds();
+            yield return (min, max, b.ColliderName!);
         }
 
         foreach (var r in M.Ramps)

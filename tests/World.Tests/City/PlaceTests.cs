@@ -72,9 +72,15 @@ public sealed class PlaceTests
     [Fact]
     public void The_race_track_is_closed_by_barriers_named_road_with_a_ring_of_waypoints_and_a_grid()
     {
-        var barriers = M.StaticColliders.Where(c => c.ObjectName == ObjectNames.RoadBarrier).ToList();
+        var barriers = M.Solids.Where(c => c.ColliderName == ObjectNames.RoadBarrier).ToList();
         Assert.True(barriers.Count > 40);
         Assert.All(barriers, b => Assert.Equal(Layers.BuildingWalls, b.Layer));
+        Assert.Contains(M.StaticColliders, c => c.ObjectName == ObjectNames.RoadBarrier && c.Layer == Layers.BuildingWalls);
+
+        // Round the track the barriers leave one gap only, the way in that the race collider closes.
+        var outer = barriers.Where(b => Vector3.Distance(new Vector3(b.Center.X, 0f, b.Center.Z), new Vector3(PlacePlanner.TrackCentre.X, 0f, PlacePlanner.TrackCentre.Y)) > 70f).ToList();
+        var gap = M.FindPlace(PlaceNames.RaceCollider)!.Position;
+        Assert.DoesNotContain(outer, b => MathF.Abs(b.Center.X - gap.X) < 6f && MathF.Abs(b.Center.Z - gap.Z) < 3f);
 
         var ring = M.Places.Where(p => p.Parent == PlaceNames.RaceWaypoints).ToList();
         Assert.True(ring.Count >= 16);

@@ -45,6 +45,29 @@ public sealed class RenderBudgetTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Every_piece_of_ground_faces_up_whichever_way_its_corners_run()
+    {
+        var checkedQuads = 0;
+        foreach (var q in CityFixture.Model.Surfaces)
+        {
+            var b = new MeshBuilder();
+            CityGeometry.Surface(b, q);
+            var mesh = b.ToMesh("q");
+            for (var i = 0; i < mesh.triangles.Length; i += 3)
+            {
+                var (v0, v1, v2) = (mesh.vertices[mesh.triangles[i]], mesh.vertices[mesh.triangles[i + 1]], mesh.vertices[mesh.triangles[i + 2]]);
+                var face = Vector3.Cross(v1 - v0, v2 - v0);
+                Assert.True(face.Y > 0f, $"a {q.Kind} surface at {q.Center} faces down");
+                Assert.True(mesh.normals[mesh.triangles[i]].Y > 0.5f);
+            }
+
+            checkedQuads++;
+        }
+
+        Assert.True(checkedQuads > 800);
+    }
+
+    [Fact]
     public void The_estimate_counts_only_what_is_in_front_and_within_reach()
     {
         using var game = new Bayside.Testing.HeadlessGame();

@@ -55,4 +55,26 @@ public sealed class WorldSceneTests(ITestOutputHelper output)
         // A generous guard (the budget is 1.5 s; it runs in well under half a second here).
         Assert.True(generate + build < TimeSpan.FromSeconds(3), $"{(generate + build).TotalMilliseconds} ms");
     }
+
+    [Fact]
+    public void The_loaded_world_starts_and_runs_its_first_second_promptly()
+    {
+        _ = CityFixture.World;
+        using var game = new Bayside.Testing.HeadlessGame();
+        WorldScenes.RegisterAll();
+        var sw = Stopwatch.StartNew();
+        game.Load(SceneNames.FreeRoam17);
+        var load = sw.Elapsed;
+        sw.Restart();
+        game.Step();
+        var first = sw.Elapsed;
+        sw.Restart();
+        game.Step(60);
+        var second = sw.Elapsed;
+        output.WriteLine($"load {load.TotalMilliseconds:F0} ms, first frame {first.TotalMilliseconds:F0} ms, next 60 frames {second.TotalMilliseconds:F0} ms");
+
+        // Thousands of components start in the first frame: that must not take seconds.
+        Assert.True(load + first < TimeSpan.FromSeconds(3), $"{(load + first).TotalMilliseconds} ms to load and start");
+        Assert.Empty(game.Errors);
+    }
 }
