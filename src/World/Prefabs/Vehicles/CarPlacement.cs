@@ -19,10 +19,12 @@ public static class CarPlacement
     public const string TrafficTemplates = "TrafficTemplates";
 
     /// <summary>
-    /// Parks one car on each spot under a new root object "StartVehicles", going through
-    /// <paramref name="models"/> in turn (the whole family when null), each in its first paint.
+    /// Parks one car on each spot under <paramref name="holder"/> (the world's "StartVehicles"
+    /// object; a new root of that name when null), going through <paramref name="models"/> in turn
+    /// (the whole family when null), each in its first paint.
     /// </summary>
-    public static GameObject ParkStartVehicles(IReadOnlyList<ParkingSpot> spots, IReadOnlyList<CarModel>? models = null)
+    /// <returns>The object holding the parked cars.</returns>
+    public static GameObject ParkStartVehicles(Transform? holder, IReadOnlyList<ParkingSpot> spots, IReadOnlyList<CarModel>? models = null)
     {
         ArgumentNullException.ThrowIfNull(spots);
         models ??= CarModels.All;
@@ -31,13 +33,31 @@ public static class CarPlacement
             throw new ArgumentException("No car models to park.", nameof(models));
         }
 
-        var group = new GameObject(StartVehicles);
+        var group = holder != null ? holder.gameObject : new GameObject(StartVehicles);
         for (var i = 0; i < spots.Count; i++)
         {
             Park(CarBuilder.Build(models[i % models.Count], 0, group.transform), spots[i]);
         }
 
         return group;
+    }
+
+    /// <summary>The spots of the children of <paramref name="parent"/> (parking bays), in child order.</summary>
+    public static ParkingSpot[] SpotsUnder(Transform? parent)
+    {
+        if (parent == null)
+        {
+            return [];
+        }
+
+        var spots = new ParkingSpot[parent.childCount];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var bay = parent.GetChild(i);
+            spots[i] = new ParkingSpot(bay.position, bay.rotation);
+        }
+
+        return spots;
     }
 
     /// <summary>

@@ -6,7 +6,6 @@ using Bayside.Engine.Scene;
 using Bayside.Gameplay.Handover;
 using Bayside.Testing;
 using Bayside.World.Prefabs.Vehicles;
-using Object = Bayside.Engine.Scene.Object;
 
 namespace Bayside.World.Tests.Prefabs.Vehicles;
 
@@ -222,17 +221,25 @@ public sealed class CarPrefabTests : IDisposable
     }
 
     [Fact]
-    public void Start_vehicles_go_under_their_own_object_and_parked_cars_vary()
+    public void Start_vehicles_park_in_the_bays_under_the_start_object_and_parked_cars_vary()
     {
-        var spots = Enumerable.Range(0, 3).Select(i => new ParkingSpot(new Vector3(i * 4f, 0f, 0f), Quaternion.Identity)).ToArray();
+        var lot = new GameObject("StartParking");
+        for (var i = 0; i < 3; i++)
+        {
+            var bay = new GameObject("ParkingSpot " + (i + 1));
+            bay.transform.SetParent(lot.transform, false);
+            bay.transform.SetPositionAndRotation(new Vector3(30f, 4.5f, -366f + (3.2f * i)), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        }
 
-        var start = CarPlacement.ParkStartVehicles(spots);
+        var holder = new GameObject(CarPlacement.StartVehicles);
+        var start = CarPlacement.ParkStartVehicles(holder.transform, CarPlacement.SpotsUnder(lot.transform));
 
-        Assert.Equal(CarPlacement.StartVehicles, start.name);
-        Assert.Same(start, GameObject.Find(CarPlacement.StartVehicles));
+        Assert.Same(holder, start);
         Assert.Equal(3, start.transform.childCount);
-        Assert.Equal(new Vector3(8f, 0f, 0f), start.transform.GetChild(2).position);
+        Assert.Equal(new Vector3(30f, 4.5f, -359.6f), start.transform.GetChild(2).position);
+        Assert.True(Vector3.Dot(start.transform.GetChild(0).forward, Vector3.UnitX) > 0.999f, "parked the way its bay faces");
         Assert.Equal(["Sedan", "Hatchback", "Pickup"], start.transform.Cast<Transform>().Select(t => t.name));
+        Assert.Empty(CarPlacement.SpotsUnder(null));
 
         var many = Enumerable.Range(0, 24).Select(i => new ParkingSpot(new Vector3(i * 4f, 0f, 20f), Quaternion.Identity)).ToArray();
         var parked = CarPlacement.ParkAround(many, new Bayside.Engine.Mathematics.SeededRandom(7));

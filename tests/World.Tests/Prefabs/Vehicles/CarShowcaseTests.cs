@@ -4,7 +4,6 @@ using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
 using Bayside.Testing;
 using Bayside.World.Prefabs.Vehicles;
-using Object = Bayside.Engine.Scene.Object;
 
 namespace Bayside.World.Tests.Prefabs.Vehicles;
 
