@@ -6,6 +6,7 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Handover;
 using Bayside.World.Audio;
+using Bayside.World.Catalogue;
 
 namespace Bayside.World.Prefabs.Vehicles;
 
@@ -46,10 +47,10 @@ namespace Bayside.World.Prefabs.Vehicles;
 public static class CarBuilder
 {
     /// <summary>Cars, motorbikes and ATVs share this layer.</summary>
-    public const int CarsLayer = 15;
+    public const int CarsLayer = Layers.Cars;
 
     /// <summary>The tag of a car nobody drives.</summary>
-    public const string ParkedTag = "AICars";
+    public const string ParkedTag = Tags.AICars;
 
     /// <summary>Brake torque that keeps a parked car with live wheels where it was left, N·m.</summary>
     public const float ParkedBrake = 100f;

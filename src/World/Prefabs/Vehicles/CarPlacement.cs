@@ -1,5 +1,6 @@
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
+using Bayside.World.Catalogue;
 
 namespace Bayside.World.Prefabs.Vehicles;
 
@@ -10,7 +11,7 @@ namespace Bayside.World.Prefabs.Vehicles;
 public static class CarPlacement
 {
     /// <summary>The object holding the cars parked at the first start position (hidden once the player owns a house).</summary>
-    public const string StartVehicles = "StartVehicles";
+    public const string StartVehicles = PlaceNames.StartVehicles;
 
     /// <summary>The object holding the cars parked round the city.</summary>
     public const string ParkedCars = "ParkedCars";

@@ -3,6 +3,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
+using Bayside.World.Catalogue;
 
 namespace Bayside.World.Prefabs.Vehicles;
 
@@ -132,7 +133,7 @@ public static class CarShowcase
         var go = Primitives.CreateMesh(name, builder.ToMesh(name), new Material(name, Color.white));
         go.transform.SetParent(parent.transform, false);
         go.GetComponent<MeshRenderer>()!.isStatic = true;
-        go.layer = 13;
+        go.layer = Layers.Roads;
         if (solid)
         {
             // One slab under the street and both pavements carries the cars.
