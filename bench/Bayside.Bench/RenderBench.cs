@@ -53,6 +53,7 @@ internal static class RenderBench
         Application.targetFrameRate = -1;
         QualitySettings.vSyncCount = 0;
         using var window = GameWindow.Open(1280, 720);
+        window.Renderer.StaticBatchCellSize = a.Float("--cell", StaticBatcher.DefaultCellSize);
         SceneManager.LoadSceneNow(sceneName);
         foreach (var name in a.Text("--hide", string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
         {

@@ -4,7 +4,7 @@ using Bayside.Engine.Rendering;
 namespace Bayside.Engine.Raylib.Rendering;
 
 /// <summary>One mesh to draw in a camera pass: what, where (raylib model matrix), with what, how far.</summary>
-internal readonly struct DrawItem(GpuMesh mesh, Matrix4x4 model, Material material, float distance)
+internal readonly struct DrawItem(GpuMesh mesh, Matrix4x4 model, Material material, float distance, bool receiveShadows)
 {
     public GpuMesh Mesh { get; } = mesh;
 
@@ -14,4 +14,7 @@ internal readonly struct DrawItem(GpuMesh mesh, Matrix4x4 model, Material materi
 
     /// <summary>Metres from the eye to the nearest point of the bounds (opaque) or to their centre (blended).</summary>
     public float Distance { get; } = distance;
+
+    /// <summary>Whether the sun's shadow map darkens this mesh.</summary>
+    public bool ReceiveShadows { get; } = receiveShadows;
 }

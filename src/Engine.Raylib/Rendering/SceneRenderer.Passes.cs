@@ -14,6 +14,8 @@ public sealed partial class SceneRenderer
 {
     private const int RlQuads = 7;
 
+    private bool _cameraShadows;
+
     private void RenderCamera(Camera cam, Engine.Rendering.Renderer[] renderers, Light? sun, RenderTexture? target, bool castShadows)
     {
         int fullW, fullH;
@@ -198,7 +200,6 @@ public sealed partial class SceneRenderer
             p.Set("sunColor", sunColor);
             p.Set("ambientColor", ambient);
             p.Set("lightVP", lightVP);
-            p.Set("shadowsEnabled", shadows ? 1 : 0);
             p.Set("shadowParams", shadowParams);
         }
 
@@ -210,7 +211,8 @@ public sealed partial class SceneRenderer
         SetFog(FogColor());
 
         // The shadow sampler always gets a texture of its own, so it never reads whatever else is bound.
-        var shadowTex = shadows && _shadowMap is not null ? _shadowMap.Depth : _white;
+        _cameraShadows = shadows && _shadowMap is not null;
+        var shadowTex = _cameraShadows ? _shadowMap!.Depth : _white;
         SetMap(_surfaceMaterial, MaterialMapIndex.Occlusion, shadowTex);
         SetMap(_waterMaterial, MaterialMapIndex.Occlusion, shadowTex);
     }
@@ -271,7 +273,7 @@ public sealed partial class SceneRenderer
             }
 
             _stats.BatchesDrawn++;
-            Add(new DrawItem(gpu, Matrix4x4.Identity, b.Material, Distance(bounds, eye)));
+            Add(new DrawItem(gpu, Matrix4x4.Identity, b.Material, Distance(bounds, eye), b.ReceiveShadows));
         }
 
         foreach (var r in renderers)
@@ -326,7 +328,7 @@ public sealed partial class SceneRenderer
 
             mr.MarkVisible();
             _stats.RenderersDrawn++;
-            Add(new DrawItem(gpu, RaylibSpace.ModelMatrix(mr.transform.localToWorldMatrix), material, Distance(bounds, eye)));
+            Add(new DrawItem(gpu, RaylibSpace.ModelMatrix(mr.transform.localToWorldMatrix), material, Distance(bounds, eye), mr.receiveShadows));
         }
     }
 
@@ -362,6 +364,7 @@ public sealed partial class SceneRenderer
 
         SetMap(rm, MaterialMapIndex.Albedo, tex);
         program.Set("colDiffuse", ToVector4(m.color));
+        program.Set("shadowsEnabled", _cameraShadows && item.ReceiveShadows ? 1 : 0);
         if (!water)
         {
             program.Set("emission", ToVector(m.emission));

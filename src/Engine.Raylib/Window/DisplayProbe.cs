@@ -37,7 +37,19 @@ internal static unsafe class DisplayProbe
                 return "the X11 client library has no XOpenDisplay";
             }
 
-            var dpy = ((delegate* unmanaged<byte*, nint>)open)(null);
+            // A busy X server (a virtual one shared by several test runs) can turn a connection
+            // away for a moment; only a display that refuses a few tries counts as missing.
+            var dpy = (nint)0;
+            for (var attempt = 0; attempt < 4 && dpy == 0; attempt++)
+            {
+                if (attempt > 0)
+                {
+                    Thread.Sleep(150);
+                }
+
+                dpy = ((delegate* unmanaged<byte*, nint>)open)(null);
+            }
+
             if (dpy == 0)
             {
                 return $"the X display '{display}' cannot be opened";

@@ -3,16 +3,17 @@ using System.Numerics;
 namespace Bayside.Engine.Rendering;
 
 /// <summary>
-/// Static renderers of one material, layer and shadow setting inside one spatial cell, merged
+/// Static renderers of one material, layer and shadow settings inside one spatial cell, merged
 /// into a single world-space mesh so the cell costs one draw (or a few, for very large cells).
 /// </summary>
 public sealed class StaticBatch
 {
-    internal StaticBatch(Material material, int layer, bool castShadows, (int X, int Z) cell, Mesh mesh, MeshRenderer[] sources)
+    internal StaticBatch(Material material, int layer, bool castShadows, bool receiveShadows, (int X, int Z) cell, Mesh mesh, MeshRenderer[] sources)
     {
         this.Material = material;
         Layer = layer;
         CastShadows = castShadows;
+        ReceiveShadows = receiveShadows;
         Cell = cell;
         Mesh = mesh;
         Sources = sources;
@@ -27,6 +28,9 @@ public sealed class StaticBatch
 
     /// <summary>True when the sources cast shadows.</summary>
     public bool CastShadows { get; }
+
+    /// <summary>True when the sources show shadows falling on them.</summary>
+    public bool ReceiveShadows { get; }
 
     /// <summary>The cell of the grid the batch was built on (x and z cell indices).</summary>
     public (int X, int Z) Cell { get; }

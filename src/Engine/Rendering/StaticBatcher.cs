@@ -4,7 +4,7 @@ namespace Bayside.Engine.Rendering;
 
 /// <summary>
 /// Merges static mesh renderers into <see cref="StaticBatch"/>es: one per material, layer, shadow
-/// setting and grid cell, so a city of thousands of pieces costs a few dozen draws while culling by
+/// settings and grid cell, so a city of thousands of pieces costs a few dozen draws while culling by
 /// cell still works. Renderers that are merged are not drawn on their own.
 /// </summary>
 public static class StaticBatcher
@@ -24,8 +24,8 @@ public static class StaticBatcher
             throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "The cell size must be a positive number of metres.");
         }
 
-        var groups = new Dictionary<(Material Material, int Layer, bool Shadows, (int, int) Cell), List<MeshRenderer>>();
-        var order = new List<(Material, int, bool, (int, int))>();
+        var groups = new Dictionary<(Material Material, int Layer, bool Casts, bool Receives, (int, int) Cell), List<MeshRenderer>>();
+        var order = new List<(Material, int, bool, bool, (int, int))>();
         foreach (var r in renderers)
         {
             if (r == null || !r.isStatic || !r.isActiveAndEnabled)
@@ -40,7 +40,7 @@ public static class StaticBatcher
                 continue;
             }
 
-            var key = (material, r.gameObject.layer, r.shadowCastingMode == ShadowMode.On, StaticBatch.CellOf(r.bounds.center, cellSize));
+            var key = (material, r.gameObject.layer, r.shadowCastingMode == ShadowMode.On, r.receiveShadows, StaticBatch.CellOf(r.bounds.center, cellSize));
             if (!groups.TryGetValue(key, out var list))
             {
                 list = [];
@@ -55,8 +55,8 @@ public static class StaticBatcher
         foreach (var key in order)
         {
             var sources = groups[key].ToArray();
-            var name = $"Static {key.Item1.name} ({key.Item4.Item1}, {key.Item4.Item2})";
-            var batch = new StaticBatch(key.Item1, key.Item2, key.Item3, key.Item4, Merge(sources, name), sources);
+            var name = $"Static {key.Item1.name} ({key.Item5.Item1}, {key.Item5.Item2})";
+            var batch = new StaticBatch(key.Item1, key.Item2, key.Item3, key.Item4, key.Item5, Merge(sources, name), sources);
             foreach (var r in sources)
             {
                 r.StaticBatchOwner = batch;

@@ -89,11 +89,49 @@ public static class PlaceholderWorld
         var sand = new Color(0.84f, 0.75f, 0.57f);
         const float top = 98f;
         const float foot = 150f;
-        b.AddQuad(new(-600f, GroundHeight - 0.6f, top), new(300f, GroundHeight - 0.6f, top), new(300f, SeaLevel - 1.6f, foot), new(-600f, SeaLevel - 1.6f, foot), Vector3.Normalize(new Vector3(0f, 1f, -0.06f)), sand);
+        Static(parent, "Beach", SandSlope(top, foot, sand), m.Sand);
 
         // The promenade wall the sand meets.
         b.AddQuad(new(-600f, GroundHeight - 0.6f, top), new(300f, GroundHeight - 0.6f, top), new(300f, GroundHeight, top), new(-600f, GroundHeight, top), Vector3.UnitZ, new Color(0.86f, 0.80f, 0.70f));
-        Static(parent, "Beach", b.ToMesh("Beach"), m.Sand);
+        Static(parent, "Promenade Wall", b.ToMesh("Promenade Wall"), m.Paving);
+    }
+
+    /// <summary>Sand from the wall into the sea: dry, then darker where the waves reach it.</summary>
+    private static Mesh SandSlope(float top, float foot, Color dry)
+    {
+        var wet = new Color(dry.r * 0.78f, dry.g * 0.76f, dry.b * 0.74f);
+        var rows = new (float Z, Color Color)[] { (top, dry), (110f, dry), (119.5f, wet), (foot, wet) };
+        float Y(float z) => GroundHeight - 0.6f + ((z - top) / (foot - top) * (SeaLevel - 1.6f - (GroundHeight - 0.6f)));
+        var normal = Vector3.Normalize(new Vector3(0f, 1f, -0.06f));
+        var verts = new List<Vector3>();
+        var colors = new List<Color>();
+        foreach (var (z, c) in rows)
+        {
+            verts.Add(new Vector3(-600f, Y(z), z));
+            verts.Add(new Vector3(300f, Y(z), z));
+            colors.Add(c);
+            colors.Add(c);
+        }
+
+        var tris = new List<int>();
+        for (var r = 0; r < rows.Length - 1; r++)
+        {
+            var a = r * 2;
+
+            // (a, next row, a + 1): clockwise seen from above, so the face points up.
+            tris.AddRange([a, a + 2, a + 1, a + 1, a + 2, a + 3]);
+        }
+
+        var mesh = new Mesh
+        {
+            name = "Beach",
+            vertices = [.. verts],
+            normals = [.. Enumerable.Repeat(normal, verts.Count)],
+            colors = [.. colors],
+            triangles = [.. tris],
+        };
+        mesh.RecalculateBounds();
+        return mesh;
     }
 
     private static void BuildRoads(Transform parent, Palette m)
@@ -210,9 +248,12 @@ public static class PlaceholderWorld
     private static void BuildPromenade(Transform parent, Palette m, SeededRandom rng)
     {
         var b = new MeshBuilder();
-        var tiles = new Color(0.78f, 0.70f, 0.60f);
-        Flat(b, -600f, 300f, 75f, 98f, GroundHeight + 0.1f, tiles);
-        Static(parent, "Promenade", b.ToMesh("Promenade"), m.Paving);
+        var tiles = new Color(0.80f, 0.72f, 0.62f);
+        var y = GroundHeight + 0.1f;
+
+        // Texture repeats every 2 m: one paving slab.
+        b.AddQuad(new(-600f, y, 75f), new(300f, y, 75f), new(300f, y, 98f), new(-600f, y, 98f), Vector3.UnitY, tiles, new Vector2(450f, 11.5f));
+        Static(parent, "Promenade", b.ToMesh("Promenade"), m.Tiles);
 
         var props = new GameObject("Promenade Props");
         props.transform.SetParent(parent, false);
@@ -513,6 +554,8 @@ public static class PlaceholderWorld
 
         public Material Sand { get; } = new("Sand", Color.white);
 
+        public Material Tiles { get; } = new("Promenade Tiles", Color.white) { mainTexture = SlabTexture() };
+
         public Material Asphalt { get; } = new("Asphalt", Color.white);
 
         public Material Markings { get; } = new("Markings", Color.white);
@@ -536,6 +579,26 @@ public static class PlaceholderWorld
         public Material CarPaint { get; } = new("Car Paint", Color.white);
 
         public Material Sea { get; } = new("Sea", new Color(0.10f, 0.36f, 0.46f, 0.86f), ShaderKind.Water);
+
+        /// <summary>One paving slab with a grout line round it and a little grain.</summary>
+        private static Texture2D SlabTexture()
+        {
+            const int size = 32;
+            var t = new Texture2D(size, size) { name = "Paving Slab", repeat = true, bilinear = true };
+            var grain = new SeededRandom(5);
+            for (var y = 0; y < size; y++)
+            {
+                for (var x = 0; x < size; x++)
+                {
+                    var grout = x == 0 || y == 0;
+                    var v = grout ? 0.72f : 0.94f + (grain.Value * 0.06f);
+                    t.SetPixel(x, y, new Color(v, v, v));
+                }
+            }
+
+            t.Apply();
+            return t;
+        }
 
         /// <summary>One window bay: wall round a glazed opening with a frame and a sill.</summary>
         private static Texture2D WindowTexture()

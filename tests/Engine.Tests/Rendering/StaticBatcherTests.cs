@@ -75,7 +75,7 @@ public sealed class StaticBatcherTests : IDisposable
     }
 
     [Fact]
-    public void Layers_and_shadow_casting_keep_renderers_apart()
+    public void Layers_and_shadow_settings_keep_renderers_apart()
     {
         var road = Box(Vector3.Zero, _brick);
         road.gameObject.layer = 13;
@@ -84,11 +84,16 @@ public sealed class StaticBatcherTests : IDisposable
         var flat = Box(Vector3.One * 2f, _brick);
         flat.gameObject.layer = 16;
         flat.shadowCastingMode = ShadowMode.Off;
+        var water = Box(Vector3.One * 3f, _brick);
+        water.gameObject.layer = 16;
+        water.receiveShadows = false;
 
-        var batches = StaticBatcher.Build([road, wall, flat]);
+        var batches = StaticBatcher.Build([road, wall, flat, water]);
 
-        Assert.Equal(3, batches.Count);
-        Assert.Equal(new[] { 13, 16, 16 }, batches.Select(b => b.Layer).Order());
+        Assert.Equal(4, batches.Count);
+        Assert.Equal(new[] { 13, 16, 16, 16 }, batches.Select(b => b.Layer).Order());
+        Assert.Single(batches, b => !b.CastShadows);
+        Assert.Single(batches, b => !b.ReceiveShadows);
     }
 
     [Fact]

@@ -123,6 +123,55 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void Edited_meshes_and_textures_are_uploaded_again()
+    {
+        using var window = OpenWindow();
+        _game.Empty("Edits");
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = Color.black;
+
+        // A quad facing the camera, 2 m wide, left of centre; textured red.
+        var mesh = new Mesh
+        {
+            vertices = [new(-3f, -1f, 10f), new(-3f, 1f, 10f), new(-1f, 1f, 10f), new(-1f, -1f, 10f)],
+            uv = [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)],
+            triangles = [0, 1, 2, 0, 2, 3],
+        };
+        mesh.RecalculateBounds();
+        var texture = new Texture2D(2, 2) { bilinear = false };
+        Fill(texture, Color.red);
+        Primitives.CreateMesh("Quad", mesh, new Material("Painted", Color.white, ShaderKind.Unlit) { mainTexture = texture });
+        var before = Shoot(window, "edit-before.png");
+        var redBefore = before.Centroid(c => c.R > 0.8f && c.G < 0.2f);
+        Assert.NotNull(redBefore);
+        Assert.True(redBefore.Value.X < 640f);
+
+        // Move the quad right of centre and repaint it green.
+        mesh.vertices = [new(1f, -1f, 10f), new(1f, 1f, 10f), new(3f, 1f, 10f), new(3f, -1f, 10f)];
+        mesh.RecalculateBounds();
+        Fill(texture, Color.green);
+        var after = Shoot(window, "edit-after.png");
+        Assert.Null(after.Centroid(c => c.R > 0.8f && c.G < 0.2f));
+        var greenAfter = after.Centroid(c => c.G > 0.8f && c.R < 0.2f);
+        Assert.NotNull(greenAfter);
+        Assert.True(greenAfter.Value.X > 640f);
+
+        static void Fill(Texture2D t, Color c)
+        {
+            for (var y = 0; y < t.height; y++)
+            {
+                for (var x = 0; x < t.width; x++)
+                {
+                    t.SetPixel(x, y, c);
+                }
+            }
+
+            t.Apply();
+        }
+    }
+
+    [WindowFact]
     public void A_camera_with_a_target_texture_draws_into_it_for_the_ui()
     {
         using var window = OpenWindow();
@@ -188,6 +237,14 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(0, spriteQuads[ShadowQuality.Low].Shadow);
         Assert.True(spriteQuads[ShadowQuality.High].Shadow > 0);
         Assert.Equal(spriteQuads[ShadowQuality.Off].Vertices, spriteQuads[ShadowQuality.High].Vertices);
+    }
+
+    private Picture Shoot(GameWindow window, string name)
+    {
+        window.RunFrame(1f / 60f);
+        var path = Path.Combine(_folder, name);
+        Assert.True(window.CaptureScreenshot(path));
+        return Picture.Load(path);
     }
 
     private static GameWindow OpenWindow()
