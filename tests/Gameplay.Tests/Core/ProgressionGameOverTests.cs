@@ -221,4 +221,25 @@ public sealed class ProgressionGameOverTests
         hub.OnLevelUpXClick();
         Assert.Equal(1f, GameTime.timeScale);
     }
+
+    [Fact]
+    public void A_destroyed_ad_layer_answers_that_no_video_is_available()
+    {
+        using var world = new HubWorld();
+        var hub = world.Start();
+        var ads = new GameObject("Ads").AddComponent<ProgressionAdLayer>();
+        hub.RewardedVideos = ads;
+        hub.OnGameOver(null);
+        hub.OnGameOverYesClick();
+        Assert.Equal(1, ads.Shows);
+
+        Object.Destroy(ads.gameObject);
+        world.Game.Step();
+        hub.OnGameOverYesClick();
+
+        Assert.IsType<NoRewardedVideos>(hub.RewardedVideos);
+        Assert.Single(ProgressionFixture.Events(world, "RewardedNotShown"));
+        Assert.Equal("No Ads Available", hub.AdsText!.text);
+        Assert.Empty(world.Game.Errors);
+    }
 }
