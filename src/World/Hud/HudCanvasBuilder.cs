@@ -63,6 +63,9 @@ internal static class HudCanvasBuilder
 
         HudDialogsBuilder.Build(root, hub);
 
+        // "No Ads Available" answers a button on a dialog, so it shows over the dialogs.
+        hub.AdsText!.transform.SetAsLastSibling();
+
         var closeMap = RoundButton(HudNames.MapButtonX, root, TopRight, new(-60f, -60f), 80f, null, "X", DesktopControls.Map);
         closeMap.Rect().pivot = new Vector2(0.5f, 0.5f);
         closeMap.gameObject.SetActive(false);
@@ -246,7 +249,7 @@ internal static class HudCanvasBuilder
         var soon = Centred(Label(HudNames.AdText, root, "Advertisement in 2 seconds", 28, TopCentre, new(0f, -90f), new(600f, 40f)));
         soon.enabled = false;
         hub.adtext = soon;
-        var noAds = Centred(Label(HudNames.AdsText, root, "No Ads Available", 34, Centre, new(0f, -210f), new(600f, 50f), bold: true));
+        var noAds = Centred(Label(HudNames.AdsText, root, "No Ads Available", 34, Centre, new(0f, -250f), new(600f, 50f), bold: true));
         noAds.enabled = false;
         hub.AdsText = noAds;
     }

@@ -91,6 +91,12 @@ public sealed class ProgressionLevelUpTests
         Assert.Equal("Reward: $1000", hub.LevelUpRewardText!.text);
         Assert.Equal(0f, GameTime.timeScale);
 
+        // The notice draws over the dialogs it answers, not hidden behind them.
+        var notice = hub.AdsText.transform;
+        Assert.Same(hub.LevelUpGameObject.transform.parent, notice.parent);
+        Assert.True(notice.GetSiblingIndex() > hub.LevelUpGameObject.transform.GetSiblingIndex());
+        Assert.True(notice.GetSiblingIndex() > hub.GameOver!.transform.GetSiblingIndex());
+
         // The notice goes after a real second while the panel keeps the world stopped.
         world.Game.Advance(1.1f);
         Assert.False(hub.AdsText.enabled);
