@@ -36,6 +36,13 @@ internal static class RenderBench
             "high" => ShadowQuality.High,
             var s => throw new ArgumentException($"--shadows is off, low or high, not '{s}'"),
         };
+        QualitySettings.anisotropicFiltering = a.Text("--aniso", "off") switch
+        {
+            "off" => AnisotropicFiltering.Disable,
+            "on" => AnisotropicFiltering.Enable,
+            "force" => AnisotropicFiltering.ForceEnable,
+            var s => throw new ArgumentException($"--aniso is off, on or force, not '{s}'"),
+        };
         var views = view switch
         {
             "all" => new[] { "street", "aerial" },
