@@ -82,7 +82,7 @@ public static class PlaceholderWorld
         Static(parent, "Ground", b.ToMesh("Ground"), m.Paving);
 
         // A park between the blocks.
-        b.AddQuad(new(-40f, GroundHeight + 0.1f, -150f), new(40f, GroundHeight + 0.1f, -150f), new(40f, GroundHeight + 0.1f, -90f), new(-40f, GroundHeight + 0.1f, -90f), Vector3.UnitY, new Color(0.42f, 0.62f, 0.30f));
+        b.AddQuad(new(-20f, GroundHeight + 0.1f, -148f), new(60f, GroundHeight + 0.1f, -148f), new(60f, GroundHeight + 0.1f, -50f), new(-20f, GroundHeight + 0.1f, -50f), Vector3.UnitY, new Color(0.42f, 0.62f, 0.30f));
         Static(parent, "Park", b.ToMesh("Park"), m.Paving);
 
         // Sand falling from the promenade wall into the sea, so a swimmer can walk out.
