@@ -347,9 +347,15 @@ public sealed partial class GUIControls
         PlayerTotals = FullHealth;
         UpdatePlayerTotals();
 
-        // Car body: a GameOverVehicle with a CarScript and no M1Script is repaired by CarScript.ResetCar().
+        // Car body: a GameOverVehicle with a CarScript (and, once the tank is in, no M1Script) is repaired.
         // Heavy vehicles: one with VehicleTotals gets VehicleTotals.ResetM1() when it has an M1Script (the
         // tank), else VehicleTotals.ResetHelicopter(). What a revive in a destroyed boat does is still open.
+        var carBody = GameOverVehicle != null ? GameOverVehicle.GetComponent<Vehicles.Car.CarScript>() : null;
+        if (carBody != null)
+        {
+            carBody.ResetCar();
+        }
+
         SetLockGUI(false);
         PlaySound(false);
     }

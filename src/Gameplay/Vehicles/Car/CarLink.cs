@@ -1,12 +1,11 @@
 using Bayside.Engine.Physics;
-using Bayside.Engine.Scene;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
 /// <summary>
 /// What the drive controller and the car body share with parts of the game that are being
 /// written alongside them: the touch stick, the police and enemy switches, the traffic count, the
-/// cameras' shake, the hub's damage and game-over calls, missions and races. Until each of those
+/// orbit camera's shake, the crime level, pedestrians, missions and races. Until each of those
 /// joins this code, the values here stand for theirs and the calls do nothing while unset; joining
 /// one is an edit here (a field becomes a property over the owner's own, a hook becomes a call).
 /// </summary>
@@ -27,20 +26,11 @@ public static class CarLink
     /// <summary>The spawner may send police cars (<c>CarSpawnScript.CanSpawnPoliceCar</c>).</summary>
     public static bool CanSpawnPoliceCar = true;
 
-    /// <summary>The hub's game over for the player's exploded car (<c>GUIControls.OnGameOver</c>).</summary>
-    public static Action<GameObject>? GameOver;
-
-    /// <summary>Takes health from the player (<c>GUIControls.OnPlayerShot</c>).</summary>
-    public static Action<int>? PlayerShot;
-
     /// <summary>Raises the crime level (<c>GUIControls.SetCrimeLevel(level, source)</c>).</summary>
     public static Action<int, int>? SetCrimeLevel;
 
     /// <summary>Shakes the orbit camera (<c>CameraOrbit.SetExplosionCamera(magnitude, seconds)</c>).</summary>
     public static Action<float, float>? OrbitCameraShake;
-
-    /// <summary>Shakes the chase camera (<c>TorvCarCamera.SetExplosionCamera(magnitude, seconds)</c>).</summary>
-    public static Action<float, float>? ChaseCameraShake;
 
     /// <summary>
     /// Shoots the pedestrian or enemy a collider belongs to (<c>CharacterScript.OnNPCShot</c> on its
@@ -81,11 +71,8 @@ public static class CarLink
         FireDistMultiplier = 1f;
         TotalCars = 0;
         CanSpawnPoliceCar = true;
-        GameOver = null;
-        PlayerShot = null;
         SetCrimeLevel = null;
         OrbitCameraShake = null;
-        ChaseCameraShake = null;
         ShootCharacter = null;
         RunningStoryMission = null;
         FailStoryMission = null;

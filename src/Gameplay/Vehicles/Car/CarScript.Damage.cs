@@ -31,7 +31,7 @@ public sealed partial class CarScript
                 var shake = CarDamageRules.KnockShake(impulse);
                 if (shake > CarDamageRules.MinKnockShake)
                 {
-                    CarLink.ChaseCameraShake?.Invoke(shake, 0.4f);
+                    ShakeChaseCamera(shake, 0.4f);
                 }
 
                 var damage = CarDamageRules.CollisionDamage(impulse, layer);
@@ -116,7 +116,7 @@ public sealed partial class CarScript
 
         if (Player != null && Player.activeInHierarchy)
         {
-            CarLink.PlayerShot?.Invoke(50);
+            HurtPlayer(50);
         }
 
         DidExplode = true;
@@ -205,7 +205,7 @@ public sealed partial class CarScript
             var blast = CarDamageRules.PlayerBlastDamage(Vector3.Distance(Player.transform.position, position));
             if (blast > 0)
             {
-                CarLink.PlayerShot?.Invoke(blast);
+                HurtPlayer(blast);
             }
         }
 

@@ -4,7 +4,9 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
+using Bayside.Gameplay.Handover;
 using GameTime = Bayside.Engine.Time.Time;
 using Random = Bayside.Engine.Mathematics.Random;
 
@@ -16,16 +18,16 @@ namespace Bayside.Gameplay.Vehicles.Car;
 /// cars out of sight, the ambient engine sound near the player, the unmarked police car, the sea
 /// (buoyancy, drag, splashes) and the body's physics material in the air.
 /// </summary>
-public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener
+public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener, IVehicleBody
 {
     /// <summary>Name of the ambient engine-sound child.</summary>
-    public const string CarEngineAudioName = "CarEngineAudio";
+    public const string CarEngineAudioName = CarPartNames.CarEngineAudio;
 
     /// <summary>Name of the body child: its mesh renderer and box and mesh colliders.</summary>
-    public const string CarColliderName = "CarCollider";
+    public const string CarColliderName = CarPartNames.CarCollider;
 
     /// <summary>Name of a mission's arrow when it rides on the car.</summary>
-    public const string MissionArrowName = "MissionArrow";
+    public const string MissionArrowName = CarPartNames.MissionArrow;
 
     /// <summary>Beyond this distance from the player the ambient engine is silent, m.</summary>
     public const float AmbientAudioRange = 26f;
@@ -40,7 +42,16 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener
 
     /// <summary>Health, 0–100.</summary>
     public float CarTotals = CarDamageRules.FullHealth;
-    public bool DidExplode;
+
+    [SerializeField]
+    private bool _didExplode;
+
+    /// <summary>The car has blown up (the entry zones offer no way in).</summary>
+    public bool DidExplode
+    {
+        get => _didExplode;
+        set => _didExplode = value;
+    }
     public bool DidDestroy;
 
     /// <summary>The player drives this car.</summary>
@@ -190,6 +201,9 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener
 
     /// <summary>The orbit camera component.</summary>
     public Behaviour? CameraScript;
+
+    /// <summary>The hub ("GUI"); found at enable when the scene does not set it.</summary>
+    public GUIControls? GUIScript;
     public bool IsVisible;
 
     /// <summary>The sea splashes may show (set at enable).</summary>
@@ -335,6 +349,12 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener
         {
             Wheels = GetComponentsInChildren<WheelCollider>(true);
         }
+
+        if (GUIScript == null)
+        {
+            var gui = GameObject.Find(GUIControls.ObjectName);
+            GUIScript = gui != null ? gui.GetComponent<GUIControls>() : null;
+        }
     }
 
     public void Update()
@@ -372,7 +392,11 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener
             GameOverTimer -= dt;
             if (GameOverTimer <= 0f)
             {
-                CarLink.GameOver?.Invoke(gameObject);
+                if (GUIScript != null)
+                {
+                    GUIScript.OnGameOver(gameObject);
+                }
+
                 GameOverTimer = 2f;
             }
         }
@@ -559,6 +583,26 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener
 
         var main = Camera.main;
         return main != null ? main.transform : null;
+    }
+
+    /// <summary>Takes health from the player through the hub.</summary>
+    private void HurtPlayer(int amount)
+    {
+        if (GUIScript != null)
+        {
+            GUIScript.OnPlayerShot(amount);
+        }
+    }
+
+    /// <summary>Shakes the chase camera on the main camera, if it is the one in use.</summary>
+    private void ShakeChaseCamera(float magnitude, float seconds)
+    {
+        var cam = ViewCamera();
+        var chase = cam != null ? cam.GetComponent<TorvCarCamera>() : null;
+        if (chase != null)
+        {
+            chase.SetExplosionCamera(magnitude, seconds);
+        }
     }
 
     private Vector3? PlayerPosition()

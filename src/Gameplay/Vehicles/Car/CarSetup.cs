@@ -3,6 +3,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Handover;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -15,23 +16,33 @@ namespace Bayside.Gameplay.Vehicles.Car;
 /// </summary>
 public static class CarSetup
 {
-    public const string WheelCollidersName = "Wheel Colliders";
+    public const string WheelCollidersName = CarPartNames.WheelColliders;
     public const string WheelMeshesName = "Wheel Meshes";
-    public const string ComName = "COM";
-    public const string CarDoorName = "CarDoor";
-    public const string Fire1Name = "Fire1";
-    public const string Fire2Name = "Fire2";
-    public const string BombName = "Bomb";
-    public const string PoliceLightsName = "PoliceLights";
-    public const string Light1Name = "Light1";
-    public const string Light2Name = "Light2";
-    public const string PoliceSoundName = "PoliceSound";
+    public const string ComName = CarPartNames.COM;
+    public const string CarDoorName = CarPartNames.CarDoor;
+    public const string Fire1Name = CarPartNames.Fire1;
+    public const string Fire2Name = CarPartNames.Fire2;
+    public const string BombName = CarPartNames.Bomb;
+    public const string PoliceLightsName = CarPartNames.PoliceLights;
+    public const string Light1Name = CarPartNames.Light1;
+    public const string Light2Name = CarPartNames.Light2;
+    public const string PoliceSoundName = CarPartNames.PoliceSound;
 
     /// <summary>Wheel collider names in the order every component reads them.</summary>
     public static IReadOnlyList<string> WheelNames { get; } = ["FL", "FR", "RL", "RR"];
 
     /// <summary>Skid-mark width of a car's tyres, m.</summary>
     public const float CarMarkWidth = 0.24f;
+
+    /// <summary>
+    /// Buoyancy of a car in the sea: it floats with its floor about 0.8 m under the surface, deep
+    /// enough for the drag to drown a driver who stays in.
+    /// </summary>
+    public const float DefaultBuoyancy = 60f;
+
+    /// <summary>Names of the splash templates kept (inactive) on each car.</summary>
+    public const string OceanHitName = "OceanHit";
+    public const string OceanTerrainHitName = "OceanTerrainHit";
 
     private static readonly Lazy<Material> BurntMaterial = new(() => new Material("Burnt", new Color(0.06f, 0.055f, 0.05f), ShaderKind.Lit));
 
@@ -59,7 +70,12 @@ public static class CarSetup
     /// colliders gets no controller and the call says so.
     /// </summary>
     /// <returns>The drive controller, or null when the car has no four wheels.</returns>
-    public static TorvCarControllerV2? Equip(GameObject car, CarDriveTuning tuning, CarSounds sounds)
+    /// <param name="car">The car's root.</param>
+    /// <param name="tuning">How the model drives.</param>
+    /// <param name="sounds">The clips it plays.</param>
+    /// <param name="oceanPosY">Height of the sea surface in the car's world, m.</param>
+    /// <param name="cameraMultiplier">The model's chase-camera distance offset, m.</param>
+    public static TorvCarControllerV2? Equip(GameObject car, CarDriveTuning tuning, CarSounds sounds, float oceanPosY = 0f, float cameraMultiplier = 0f)
     {
         ArgumentNullException.ThrowIfNull(car);
         ArgumentNullException.ThrowIfNull(tuning);
@@ -114,6 +130,10 @@ public static class CarSetup
             body.Fire1 = Object(root, Fire1Name);
             body.Fire2 = Object(root, Fire2Name);
             body.Bomb = Object(root, BombName);
+            body.CameraMultiplier = cameraMultiplier;
+            body.OceanPosY = oceanPosY;
+            body.BuoyancyForce = DefaultBuoyancy;
+            AddEffects(body);
             var shell = root.Find(CarScript.CarColliderName);
             body.CarCollider = shell != null ? shell.GetComponent<MeshRenderer>() : null;
             var door = root.Find(CarDoorName);
@@ -150,6 +170,49 @@ public static class CarSetup
             car.SetActive(wasActive);
         }
     }
+
+    // Flames in both fire slots (the second, over the boot, a little smaller), the blast in the
+    // bomb, and the splash templates the sea step copies onto the wheels.
+    private static void AddEffects(CarScript body)
+    {
+        var fire1 = FirstChild(body.Fire1);
+        if (fire1 != null)
+        {
+            CarEffectContent.Flames(fire1);
+        }
+
+        var fire2 = FirstChild(body.Fire2);
+        if (fire2 != null)
+        {
+            CarEffectContent.Flames(fire2, 0.8f);
+        }
+
+        if (body.Bomb != null)
+        {
+            CarEffectContent.Explosion(body.Bomb);
+        }
+
+        body.OceanHit = Template(body, OceanHitName, CarEffectContent.WaterSplash);
+        body.OceanTerrainHit = Template(body, OceanTerrainHitName, CarEffectContent.SandSplash);
+    }
+
+    private static GameObject Template(CarScript body, string name, Func<GameObject> make)
+    {
+        var existing = body.transform.Find(name);
+        if (existing != null)
+        {
+            return existing.gameObject;
+        }
+
+        var go = make();
+        go.name = name;
+        go.transform.SetParent(body.transform, false);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject? FirstChild(GameObject? slot) =>
+        slot != null && slot.transform.childCount > 0 ? slot.transform.GetChild(0).gameObject : null;
 
     /// <summary>Gives a controller the model's engine, gearbox, brakes, steering and sounds.</summary>
     public static void Configure(TorvCarControllerV2 controller, CarDriveTuning tuning, CarSounds sounds)

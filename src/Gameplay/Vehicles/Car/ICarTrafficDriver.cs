@@ -1,14 +1,13 @@
+using Bayside.Gameplay.Handover;
+
 namespace Bayside.Gameplay.Vehicles.Car;
 
 /// <summary>
 /// The traffic driver of a car (the road-following steering component) as the car body talks to
 /// it: stopping and restarting it, and what it reports about collisions and missions.
 /// </summary>
-public interface ICarTrafficDriver
+public interface ICarTrafficDriver : ITrafficDriver
 {
-    /// <summary>The driver follows its road; false holds the car where it is.</summary>
-    bool Drive { get; set; }
-
     /// <summary>The driver may start driving again.</summary>
     bool CanDrive { get; set; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
+using Bayside.Gameplay.Handover;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -8,7 +9,7 @@ namespace Bayside.Gameplay.Vehicles.Car;
 /// Spins the wheel meshes of a vehicle that traffic moves by its transform, without wheel
 /// physics: a fixed number of degrees every frame while the game runs.
 /// </summary>
-public sealed class RotateWheels : Behaviour, ILateUpdate
+public sealed class RotateWheels : Behaviour, ILateUpdate, IWheelSpinner
 {
     /// <summary>The axle axis of a wheel mesh.</summary>
     public static readonly Vector3 Vector2R = new(1f, 0f, 0f);

@@ -1,6 +1,7 @@
 using Bayside.Engine.Audio;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Handover;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -8,8 +9,8 @@ namespace Bayside.Gameplay.Vehicles.Car;
 public sealed partial class TorvCarControllerV2
 {
     /// <summary>Names of the sound children the controller creates; other components find some of them by name.</summary>
-    public const string EngineSoundName = "engineSound";
-    public const string SkidSoundName = "skidSound";
+    public const string EngineSoundName = CarPartNames.EngineSound;
+    public const string SkidSoundName = CarPartNames.SkidSound;
     public const string CrashSoundName = "crashSound";
     public const string GearShiftingAudioName = "gearShiftingAudio";
     public const string GearShiftAudioName = "GearShiftAudio";

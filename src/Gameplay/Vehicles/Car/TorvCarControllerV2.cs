@@ -6,6 +6,7 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using GameTime = Bayside.Engine.Time.Time;
 
@@ -18,7 +19,7 @@ namespace Bayside.Gameplay.Vehicles.Car;
 /// put back on its wheels; engine, skid, gear and crash sounds play; the speed label is written.
 /// Enabled only while the player drives this car.
 /// </summary>
-public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpdate, ICollisionListener
+public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpdate, ICollisionListener, IChaseSpeedSource
 {
     /// <summary>Engine clip name that gets the sports car's wider pitch range.</summary>
     public const string SportEngineClipName = "Sport Engine";
@@ -214,6 +215,12 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
 
     /// <summary>Seconds left of the running gear change (0 when none runs).</summary>
     public float ShiftTimeLeft => changingGear ? _shiftTimer : 0f;
+
+    /// <inheritdoc />
+    public ChaseCameraMode ChaseMode => ChaseCameraMode.Car;
+
+    /// <inheritdoc />
+    public float ChaseSpeed => speed;
 
     /// <summary>Back to the defaults of the class-wide fields (tests and fresh games).</summary>
     public static void ResetStatics() => SteeringInt = 0;

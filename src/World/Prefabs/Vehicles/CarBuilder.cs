@@ -5,6 +5,7 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Handover;
+using Bayside.Gameplay.Vehicles.Car;
 using Bayside.World.Audio;
 using Bayside.World.Catalogue;
 
@@ -209,6 +210,8 @@ public static class CarBuilder
             Spatial(siren, 8f, 120f);
         }
 
+        // The drive controller, the car body and the skid-mark wheels, with the model's handling.
+        CarSetup.Equip(root, CarHandling.For(model.Name), Sounds(model), City.CityLayout.OceanY, model.Tuning.CameraMultiplier);
         SetLayer(root.transform, CarsLayer);
         return root;
     }
@@ -218,6 +221,12 @@ public static class CarBuilder
 
     /// <summary>The layout a car of <paramref name="model"/> is built with.</summary>
     public static CarLayout LayoutOf(CarModel model) => new(model);
+
+    private static CarSounds Sounds(CarModel model) => new(
+        SoundBank.Shared[model.Tuning.EngineClip],
+        SoundBank.Shared[SoundBank.Skid],
+        [SoundBank.Shared[SoundBank.Crash], SoundBank.Shared[SoundBank.HitHeavy]],
+        [SoundBank.Shared[SoundBank.GearShift]]);
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
     {

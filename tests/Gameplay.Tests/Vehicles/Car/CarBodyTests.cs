@@ -14,8 +14,7 @@ namespace Bayside.Gameplay.Tests.Vehicles.Car;
 public sealed class CarBodyTests : IDisposable
 {
     private readonly HeadlessGame _game = new(1f / 60f);
-    private readonly List<int> _playerShots = [];
-    private readonly List<GameObject> _gameOvers = [];
+    private readonly GUIControls _hub;
     private readonly List<(int Level, int Source)> _crime = [];
     private readonly List<Collider> _shotCharacters = [];
 
@@ -24,8 +23,9 @@ public sealed class CarBodyTests : IDisposable
         CarRig.ResetShared();
         _game.Empty();
         CarRig.Ground(size: 600f);
-        CarLink.PlayerShot = _playerShots.Add;
-        CarLink.GameOver = _gameOvers.Add;
+        _hub = new GameObject(GUIControls.ObjectName).AddComponent<GUIControls>();
+        _game.Step();
+        _hub.PlayerTotals = GUIControls.FullHealth;
         CarLink.SetCrimeLevel = (level, source) => _crime.Add((level, source));
         CarLink.ShootCharacter = (collider, damage) =>
         {
@@ -41,6 +41,9 @@ public sealed class CarBodyTests : IDisposable
     }
 
     public void Dispose() => _game.Dispose();
+
+    // Health the player has lost so far.
+    private int Hurt => GUIControls.FullHealth - _hub.PlayerTotals;
 
     private static GameObject PlayerAt(Vector3 position)
     {
@@ -193,7 +196,7 @@ public sealed class CarBodyTests : IDisposable
         car.Body.CarTotals = 0f;
         _game.Step();
         Assert.True(car.Body.DidExplode);
-        Assert.Equal([50], _playerShots);
+        Assert.Equal(50, Hurt);
         Assert.All(car.Body.CarCollider.sharedMaterials, m => Assert.Same(CarSetup.ExplosionMaterial, m));
         Assert.All(car.Body.CarDoor.sharedMaterials, m => Assert.Same(CarSetup.ExplosionMaterial, m));
         Assert.Equal(0f, car.Rigidbody.drag);
@@ -203,12 +206,19 @@ public sealed class CarBodyTests : IDisposable
         Assert.Equal(Vector3.Zero, bomb.localPosition);
 
         _game.Advance(2.9f);
-        Assert.Empty(_gameOvers);
+        Assert.False(_hub.GameOverPending);
         _game.Advance(0.2f);
-        Assert.Same(car.Root, Assert.Single(_gameOvers));
+        Assert.True(_hub.GameOverPending);
+        Assert.Same(car.Root, _hub.GameOverVehicle);
         Assert.True(bomb == null, "the effect is gone after 3 s");
-        _game.Advance(2f);
-        Assert.Equal(2, _gameOvers.Count);
+
+        // The panel stops the world; were it to run on, the hub is told again every 2 s.
+        Assert.InRange(car.Body.GameOverTimer, 1.8f, 2f);
+        Bayside.Engine.Time.Time.timeScale = 1f;
+        _game.Advance(1.9f);
+        Assert.InRange(car.Body.GameOverTimer, 0f, 0.2f);
+        _game.Advance(0.2f);
+        Assert.InRange(car.Body.GameOverTimer, 1.8f, 2f);
 
         // The revive: health, paint and fires back as they were.
         car.Body.ResetCar();
@@ -241,7 +251,7 @@ public sealed class CarBodyTests : IDisposable
         _game.Step();
 
         Assert.True(car.Body.DidExplode);
-        Assert.Empty(_playerShots);
+        Assert.Equal(0, Hurt);
     }
 
     [Fact]
@@ -270,7 +280,7 @@ public sealed class CarBodyTests : IDisposable
         car.Body.CarTotals = 0f;
         _game.Step();
         Assert.True(car.Body.DidExplode);
-        Assert.True(_playerShots.SequenceEqual([25]), string.Join(";", _playerShots) + " at " + Vector3.Distance(player.transform.position, car.Transform.position));
+        Assert.Equal(25, Hurt);
         Assert.True(_crime.SequenceEqual([(1, 1)]), string.Join(";", _crime));
 
         Assert.Same(pedestrian.GetComponent<CapsuleCollider>(), Assert.Single(_shotCharacters));

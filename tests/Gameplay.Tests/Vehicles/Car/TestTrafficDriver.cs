@@ -15,4 +15,8 @@ internal sealed class TestTrafficDriver : Behaviour, ICarTrafficDriver
     public int TotalCollisions { get; set; }
 
     public bool MissionCar { get; set; }
+
+    public int MotorAreaEnters { get; private set; }
+
+    public void OnMotorAreaEnter() => MotorAreaEnters++;
 }
