@@ -211,6 +211,7 @@ public sealed partial class PhysicsWorld
 
             rb.Colliders.Add(c);
             var b = rb.Body!;
+            SyncPose(rb);
             BuildShapes(c, b, b.Position, b.Orientation);
             RebuildMass(rb, keepVelocity: true);
             return;
@@ -232,6 +233,25 @@ public sealed partial class PhysicsWorld
         sb.Position = pos;
         c.StaticBody = sb;
         BuildShapes(c, sb, pos, rot);
+    }
+
+    /// <summary>
+    /// Places a body its object was moved to since the last step. Shapes are laid out relative to
+    /// the body, so a collider switched on after a move must not be built against the old place
+    /// (it would sit far off the body and give it an enormous inertia).
+    /// </summary>
+    private static void SyncPose(Rigidbody rb)
+    {
+        var t = rb.transform;
+        if (t.Version == rb.SyncedVersion || rb.Body is not { } b)
+        {
+            return;
+        }
+
+        var rot = t.rotation;
+        b.Orientation = rot;
+        b.Position = t.position + Vector3.Transform(rb.BuiltCenterOfMass, rot);
+        rb.SyncedVersion = t.Version;
     }
 
     private void BuildShapes(Collider c, JRigidBody body, Vector3 bodyPosition, Quaternion bodyRotation)

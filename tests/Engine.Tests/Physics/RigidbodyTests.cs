@@ -36,6 +36,26 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_switched_on_right_after_the_body_was_moved_by_code_is_built_where_the_body_is()
+    {
+        var rb = PhysicsScene.DynamicBox("Box", Vector3.Zero, Vector3.One, mass: 10f);
+        rb.useGravity = false;
+        var extra = rb.gameObject.AddComponent<BoxCollider>();
+        extra.enabled = false;
+        _game.Step();
+        var before = rb.inertiaTensor;
+
+        // Moved far off, and the second box switched on, before any step has placed the body.
+        rb.transform.position = new Vector3(0f, 0f, -3000f);
+        extra.enabled = true;
+        _game.Step();
+
+        Assert.Equal(before.X, rb.inertiaTensor.X, 0.01f);
+        Assert.Equal(before.Z, rb.inertiaTensor.Z, 0.01f);
+        Assert.Equal(-3000f, rb.transform.position.Z, 0.01f);
+    }
+
+    [Fact]
     public void Drag_scales_the_velocity_by_one_minus_drag_times_dt_each_step()
     {
         var rb = PhysicsScene.DynamicSphere("Ball", new Vector3(0f, 10f, 0f), 0.5f);

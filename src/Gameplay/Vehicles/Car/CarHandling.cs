@@ -47,8 +47,8 @@ public static class CarHandling
     public static CarDriveTuning Van { get; } = Sedan with
     {
         EngineTorque = 1600f,
-        TopSpeed = 130f,
-        MaxSpeed = 140f,
+        TopSpeed = 137f,
+        MaxSpeed = 147f,
         Brake = 4500f,
         SteerAngle = 36f,
         HighSpeedSteerAngle = 9f,
