@@ -35,7 +35,19 @@ public static class EngineLoop
 
     /// <summary>The global system of type T, or null.</summary>
     public static T? GetGlobalSystem<T>()
-        where T : EngineSystem => GlobalSystems.OfType<T>().FirstOrDefault();
+        where T : EngineSystem
+    {
+        // Read by every input query, many times a frame: a plain loop, so nothing is allocated.
+        foreach (var s in GlobalSystems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> seconds.</summary>
     /// <param name="unscaledDeltaTime">Real seconds since the previous frame (a fixed value headless).</param>

@@ -20,6 +20,22 @@ public sealed class InputTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
+    public void Reading_axes_and_buttons_every_frame_allocates_nothing()
+    {
+        _game.Step();
+        _ = GameInput.GetAxisRaw("Vertical") + GameInput.GetAxis("Horizontal");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var held = 0;
+        for (var i = 0; i < 1000; i++)
+        {
+            held += GameInput.GetButton("Jump") || GameInput.GetAxisRaw("Vertical") != 0f || GameInput.GetAxis("Horizontal") != 0f ? 1 : 0;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, held);
+    }
+
+    [Fact]
     public void Keys_report_down_held_and_up_in_the_frames_they_happen()
     {
         _input.KeyDown(KeyCode.F);

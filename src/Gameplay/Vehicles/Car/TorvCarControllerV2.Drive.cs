@@ -40,11 +40,10 @@ public sealed partial class TorvCarControllerV2
         else
         {
             var hold = brake / 12f;
-            foreach (var wheel in Wheels())
-            {
-                wheel.motorTorque = 0f;
-                wheel.brakeTorque = hold;
-            }
+            Hold(FrontLeftWheelCollider!, hold);
+            Hold(FrontRightWheelCollider!, hold);
+            Hold(RearLeftWheelCollider!, hold);
+            Hold(RearRightWheelCollider!, hold);
 
             if (engineSound != null)
             {
@@ -52,6 +51,12 @@ public sealed partial class TorvCarControllerV2
                 engineSound.pitch = Mathf.MoveTowards(engineSound.pitch, 0f, dt);
             }
         }
+    }
+
+    private static void Hold(WheelCollider wheel, float brakeTorque)
+    {
+        wheel.motorTorque = 0f;
+        wheel.brakeTorque = brakeTorque;
     }
 
     /// <summary>True while the handbrake is held: the "Jump" button, the touch handbrake, or an exit in progress.</summary>
