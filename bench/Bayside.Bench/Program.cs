@@ -16,6 +16,8 @@ internal static class Program
                  [--shadows off|low|high] [--compare] [--screenshots DIR]
               window frames (under xvfb-run here): ms per frame, vertices and draw calls;
               --compare also draws the same scene unbatched and unculled
+          driving [--parked N] [--frames N] [--live-wheels]
+              headless frames of the player driving among parked cars; ms per frame, bytes allocated
         """;
 
     private static int Main(string[] args)
@@ -37,6 +39,7 @@ internal static class Program
                 "physics" => PhysicsBench.Run(rest),
                 "ui" => UiBench.Run(rest),
                 "animation" => AnimationBench.Run(rest),
+                "driving" => DrivingBench.Run(rest),
                 _ => Unknown(args[0]),
             };
         }
