@@ -19,8 +19,8 @@ public static class CarEffectContent
     public const string FireName = "Fire";
 
     private static readonly Lazy<Material> FireMaterial = new(() => new Material("Car fire", new Color(1f, 0.62f, 0.22f), ShaderKind.Additive));
-    private static readonly Lazy<Material> SmokeMaterial = new(() => new Material("Car smoke", new Color(0.16f, 0.15f, 0.14f, 0.85f), ShaderKind.Transparent) { renderQueue = 3000 });
-    private static readonly Lazy<Material> BlastMaterial = new(() => new Material("Car blast", new Color(1f, 0.75f, 0.35f), ShaderKind.Additive));
+    private static readonly Lazy<Material> SmokeMaterial = new(() => new Material("Car smoke", new Color(0.24f, 0.23f, 0.22f, 0.7f), ShaderKind.Transparent) { renderQueue = 3000 });
+    private static readonly Lazy<Material> BlastMaterial = new(() => new Material("Car blast", new Color(1f, 0.6f, 0.25f), ShaderKind.Additive));
     private static readonly Lazy<Material> SprayMaterial = new(() => new Material("Sea spray", new Color(0.85f, 0.92f, 1f, 0.8f), ShaderKind.Transparent) { renderQueue = 3000 });
     private static readonly Lazy<Material> DustMaterial = new(() => new Material("Sand dust", new Color(0.82f, 0.74f, 0.58f, 0.7f), ShaderKind.Transparent) { renderQueue = 3000 });
 
@@ -31,29 +31,29 @@ public static class CarEffectContent
     public static void Flames(GameObject effect, float scale = 1f)
     {
         ArgumentNullException.ThrowIfNull(effect);
-        var fire = System(Child(effect, FireName, Vector3.Zero), Upwards);
-        fire.startLifetime = new ParticleRange(0.45f, 0.85f);
-        fire.startSpeed = new ParticleRange(0.8f * scale, 1.8f * scale);
-        fire.startSize = new ParticleRange(0.45f * scale, 0.8f * scale);
+        var fire = System(Child(effect, FireName, new Vector3(0f, 0.15f * scale, 0f)), Upwards);
+        fire.startLifetime = new ParticleRange(0.55f, 1.05f);
+        fire.startSpeed = new ParticleRange(1.4f * scale, 2.8f * scale);
+        fire.startSize = new ParticleRange(0.7f * scale, 1.15f * scale);
         fire.startRotation = new ParticleRange(0f, 360f);
         fire.rotationSpeed = new ParticleRange(-90f, 90f);
-        fire.rateOverTime = 34f;
+        fire.rateOverTime = 45f;
         fire.shapeAngle = 12f;
         fire.shapeRadius = 0.35f * scale;
-        fire.force = new Vector3(0f, 2.5f, 0f);
-        fire.maxParticles = 60;
+        fire.force = new Vector3(0f, 3f, 0f);
+        fire.maxParticles = 80;
         fire.material = FireMaterial.Value;
-        fire.colorOverLifetime = Fade(new Color(1f, 0.9f, 0.45f), new Color(1f, 0.35f, 0.05f), 0.9f);
+        fire.colorOverLifetime = Fade(new Color(1f, 0.75f, 0.3f), new Color(0.9f, 0.25f, 0.03f), 0.9f);
         fire.sizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.35f);
 
         var smokeObject = Child(effect, SmokeName, new Vector3(0f, 0.5f * scale, 0f));
         var smoke = System(smokeObject, Upwards);
         smoke.startLifetime = new ParticleRange(2f, 3.2f);
         smoke.startSpeed = new ParticleRange(0.8f, 1.6f);
-        smoke.startSize = new ParticleRange(0.7f * scale, 1.1f * scale);
+        smoke.startSize = new ParticleRange(0.9f * scale, 1.4f * scale);
         smoke.startRotation = new ParticleRange(0f, 360f);
         smoke.rotationSpeed = new ParticleRange(-30f, 30f);
-        smoke.rateOverTime = 9f;
+        smoke.rateOverTime = 12f;
         smoke.shapeAngle = 15f;
         smoke.shapeRadius = 0.3f * scale;
         smoke.force = new Vector3(0.3f, 1.2f, 0f);
@@ -61,7 +61,7 @@ public static class CarEffectContent
         smoke.maxParticles = 40;
         smoke.simulationSpace = ParticleSystemSimulationSpace.World;
         smoke.material = SmokeMaterial.Value;
-        smoke.colorOverLifetime = Fade(new Color(0.3f, 0.28f, 0.26f), new Color(0.12f, 0.12f, 0.12f), 0.8f);
+        smoke.colorOverLifetime = Fade(new Color(0.55f, 0.52f, 0.5f), new Color(0.4f, 0.4f, 0.4f), 0.7f);
         smoke.sizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 3f);
     }
 
@@ -70,17 +70,17 @@ public static class CarEffectContent
     {
         ArgumentNullException.ThrowIfNull(bomb);
         var ball = System(bomb, Quaternion.Identity);
-        Once(ball, 60);
+        Once(ball, 80);
         ball.shape = ParticleSystemShapeType.Sphere;
-        ball.shapeRadius = 0.8f;
-        ball.startLifetime = new ParticleRange(0.35f, 0.8f);
-        ball.startSpeed = new ParticleRange(3f, 8f);
-        ball.startSize = new ParticleRange(1.4f, 2.6f);
+        ball.shapeRadius = 1f;
+        ball.startLifetime = new ParticleRange(0.5f, 1.1f);
+        ball.startSpeed = new ParticleRange(4f, 10f);
+        ball.startSize = new ParticleRange(2f, 3.5f);
         ball.startRotation = new ParticleRange(0f, 360f);
         ball.drag = 2.5f;
         ball.force = new Vector3(0f, 3f, 0f);
         ball.material = BlastMaterial.Value;
-        ball.colorOverLifetime = Fade(new Color(1f, 0.95f, 0.7f), new Color(0.9f, 0.25f, 0.05f), 0.85f);
+        ball.colorOverLifetime = Fade(new Color(1f, 0.8f, 0.45f), new Color(0.8f, 0.18f, 0.04f), 0.85f);
         ball.sizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.4f);
 
         var sparks = System(Child(bomb, "Sparks", Vector3.Zero), Quaternion.Identity);
@@ -106,7 +106,7 @@ public static class CarEffectContent
         cloud.force = new Vector3(0f, 1.4f, 0f);
         cloud.simulationSpace = ParticleSystemSimulationSpace.World;
         cloud.material = SmokeMaterial.Value;
-        cloud.colorOverLifetime = Fade(new Color(0.25f, 0.22f, 0.2f), new Color(0.1f, 0.1f, 0.1f), 0.85f);
+        cloud.colorOverLifetime = Fade(new Color(0.45f, 0.4f, 0.36f), new Color(0.3f, 0.3f, 0.3f), 0.8f);
         cloud.sizeOverLifetime = AnimationCurve.Linear(0f, 0.7f, 1f, 2f);
     }
 

@@ -6,6 +6,9 @@ public static class CarLayers
     /// <summary>Pedestrians.</summary>
     public const int Pedestrians = 10;
 
+    /// <summary>The sea bed and the hills.</summary>
+    public const int FarGround = 11;
+
     /// <summary>The player character.</summary>
     public const int Player = 12;
 
@@ -26,4 +29,7 @@ public static class CarLayers
 
     /// <summary>Name of the layer enemies are on: a car running one over kills it.</summary>
     public const string EnemyLayerName = "Enemy";
+
+    /// <summary>Name of the layer gang members are on.</summary>
+    public const string GangMemberLayerName = "GangMember";
 }

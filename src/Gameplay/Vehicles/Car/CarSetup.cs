@@ -40,6 +40,28 @@ public static class CarSetup
     /// </summary>
     public const float DefaultBuoyancy = 60f;
 
+    /// <summary>
+    /// What the unmarked police car's line of sight stops at: walls, roads and ground, and the
+    /// player, so a ray that reaches the player's feet counts as seeing them.
+    /// </summary>
+    public const int SightMask = (1 << CarLayers.FarGround) | (1 << CarLayers.Player) | (1 << CarLayers.Roads) | (1 << CarLayers.BuildingWalls) | (1 << CarLayers.Terrain);
+
+    /// <summary>Pedestrians, and the layers named for enemies and gang members when the world has named them.</summary>
+    public static int PeopleMask()
+    {
+        var mask = 1 << CarLayers.Pedestrians;
+        foreach (var name in new[] { CarLayers.EnemyLayerName, CarLayers.GangMemberLayerName })
+        {
+            var layer = LayerMask.NameToLayer(name);
+            if (layer >= 0)
+            {
+                mask |= 1 << layer;
+            }
+        }
+
+        return mask;
+    }
+
     /// <summary>Names of the splash templates kept (inactive) on each car.</summary>
     public const string OceanHitName = "OceanHit";
     public const string OceanTerrainHitName = "OceanTerrainHit";
@@ -131,6 +153,8 @@ public static class CarSetup
             body.Fire2 = Object(root, Fire2Name);
             body.Bomb = Object(root, BombName);
             body.CameraMultiplier = cameraMultiplier;
+            body.NPCMask = PeopleMask();
+            body.Buildings = SightMask;
             body.OceanPosY = oceanPosY;
             body.BuoyancyForce = DefaultBuoyancy;
             AddEffects(body);

@@ -50,6 +50,16 @@ public sealed class Skidmarks : Behaviour, ILateUpdate
     private float _fadeTimer;
     private Mesh? _mesh;
 
+    /// <summary>Name of the service's object.</summary>
+    public const string ObjectName = "Skidmarks";
+
+    /// <summary>The scene's service; made on first use when the scene has none.</summary>
+    public static Skidmarks InScene()
+    {
+        var found = FindObjectOfType<Skidmarks>();
+        return found != null ? found : new GameObject(ObjectName).AddComponent<Skidmarks>();
+    }
+
     /// <summary>Marks held now.</summary>
     public int Count => _count;
 

@@ -37,7 +37,7 @@ public sealed class TorvWheelSkidmarks : Behaviour, ILateUpdate
     /// <summary>Skid-mark width for this vehicle, m (0: the default 0.15).</summary>
     public float WheelWidth;
 
-    /// <summary>The scene's skid-mark service.</summary>
+    /// <summary>The scene's skid-mark service (found, or made, at start).</summary>
     public Skidmarks? skidmarks;
 
     protected override void Start()
@@ -52,7 +52,7 @@ public sealed class TorvWheelSkidmarks : Behaviour, ILateUpdate
 
         if (skidmarks == null)
         {
-            skidmarks = FindObjectOfType<Skidmarks>();
+            skidmarks = Skidmarks.InScene();
         }
     }
 
