@@ -172,7 +172,11 @@ public sealed partial class CameraOrbit
         if (Vector3.Distance(here, goal) <= step)
         {
             transform.position = goal;
-            CameraOrbitLinks.SetLockGUI?.Invoke(false);
+            if (GUIScript != null)
+            {
+                GUIScript.SetLockGUI(false);
+            }
+
             if (!DidShowRelevantAds)
             {
                 DidShowRelevantAds = true;

@@ -3,6 +3,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
+using Bayside.Gameplay.Core;
 
 namespace Bayside.Gameplay.Cameras;
 
@@ -89,6 +90,9 @@ public sealed partial class CameraOrbit : Behaviour, IUpdate, ILateUpdate
 
     /// <summary>The character.</summary>
     public GameObject? Player;
+
+    /// <summary>The hub on "GUI"; found at start when the scene leaves it empty.</summary>
+    public GUIControls? GUIScript;
 
     /// <summary>The aim mark; its outline is shown and hidden with it.</summary>
     public Image? AimTexture;
@@ -243,6 +247,12 @@ public sealed partial class CameraOrbit : Behaviour, IUpdate, ILateUpdate
         if (Player == null)
         {
             Player = GameObject.Find("Player");
+        }
+
+        if (GUIScript == null)
+        {
+            var gui = GameObject.Find(GUIControls.ObjectName);
+            GUIScript = gui != null ? gui.GetComponent<GUIControls>() : null;
         }
 
         if (RotationCube == null && Player != null)

@@ -4,9 +4,9 @@ namespace Bayside.Gameplay.Cameras;
 
 /// <summary>
 /// What the orbit camera, its drag area and the movement stick need from parts of the game that
-/// are not in this folder: the weapon system's aiming state, the garages, the saved start
-/// position and the hub's touch blocker. Each piece plugs itself in here when it exists; until
-/// then the camera behaves as if it were absent (not aiming, no garage, no save game).
+/// are not built yet: the weapon system's aiming state, the garages, the saved start position,
+/// the ad-consent offer and the vehicle cameras' shake. Each piece plugs itself in here when it
+/// exists; until then the camera behaves as if it were absent (not aiming, no garage, no save).
 /// </summary>
 public static class CameraOrbitLinks
 {
@@ -28,9 +28,6 @@ public static class CameraOrbitLinks
     /// <summary>Puts the player at the saved start position; unset when there is no save game in the scene.</summary>
     public static Action? SetPlayerStartPos;
 
-    /// <summary>Switches the hub's full-screen touch blocker on or off.</summary>
-    public static Action<bool>? SetLockGUI;
-
     /// <summary>Offers the ad-consent dialog (once, after the first glide back behind the player).</summary>
     public static Action? OnShowRelevantAds;
 
@@ -48,7 +45,6 @@ public static class CameraOrbitLinks
         ResetLock = null;
         FindGarage = null;
         SetPlayerStartPos = null;
-        SetLockGUI = null;
         OnShowRelevantAds = null;
         ShakeVehicleCamera = null;
     }

@@ -36,12 +36,11 @@ public static class TouchControlsContent
     /// <summary>
     /// Builds every touch control under <paramref name="hudCanvas"/>, in draw order: the camera
     /// area first (beneath everything the caller adds later), then the stick, the car and bike
-    /// buttons, the tank buttons and the helicopter buttons. Binds the desktop keys too.
+    /// buttons, the tank buttons and the helicopter buttons.
     /// </summary>
     public static TouchControlsSet Build(Transform hudCanvas)
     {
         ArgumentNullException.ThrowIfNull(hudCanvas);
-        TouchControlsKeys.BindAll();
         var camera = BuildCameraArea(hudCanvas);
         var stick = BuildStick(hudCanvas);
         var vehicle = BuildVehicleControls(hudCanvas);
@@ -97,10 +96,12 @@ public static class TouchControlsContent
     /// "VehicleControls", hidden: 0 "Drive" (gas), 1 "Stop" (brake), 2 "Left", 3 "Right",
     /// 4 "DriftButton" (handbrake), 5 "RotateB" and 6 "RotateF" (the bike's lean buttons, hidden
     /// until a bike is ridden with arrow steering). The first four carry both the car's pedal and
-    /// the two-wheeler button; the hub switches on the set that fits the vehicle.
+    /// the two-wheeler button; the hub switches on the set that fits the vehicle. Binds the desktop
+    /// keys of the driving buttons (as do the tank and helicopter builders).
     /// </summary>
     public static GameObject BuildVehicleControls(Transform parent)
     {
+        TouchControlsKeys.BindAll();
         var group = UIFactory.Stretched(VehicleControls, parent);
         var drive = Button(TouchControlNames.Drive, group, BottomRight, new(-120f, 160f), new(150f, 190f), SpriteLibrary.GasPedal, TouchControlsKeys.Throttle);
         Pedal(drive);
@@ -132,6 +133,7 @@ public static class TouchControlsContent
     /// </summary>
     public static GameObject BuildTankControls(Transform parent)
     {
+        TouchControlsKeys.BindAll();
         var group = UIFactory.Stretched(M1Controls, parent);
         Tank(Button(TouchControlNames.Left, group, BottomLeft, new(130f, 150f), new(150f, 150f), SpriteLibrary.ArrowLeft, TouchControlsKeys.SteerLeft));
         Tank(Button(TouchControlNames.Right, group, BottomLeft, new(310f, 150f), new(150f, 150f), SpriteLibrary.ArrowRight, TouchControlsKeys.SteerRight));
@@ -151,6 +153,7 @@ public static class TouchControlsContent
     /// </summary>
     public static GameObject BuildHelicopterControls(Transform parent)
     {
+        TouchControlsKeys.BindAll();
         var group = UIFactory.Stretched(HelicopterControls, parent);
         Heli(Button(TouchControlNames.Helicopter(1), group, BottomLeft, new(260f, 320f), new(130f, 130f), SpriteLibrary.ArrowUp, TouchControlsKeys.Ascend));
         Heli(Button(TouchControlNames.Helicopter(2), group, BottomLeft, new(260f, 110f), new(130f, 130f), SpriteLibrary.ArrowDown, TouchControlsKeys.Descend));

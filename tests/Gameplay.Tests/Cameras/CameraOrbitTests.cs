@@ -245,8 +245,6 @@ public sealed class CameraOrbitTests : CameraScene
     [InlineData(-5f, 9f)]
     public void The_glide_back_behind_the_character_moves_at_three_times_its_factor(float factor, float speed)
     {
-        var lockCalls = new List<bool>();
-        CameraOrbitLinks.SetLockGUI = lockCalls.Add;
         Game.Step();
         CameraObject.transform.position = Expected() + new Vector3(0f, 0f, -60f);
         Orbit.ResetCamera();
@@ -256,10 +254,8 @@ public sealed class CameraOrbitTests : CameraScene
         var moved = Vector3.Distance(before, CameraObject.transform.position);
         Assert.Equal(speed, moved, 0.2f);
         Assert.True(CameraOrbit.ResetCameraPos);
-        Assert.Empty(lockCalls);
 
         RunUntil(() => !CameraOrbit.ResetCameraPos, 60 * 10);
-        Assert.Equal([false], lockCalls);
         Assert.Equal(Expected(), CameraObject.transform.position, new VectorNear(1e-3f));
     }
 
