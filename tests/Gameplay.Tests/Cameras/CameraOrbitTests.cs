@@ -440,6 +440,17 @@ public sealed class CameraOrbitTests : CameraScene
         Assert.True(Orbit.SetPlayerStartPos);
     }
 
+    [Fact]
+    public void The_world_rig_puts_one_orbit_camera_on_the_main_camera_with_the_worlds_gains()
+    {
+        var again = CameraOrbitRig.Attach(CameraObject, Player);
+        Assert.Same(Orbit, again);
+        Assert.Single(CameraObject.GetComponents<CameraOrbit>());
+        Assert.Equal(CameraOrbitRig.WorldXSpeed, Orbit.xSpeed);
+        Assert.Equal(CameraOrbitRig.WorldYSpeed, Orbit.ySpeed);
+        Assert.Same(Player.transform, Orbit.Target);
+    }
+
     private (Engine.UI.Image Mark, Transform Rpg, Transform Rpg2) AimProps()
     {
         var mark = Engine.UI.UIFactory.Image("AimTexture", Canvas.transform, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(60f, 60f));
