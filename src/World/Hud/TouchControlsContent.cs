@@ -103,7 +103,7 @@ public static class TouchControlsContent
     {
         TouchControlsKeys.BindAll();
         var group = UIFactory.Stretched(VehicleControls, parent);
-        var drive = Button(TouchControlNames.Drive, group, BottomRight, new(-120f, 160f), new(150f, 190f), SpriteLibrary.GasPedal, TouchControlsKeys.Throttle);
+        var drive = Button(TouchControlNames.Drive, group, BottomRight, new(-120f, 150f), new(170f, 170f), SpriteLibrary.GasPedal, TouchControlsKeys.Throttle);
         Pedal(drive);
         drive.AddComponent<MotorInput>();
         var stop = Button(TouchControlNames.Stop, group, BottomRight, new(-290f, 130f), new(150f, 150f), SpriteLibrary.BrakePedal, TouchControlsKeys.Brake);
@@ -139,7 +139,7 @@ public static class TouchControlsContent
         Tank(Button(TouchControlNames.Right, group, BottomLeft, new(310f, 150f), new(150f, 150f), SpriteLibrary.ArrowRight, TouchControlsKeys.SteerRight));
         Tank(Button(TouchControlNames.Up, group, BottomRight, new(-460f, 300f), new(110f, 110f), SpriteLibrary.ArrowUp, TouchControlsKeys.BarrelUp));
         Tank(Button(TouchControlNames.Down, group, BottomRight, new(-460f, 150f), new(110f, 110f), SpriteLibrary.ArrowDown, TouchControlsKeys.BarrelDown));
-        Tank(Button(TouchControlNames.Drive, group, BottomRight, new(-120f, 160f), new(150f, 190f), SpriteLibrary.GasPedal, TouchControlsKeys.Throttle));
+        Tank(Button(TouchControlNames.Drive, group, BottomRight, new(-120f, 150f), new(170f, 170f), SpriteLibrary.GasPedal, TouchControlsKeys.Throttle));
         Tank(Button(TouchControlNames.Stop, group, BottomRight, new(-290f, 130f), new(150f, 150f), SpriteLibrary.BrakePedal, TouchControlsKeys.Brake));
         Tank(Button(TouchControlNames.Fire, group, BottomRight, new(-130f, 360f), new(140f, 140f), SpriteLibrary.Crosshair, DesktopControls.Fire));
         group.gameObject.SetActive(false);
