@@ -11,5 +11,6 @@ public static class WorldScenes
     {
         Layers.RegisterNames();
         SceneManager.Register(SceneNames.FreeRoam17, FreeRoam17.Build);
+        BootScenes.Register();
     }
 }

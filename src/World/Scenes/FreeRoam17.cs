@@ -4,6 +4,7 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
+using Bayside.World.Hud;
 
 namespace Bayside.World.Scenes;
 
@@ -47,7 +48,15 @@ public static class FreeRoam17
         cam.transform.position = eye;
         cam.transform.LookAt(new Vector3(12f, start.Y + 9f, -230f));
 
+        cam.AddComponent<Bayside.Engine.Audio.AudioListener>();
+
         CityBuilder.Build(world, cam.transform);
+
+        // The hub and its HUD. The title overlay waits for the start-screen feature: until its
+        // Play button works the game starts straight into the world.
+        var hub = GuiContent.AddTo(scene);
+        hub.PlayerCamera = cam;
+        hub.EnableStartscreen = false;
     }
 
     /// <summary>
