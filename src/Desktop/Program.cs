@@ -1,6 +1,76 @@
+using Bayside.Engine.Raylib.Window;
+using Bayside.Engine.Rendering;
+using Bayside.Engine.Scene;
+using Bayside.Engine.Services;
+using Bayside.World;
+
 namespace Bayside.Desktop;
 
+/// <summary>The <c>bayside</c> program: reads the command line, registers the scenes and runs the game in a window or headless.</summary>
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+        }
+        catch (LaunchOptionsException ex)
+        {
+            Console.Error.WriteLine($"bayside: {ex.Message}");
+            Console.Error.WriteLine("Run 'bayside --help' for the list of flags.");
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        LaunchOptions.Current = options;
+        if (options.DataDirectory is not null)
+        {
+            DataDirectory.Use(options.DataDirectory);
+        }
+
+        if (options.Seed is { } seed)
+        {
+            SceneManager.Seed = seed;
+        }
+
+        Application.targetFrameRate = 60;
+        Screen.width = options.Width;
+        Screen.height = options.Height;
+        WorldScenes.RegisterAll();
+        if (!SceneManager.IsRegistered(options.Scene))
+        {
+            Console.Error.WriteLine($"bayside: there is no scene named '{options.Scene}'.");
+            return 2;
+        }
+
+        // Input polling and UI drawing join the window's frame through GameWindow.BeforeFrame and
+        // GameWindow.DrawOverlay; the script runner reads LaunchOptions.Current.ScriptFile.
+        return options.Headless ? RunHeadless(options) : GameWindow.RunGame(options);
+    }
+
+    /// <summary>Frames of the engine alone at a fixed frame time (1/60 s unless --fixed-dt says otherwise).</summary>
+    private static int RunHeadless(LaunchOptions options)
+    {
+        SceneManager.LoadSceneNow(options.Scene);
+        var dt = options.FixedDeltaTime ?? (1f / 60f);
+        for (var i = 0; options.Frames is null || i < options.Frames; i++)
+        {
+            if (Application.isQuitting)
+            {
+                break;
+            }
+
+            EngineLoop.Frame(dt);
+        }
+
+        Application.Quit();
+        return 0;
+    }
 }

@@ -223,9 +223,12 @@ public sealed class MeshBuilder
         var norms = mesh.normals;
         var uvs = mesh.uv;
         var cols = mesh.colors;
+
+        // Normals follow the inverse transpose, so they stay at right angles to stretched faces.
+        var normalMatrix = Matrix4x4.Invert(matrix, out var inverse) ? Matrix4x4.Transpose(inverse) : matrix;
         for (var i = 0; i < verts.Length; i++)
         {
-            var n = i < norms.Length ? Vector3.Normalize(Vector3.TransformNormal(norms[i], matrix)) : Vector3.UnitY;
+            var n = i < norms.Length ? SafeNormalize(Vector3.TransformNormal(norms[i], normalMatrix)) : Vector3.UnitY;
             var c = i < cols.Length ? new Color(cols[i].r * color.r, cols[i].g * color.g, cols[i].b * color.b, cols[i].a * color.a) : color;
             Add(Vector3.Transform(verts[i], matrix), n, i < uvs.Length ? uvs[i] : Vector2.Zero, c);
         }
@@ -265,6 +268,12 @@ public sealed class MeshBuilder
         _uv.Clear();
         _c.Clear();
         _t.Clear();
+    }
+
+    private static Vector3 SafeNormalize(Vector3 v)
+    {
+        var len = v.Length();
+        return len > 1e-12f ? v / len : Vector3.UnitY;
     }
 
     private void Add(Vector3 p, Vector3 n, Vector2 uv, Color c)
