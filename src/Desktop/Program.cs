@@ -1,3 +1,4 @@
+using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Raylib.Window;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
@@ -50,18 +51,47 @@ internal static class Program
             return 2;
         }
 
-        // Input polling and UI drawing join the window's frame through GameWindow.BeforeFrame and
-        // GameWindow.DrawOverlay; the script runner reads LaunchOptions.Current.ScriptFile.
-        return options.Headless ? RunHeadless(options) : GameWindow.RunGame(options);
+        ScriptRunner? script = null;
+        if (options.ScriptFile is not null)
+        {
+            try
+            {
+                script = ScriptRunner.Load(options.ScriptFile);
+            }
+            catch (ScriptException ex)
+            {
+                Console.Error.WriteLine($"bayside: {ex.Message}");
+                return 2;
+            }
+        }
+
+        using var services = GameServices.Start(!options.Headless, script);
+        var code = options.Headless ? RunHeadless(options, script) : GameWindow.RunGame(options);
+        if (script is { Status: ScriptStatus.Failed })
+        {
+            Console.Error.WriteLine($"bayside: the script stopped: {script.Error}");
+            return 1;
+        }
+
+        return code;
     }
 
     /// <summary>Frames of the engine alone at a fixed frame time (1/60 s unless --fixed-dt says otherwise).</summary>
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, ScriptRunner? script)
     {
         SceneManager.LoadSceneNow(options.Scene);
         var dt = options.FixedDeltaTime ?? (1f / 60f);
         for (var i = 0; options.Frames is null || i < options.Frames; i++)
         {
+            if (script is not null)
+            {
+                script.Tick();
+                if (script.IsDone)
+                {
+                    break;
+                }
+            }
+
             if (Application.isQuitting)
             {
                 break;
