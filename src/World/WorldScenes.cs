@@ -12,5 +12,8 @@ public static class WorldScenes
         Layers.RegisterNames();
         SceneManager.Register(SceneNames.FreeRoam17, FreeRoam17.Build);
         BootScenes.Register();
+
+        // A street with the car family, for looking at the cars and the chase camera (--scene "Car Showcase").
+        Prefabs.Vehicles.CarShowcase.Register();
     }
 }

@@ -331,6 +331,13 @@ public sealed partial class PhysicsWorld : EngineSystem
                 continue;
             }
 
+            if (b.MotionType == MotionType.Dynamic && wheel.motorTorque != 0f && wheel.isActiveAndEnabled)
+            {
+                // A driven wheel keeps its body awake: a car just pulling away is still slower
+                // than the library's sleep threshold and would be put to sleep with its throttle open.
+                b.SetActivationState(true);
+            }
+
             if (b.MotionType == MotionType.Dynamic && !b.IsActive)
             {
                 wheel.Rest();

@@ -5,6 +5,7 @@ using Bayside.Engine.Scene;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
 using Bayside.World.Hud;
+using Bayside.World.Prefabs.Vehicles;
 
 namespace Bayside.World.Scenes;
 
@@ -51,6 +52,11 @@ public static class FreeRoam17
         cam.AddComponent<Bayside.Engine.Audio.AudioListener>();
 
         CityBuilder.Build(world, cam.transform);
+
+        // The cars parked at the first start stand in the bays of the start parking lot.
+        var startVehicles = GameObject.Find(PlaceNames.StartVehicles);
+        var startBays = GameObject.Find(PlaceNames.StartParking);
+        CarPlacement.ParkStartVehicles(startVehicles == null ? null : startVehicles.transform, CarPlacement.SpotsUnder(startBays == null ? null : startBays.transform));
 
         // The hub and its HUD. The title overlay waits for the start-screen feature: until its
         // Play button works the game starts straight into the world.

@@ -100,6 +100,26 @@ public sealed class WheelTests : IDisposable
     }
 
     [Fact]
+    public void A_drive_torque_set_once_on_a_car_about_to_sleep_still_pulls_it_away()
+    {
+        PhysicsScene.Ground();
+        var car = TestCar.OnGround();
+        _game.Advance(5f);
+        Assert.True(car.Body.IsSleeping());
+
+        // Awake but still, most of the way to falling asleep again, when the throttle opens gently.
+        car.Body.WakeUp();
+        _game.Advance(0.9f);
+        Assert.False(car.Body.IsSleeping());
+        car.Motor(60f, car.Rear);
+
+        _game.Advance(3f);
+
+        Assert.False(car.Body.IsSleeping());
+        Assert.True(car.Speed > 0.3f, $"the car pulls away ({car.Speed} m/s)");
+    }
+
+    [Fact]
     public void A_huge_brake_torque_stops_the_wheel_at_once_and_never_turns_it_backwards()
     {
         PhysicsScene.Ground();

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Bayside.Engine.Mathematics;
+using Bayside.Engine.Physics;
+using Bayside.Engine.Rendering;
+using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
+using Bayside.Gameplay.Handover;
+using GameTime = Bayside.Engine.Time.Time;
+using Random = Bayside.Engine.Mathematics.Random;
+
+namespace Bayside.Gameplay.Cameras;
+
+/// <summary>
+/// The helicopter camera: it orbits the helicopter at three times the length of
+/// (<see cref="DistanceVector"/>.x, −1), the player dragging the yaw round and the elevation
+/// within ±40 degrees, and kicks its field of view out when the helicopter fires. It places
+/// itself in the physics step, where the helicopter moves.
+/// </summary>
+/// <remarks>
+/// The orbit starts from the helicopter's side (its offset lies along the helicopter's local X),
+/// which gives a view across the cabin that the player can drag round at will.
+/// </remarks>
+public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate
+{
+    /// <summary>The followed helicopter (set by the hand-over).</summary>
+    public Transform? Helicopter;
+
+    /// <summary>The helicopter's rigid body, refreshed on enable.</summary>
+    public Rigidbody? playerRigid;
+
+    public float distance = 10f;
+
+    public float height = 5f;
+
+    public float defaultHeight;
+
+    public float heightOffset = 0.75f;
+
+    public float heightDamping = 2f;
+
+    public float rotationDamping = 3f;
+
+    public float minimumFOV = 50f;
+
+    public float maximumFOV = 70f;
+
+    public float maximumTilt = 15f;
+
+    public float tiltAngle;
+
+    /// <summary>A distance transition runs.</summary>
+    public bool LerpDistance;
+
+    /// <summary>Distance goal of the last preset (kept; the orbit uses <see cref="LerpDistanceFloat2"/>).</summary>
+    public float LerpDistanceFloat;
+
+    /// <summary>Height goal of the last preset (kept; the orbit uses <see cref="LerpDistanceFloat2"/>).</summary>
+    public float LerpHeightFloat;
+
+    public Vector3 Vector1 = new(0f, 0f, 1f);
+
+    /// <summary>The camera this component drives (its own).</summary>
+    public Camera? camera1;
+
+    public float ExplosionMagnitude;
+
+    public float ExplosionDuration;
+
+    public float ExplosionTime;
+
+    public bool SetExplosion;
+
+    public float ExplosionOffsetX;
+
+    public float ExplosionOffsetY;
+
+    /// <summary>Orbit mode (the helicopter control scheme 1, which start-up always sets).</summary>
+    public bool Camera2;
+
+    /// <summary>Orbit yaw, degrees.</summary>
+    public float offsetx;
+
+    /// <summary>Orbit elevation, degrees, within ±40.</summary>
+    public float offsety;
+
+    /// <summary>Height of the look point above the helicopter.</summary>
+    public float offseth;
+
+    /// <summary>Kept for the layout; nothing reads it.</summary>
+    public static Vector2 Delta;
+
+    /// <summary>The orbit offset before it is turned and tripled.</summary>
+    public Vector3 DistanceVector;
+
+    /// <summary>Goal of <see cref="DistanceVector"/>.x.</summary>
+    public float LerpDistanceFloat2;
+
+    /// <summary>Kept for the layout; nothing reads it.</summary>
+    public int CameraInt;
+
+    /// <summary>A field-of-view kick runs.</summary>
+    public bool LerpFOV;
+
+    /// <summary>The kick is in its rising phase.</summary>
+    public bool SetFovI;
+
+    /// <summary>Stores a preset's goals and starts a transition; the orbit follows only <paramref name="Distance2"/>.</summary>
+    public void SetLerpDistance(float Distance, float Height, float Distance2)
+    {
+        LerpDistanceFloat = Distance;
+        LerpHeightFloat = Height;
+        LerpDistanceFloat2 = Distance2;
+        LerpDistance = true;
+    }
+
+    /// <summary>Starts a shake of <paramref name="Magnitude"/> for <paramref name="Duration"/> seconds.</summary>
+    public void SetExplosionCamera(float Magnitude, float Duration)
+    {
+        ExplosionMagnitude = Magnitude;
+        ExplosionDuration = Duration;
+        ExplosionTime = 0f;
+        SetExplosion = true;
+    }
+
+    /// <summary>Starts the firing kick of the field of view.</summary>
+    public void SetFireWeaponCamera()
+    {
+        LerpFOV = true;
+        SetFovI = true;
+    }
+
+    protected override void OnEnable()
+    {
+        var heli = Helicopter;
+        if (heli == null)
+        {
+            // Nothing to orbit: step back rather than place the camera round nothing.
+            enabled = false;
+            return;
+        }
+
+        playerRigid = heli.GetComponent<Rigidbody>();
+        camera1 = GetComponent<Camera>();
+        Camera2 = GUIControls.HelicopterControlsInt == 1;
+        offsetx = heli.eulerAngles.Y;
+        offsety = 0f;
+        offseth = 1f;
+        DistanceVector = new Vector3(2f, -1f, 0f);
+    }
+
+    public void FixedUpdate()
+    {
+        var heli = Helicopter;
+        if (heli == null)
+        {
+            enabled = false;
+            return;
+        }
+
+        if (!Camera2)
+        {
+            return;
+        }
+
+        var dt = GameTime.deltaTime;
+        if (SetExplosion)
+        {
+            SetExplosion = CameraShake.Step(ref ExplosionMagnitude, ExplosionDuration, ref ExplosionTime, ref ExplosionOffsetX, ref ExplosionOffsetY, dt, () => Random.Range(-1f, 1f));
+        }
+
+        if (LerpFOV && camera1 != null)
+        {
+            if (SetFovI)
+            {
+                camera1.fieldOfView = Mathf.Lerp(camera1.fieldOfView, 64.4f, 10f * dt);
+                SetFovI = camera1.fieldOfView < 64f;
+            }
+            else
+            {
+                camera1.fieldOfView = Mathf.Lerp(camera1.fieldOfView, 60f, 10f * dt);
+                if (camera1.fieldOfView <= 60.3f)
+                {
+                    camera1.fieldOfView = 60f;
+                    LerpFOV = false;
+                }
+            }
+        }
+
+        offsetx += 7f * HubLink.CameraX;
+        if (offsetx > 360f || offsetx < -360f)
+        {
+            offsetx = 0f;
+        }
+
+        offsety = Mathf.Clamp(offsety + (7f * HubLink.CameraY), -40f, 40f);
+
+        var p = heli.position;
+        var offset = Vector3.Transform(DistanceVector, Rotation.Euler(0f, offsetx, offsety)) * 3f;
+        transform.position = p - offset;
+        transform.LookAt(p + new Vector3(ExplosionOffsetX, offseth + ExplosionOffsetY, 0f));
+
+        if (LerpDistance)
+        {
+            DistanceVector.X = Mathf.Lerp(DistanceVector.X, LerpDistanceFloat2, 10f * dt);
+            if (MathF.Abs(DistanceVector.X - LerpDistanceFloat2) <= 0.05f)
+            {
+                DistanceVector.X = LerpDistanceFloat2;
+                LerpDistance = false;
+            }
+        }
+    }
+}

@@ -1,0 +1,357 @@
+using System.Numerics;
+using Bayside.Engine.Mathematics;
+using Bayside.Engine.Physics;
+using Bayside.Engine.Rendering;
+using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
+using Bayside.Gameplay.Handover;
+using GameTime = Bayside.Engine.Time.Time;
+using Object = Bayside.Engine.Scene.Object;
+using Random = Bayside.Engine.Mathematics.Random;
+
+namespace Bayside.Gameplay.Cameras;
+
+/// <summary>
+/// The chase camera behind a car, and in its motorbike and boat modes behind two-wheelers, ATVs
+/// and boats. It sits on the main camera with the orbit camera; the hand-over enables it.
+/// It follows at <see cref="distance"/> behind and <see cref="height"/> above the vehicle with a
+/// damped yaw, widens the view with speed, swings round to the front while the vehicle reverses,
+/// and never dips below the water plane.
+/// </summary>
+public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
+{
+    /// <summary>The followed vehicle (set by the entry zones and the hand-over).</summary>
+    public Transform? playerCar;
+
+    /// <summary>The camera this component drives (its own, taken at start).</summary>
+    public Camera? cam;
+
+    /// <summary>Distance behind the vehicle, metres.</summary>
+    public float distance = 10f;
+
+    /// <summary>Height above the vehicle, metres.</summary>
+    public float height = 5f;
+
+    /// <summary>Added to the height.</summary>
+    public float defaultHeight;
+
+    /// <summary>Height of the look point above the vehicle.</summary>
+    public float heightOffset = 0.75f;
+
+    /// <summary>Height follow rate (rewritten every frame).</summary>
+    public float heightDamping = 2f;
+
+    /// <summary>Yaw follow rate (rewritten every frame).</summary>
+    public float rotationDamping = 3f;
+
+    /// <summary>Field of view at a standstill, degrees.</summary>
+    public float minimumFOV = 50f;
+
+    /// <summary>Field of view at speed 100 and above, degrees.</summary>
+    public float maximumFOV = 70f;
+
+    /// <summary>Largest motorbike lean worked out, degrees.</summary>
+    public float maximumTilt = 15f;
+
+    /// <summary>The motorbike lean, degrees; worked out but not applied to the view.</summary>
+    public float tiltAngle;
+
+    /// <summary>The vehicle is a motorbike: work out its lean.</summary>
+    public bool Tilt;
+
+    /// <summary>Look-back: the vehicle is reversing and the camera looks at it from the front.</summary>
+    public bool Camera1;
+
+    /// <summary>Seconds to the next reverse check.</summary>
+    public float Camera1Timer;
+
+    /// <summary>Kept for the layout; nothing reads it.</summary>
+    public bool Fixed;
+
+    /// <summary>The local direction behind which the camera sits.</summary>
+    public Vector3 TransformVector3 = new(0f, 0f, 1f);
+
+    /// <summary>Motorbike and ATV mode (set by the hand-over).</summary>
+    public bool MotorCamera;
+
+    /// <summary>Speed source in car mode: the car's drive controller.</summary>
+    public IChaseSpeedSource? CarScript1;
+
+    /// <summary>Speed source in motorbike mode.</summary>
+    public IChaseSpeedSource? MotorScript1;
+
+    /// <summary>Written by the hand-over (50 on two-wheelers, 100 otherwise); nothing reads it.</summary>
+    public float FOVMultiplier;
+
+    /// <summary>The speed source has been found.</summary>
+    public bool SetScripts;
+
+    /// <summary>The followed vehicle is a motorbike (read by the pedestrians' gunfire).</summary>
+    public static bool MotorPlayer;
+
+    /// <summary>A distance transition runs.</summary>
+    public bool LerpDistance;
+
+    /// <summary>Goal of the distance transition.</summary>
+    public float LerpDistanceFloat;
+
+    /// <summary>Goal of the height transition.</summary>
+    public float LerpHeightFloat;
+
+    /// <summary>The motorbike is airborne doing a wheelie stunt (set by the motorbike).</summary>
+    public static bool MotorAirborne;
+
+    /// <summary>The air follow ran this frame.</summary>
+    public bool LerpAirHeight;
+
+    /// <summary>The latest speed read from the source.</summary>
+    public float Velocity;
+
+    /// <summary>Boat mode (set by the boat).</summary>
+    public bool BoatCamera;
+
+    /// <summary>Speed source in boat mode.</summary>
+    public IChaseSpeedSource? BoatScript1;
+
+    /// <summary>Extra distance factor: 0.37 while a boat is driven, else 0 (set by the boat hand-over).</summary>
+    public float BoatOffset;
+
+    public float ExplosionMagnitude;
+
+    public float ExplosionDuration;
+
+    public float ExplosionTime;
+
+    public bool SetExplosion;
+
+    public float ExplosionOffsetX;
+
+    public float ExplosionOffsetY;
+
+    /// <summary>Kept for the layout; nothing reads it.</summary>
+    public bool atv;
+
+    private ChaseCameraMode Mode => MotorCamera ? ChaseCameraMode.Motorbike : BoatCamera ? ChaseCameraMode.Boat : ChaseCameraMode.Car;
+
+    /// <summary>Starts a transition of <see cref="distance"/> and <see cref="height"/> to these goals.</summary>
+    public void SetLerpDistance(float distance, float height)
+    {
+        LerpDistanceFloat = distance;
+        LerpHeightFloat = height;
+        LerpDistance = true;
+    }
+
+    /// <summary>Applies a motorbike preset; outside motorbike mode it does nothing.</summary>
+    public void OnChangeCam(int CameraInt)
+    {
+        if (!MotorCamera)
+        {
+            return;
+        }
+
+        (LerpDistanceFloat, LerpHeightFloat) = VehicleCameraMath.MotorbikePreset(CameraInt);
+        LerpDistance = true;
+        heightOffset = 0.05f;
+    }
+
+    /// <summary>Starts a shake of <paramref name="Magnitude"/> for <paramref name="Duration"/> seconds, if this camera is on.</summary>
+    public void SetExplosionCamera(float Magnitude, float Duration)
+    {
+        if (!enabled)
+        {
+            return;
+        }
+
+        ExplosionMagnitude = Magnitude;
+        ExplosionDuration = Duration;
+        ExplosionTime = 0f;
+        SetExplosion = true;
+    }
+
+    protected override void Start()
+    {
+        cam = GetComponent<Camera>();
+        if (MotorCamera)
+        {
+            OnChangeCam(GUIControls.CameraInt);
+        }
+
+        MotorPlayer = FollowsMotorbike();
+    }
+
+    protected override void OnEnable()
+    {
+        SetScripts = false;
+
+        // Enabled while the orbit camera still runs and no hand-over is under way, or with nothing
+        // to follow: this camera is not wanted, it steps back at once.
+        if ((!HubLink.SequenceRunning && HubLink.IsOrbitCameraEnabled(gameObject)) || playerCar == null)
+        {
+            enabled = false;
+            return;
+        }
+
+        switch (Mode)
+        {
+            case ChaseCameraMode.Motorbike:
+                MotorScript1 = FindSource(ChaseCameraMode.Motorbike);
+                break;
+            case ChaseCameraMode.Boat:
+                // Boats look at the same point above the hull as cars do, whatever was driven before.
+                BoatScript1 = FindSource(ChaseCameraMode.Boat);
+                heightOffset = 0.5f;
+                break;
+            default:
+                CarScript1 = FindSource(ChaseCameraMode.Car);
+                LerpAirHeight = false;
+                heightOffset = 0.5f;
+                MotorAirborne = false;
+                break;
+        }
+
+        MotorPlayer = FollowsMotorbike();
+        Tilt = MotorPlayer;
+    }
+
+    public void Update()
+    {
+        // A followed vehicle can be destroyed while the camera runs (a wreck removed, a store car
+        // replaced): step back as on enable rather than follow nothing.
+        var car = playerCar;
+        if (car == null)
+        {
+            enabled = false;
+            return;
+        }
+
+        var dt = GameTime.deltaTime;
+        var body = car.GetComponent<Rigidbody>();
+        var local = body == null ? Vector3.Zero : car.InverseTransformDirection(body.velocity);
+        if (Tilt)
+        {
+            tiltAngle = Mathf.Lerp(tiltAngle, Mathf.Clamp(10f * local.X, -maximumTilt, maximumTilt), 1.5f * dt);
+        }
+
+        if (!SetScripts)
+        {
+            switch (Mode)
+            {
+                case ChaseCameraMode.Motorbike:
+                    MotorScript1 = FindSource(ChaseCameraMode.Motorbike);
+                    break;
+                case ChaseCameraMode.Boat:
+                    BoatScript1 = FindSource(ChaseCameraMode.Boat);
+                    break;
+                default:
+                    CarScript1 = FindSource(ChaseCameraMode.Car);
+                    break;
+            }
+
+            SetScripts = Alive(CurrentSource);
+        }
+
+        var source = CurrentSource;
+        if (Alive(source))
+        {
+            Velocity = source!.ChaseSpeed;
+            if (cam != null)
+            {
+                cam.fieldOfView = VehicleCameraMath.FieldOfView(minimumFOV, maximumFOV, Velocity);
+            }
+        }
+
+        Camera1Timer -= dt;
+        if (Camera1Timer <= 0f)
+        {
+            var z = 3f * local.Z;
+            Camera1 = VehicleCameraMath.IsReversing(z);
+            Camera1Timer = VehicleCameraMath.ReverseCheckInterval(z);
+        }
+    }
+
+    public void LateUpdate()
+    {
+        var car = playerCar;
+        if (car == null)
+        {
+            enabled = false;
+            return;
+        }
+
+        var dt = GameTime.deltaTime;
+        if (SetExplosion)
+        {
+            SetExplosion = CameraShake.Step(ref ExplosionMagnitude, ExplosionDuration, ref ExplosionTime, ref ExplosionOffsetX, ref ExplosionOffsetY, dt, () => Random.Range(-1f, 1f));
+        }
+
+        var p = car.position;
+        var e = car.eulerAngles;
+        rotationDamping = 5.5f;
+        LerpAirHeight = false;
+        var goalHeight = p.Y + height + VehicleCameraMath.Lift(e.X);
+        var goalYaw = Camera1 ? e.Y + 180f : e.Y;
+        if (MotorAirborne)
+        {
+            rotationDamping = 0f;
+            LerpAirHeight = true;
+            heightDamping = MathF.Min(15f, heightDamping + (15f * dt));
+        }
+        else
+        {
+            heightDamping = MathF.Max(5.5f, heightDamping - (15f * dt));
+        }
+
+        var t = transform;
+        var yaw = Mathf.LerpAngle(t.eulerAngles.Y, goalYaw, dt * rotationDamping);
+        var h = Mathf.Lerp(t.position.Y, goalHeight, dt * heightDamping);
+        var back = Vector3.Transform(TransformVector3, Rotation.Euler(0f, yaw, 0f)) * (distance * (BoatOffset + 1f));
+        var position = p - back;
+        position.Y = MathF.Max(h + defaultHeight, VehicleCameraMath.ChaseFloor);
+        t.position = position;
+        t.LookAt(new Vector3(p.X + ExplosionOffsetX, p.Y + heightOffset + ExplosionOffsetY, p.Z));
+        var look = t.eulerAngles;
+        t.eulerAngles = new Vector3(look.X, look.Y, 0f);
+
+        if (LerpDistance)
+        {
+            distance = Mathf.Lerp(distance, LerpDistanceFloat, 10f * dt);
+            height = Mathf.Lerp(height, LerpHeightFloat, 10f * dt);
+            if (MathF.Abs(distance - LerpDistanceFloat) <= 0.05f)
+            {
+                distance = LerpDistanceFloat;
+                height = LerpHeightFloat;
+                LerpDistance = false;
+            }
+        }
+    }
+
+    private IChaseSpeedSource? CurrentSource => Mode switch
+    {
+        ChaseCameraMode.Motorbike => MotorScript1,
+        ChaseCameraMode.Boat => BoatScript1,
+        _ => CarScript1,
+    };
+
+    private static bool Alive(IChaseSpeedSource? source) => source is Object o && o;
+
+    private bool FollowsMotorbike() => FindSource(ChaseCameraMode.Motorbike) is not null;
+
+    private IChaseSpeedSource? FindSource(ChaseCameraMode mode)
+    {
+        var car = playerCar;
+        if (car == null)
+        {
+            return null;
+        }
+
+        foreach (var s in car.GetComponents<IChaseSpeedSource>())
+        {
+            if (s.ChaseMode == mode)
+            {
+                return s;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,13 @@
+using Bayside.Engine.Physics;
+
+namespace Bayside.Gameplay.Handover;
+
+/// <summary>The story missions as the entry zones see them.</summary>
+public interface IStoryMissions
+{
+    /// <summary>Index of the current story mission; the mission helicopter unlocks at 5.</summary>
+    int CurrentMission { get; }
+
+    /// <summary>The player walked into a mission start marker; <paramref name="player"/> is the player's own collider.</summary>
+    void OnEnter(Collider player);
+}
