@@ -191,10 +191,10 @@ public sealed partial class CameraOrbit : Behaviour, IUpdate, ILateUpdate
     public float ParachuteOffset;
 
     /// <summary>The helicopter camera beside this one; it takes shakes while it is on.</summary>
-    public Behaviour? HelicopterCamera;
+    public HelicopterCameraNew? HelicopterCamera;
 
     /// <summary>The tank camera beside this one; it takes shakes while it is on.</summary>
-    public Behaviour? M1Camera;
+    public M1CameraScript? M1Camera;
 
     [SerializeField]
     private Camera? _camera;
@@ -247,6 +247,16 @@ public sealed partial class CameraOrbit : Behaviour, IUpdate, ILateUpdate
         if (Player == null)
         {
             Player = GameObject.Find("Player");
+        }
+
+        if (HelicopterCamera == null)
+        {
+            HelicopterCamera = GetComponent<HelicopterCameraNew>();
+        }
+
+        if (M1Camera == null)
+        {
+            M1Camera = GetComponent<M1CameraScript>();
         }
 
         if (GUIScript == null)
@@ -383,20 +393,14 @@ public sealed partial class CameraOrbit : Behaviour, IUpdate, ILateUpdate
             return;
         }
 
-        var shake = CameraOrbitLinks.ShakeVehicleCamera;
-        if (shake is null)
-        {
-            return;
-        }
-
         if (HelicopterCamera != null && HelicopterCamera.enabled)
         {
-            shake(HelicopterCamera, 0.06f, 0.4f);
+            HelicopterCamera.SetExplosionCamera(0.06f, 0.4f);
         }
 
         if (M1Camera != null && M1Camera.enabled)
         {
-            shake(M1Camera, 0.09f, 0.4f);
+            M1Camera.SetExplosionCamera(0.09f, 0.4f);
         }
     }
 

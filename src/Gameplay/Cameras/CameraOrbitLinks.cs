@@ -1,12 +1,10 @@
-using Bayside.Engine.Scene;
-
 namespace Bayside.Gameplay.Cameras;
 
 /// <summary>
 /// What the orbit camera, its drag area and the movement stick need from parts of the game that
 /// are not built yet: the weapon system's aiming state, the garages, the saved start position,
-/// the ad-consent offer and the vehicle cameras' shake. Each piece plugs itself in here when it
-/// exists; until then the camera behaves as if it were absent (not aiming, no garage, no save).
+/// and the ad-consent offer. Each piece plugs itself in here when it exists; until then the
+/// camera behaves as if it were absent (not aiming, no garage, no save game, no offer).
 /// </summary>
 public static class CameraOrbitLinks
 {
@@ -31,12 +29,6 @@ public static class CameraOrbitLinks
     /// <summary>Offers the ad-consent dialog (once, after the first glide back behind the player).</summary>
     public static Action? OnShowRelevantAds;
 
-    /// <summary>
-    /// Passes an explosion shake (magnitude in degrees, duration in seconds) to the helicopter or
-    /// tank camera that is on while the orbit camera is off.
-    /// </summary>
-    public static Action<Behaviour, float, float>? ShakeVehicleCamera;
-
     /// <summary>Unplugs everything (tests, scene teardown).</summary>
     public static void Reset()
     {
@@ -46,6 +38,5 @@ public static class CameraOrbitLinks
         FindGarage = null;
         SetPlayerStartPos = null;
         OnShowRelevantAds = null;
-        ShakeVehicleCamera = null;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Handover;
 
 namespace Bayside.Gameplay.Tests.Cameras;
 
@@ -330,32 +331,53 @@ public sealed class CameraOrbitTests : CameraScene
     [Fact]
     public void While_a_vehicle_camera_is_on_it_takes_the_shake_with_its_own_values()
     {
-        var heli = CameraObject.AddComponent<StandInCamera>();
-        var tank = CameraObject.AddComponent<StandInCamera>();
-        Orbit.HelicopterCamera = heli;
-        Orbit.M1Camera = tank;
-        var shakes = new List<(Behaviour Camera, float Magnitude, float Duration)>();
-        CameraOrbitLinks.ShakeVehicleCamera = (c, m, d) => shakes.Add((c, m, d));
+        var heli = CameraObject.AddComponent<HelicopterCameraNew>();
+        heli.Helicopter = new GameObject("Helicopter").transform;
+        var tank = CameraObject.AddComponent<M1CameraScript>();
+        tank.Target = new GameObject("Tank").transform;
+        heli.enabled = false;
+        tank.enabled = false;
         Game.Step();
+        Assert.Same(heli, Orbit.HelicopterCamera);
+        Assert.Same(tank, Orbit.M1Camera);
 
         Orbit.enabled = false;
-        tank.enabled = false;
+        heli.enabled = true;
         Orbit.SetExplosionCamera(0.7f, 0.3f);
+        Assert.True(heli.SetExplosion);
+        Assert.Equal(0.06f, heli.ExplosionMagnitude);
+        Assert.Equal(0.4f, heli.ExplosionDuration);
+        Assert.False(tank.SetExplosion);
+
         heli.enabled = false;
         tank.enabled = true;
         Orbit.SetExplosionCamera(0.7f, 0.3f);
-        Assert.Equal([(heli, 0.06f, 0.4f), (tank, 0.09f, 0.4f)], shakes);
+        Assert.True(tank.SetExplosion);
+        Assert.Equal(0.09f, tank.ExplosionMagnitude);
+        Assert.Equal(0.4f, tank.ExplosionDuration);
         Assert.False(Orbit.SetExplosion);
 
         // No vehicle cameras in the scene: nothing happens, nothing breaks.
         Orbit.HelicopterCamera = null;
         Orbit.M1Camera = null;
         Orbit.SetExplosionCamera(0.7f, 0.3f);
-        CameraOrbitLinks.ShakeVehicleCamera = null;
-        Orbit.HelicopterCamera = heli;
-        Orbit.SetExplosionCamera(0.7f, 0.3f);
-        Assert.Equal(2, shakes.Count);
         Assert.Empty(Game.Errors);
+    }
+
+    [Fact]
+    public void The_vehicle_cameras_see_the_orbit_cameras_own_state_and_drag()
+    {
+        Game.Step();
+        HubLink.OrbitCameraEnabled = null;
+        Assert.True(HubLink.IsOrbitCameraEnabled(CameraObject));
+        Orbit.enabled = false;
+        Assert.False(HubLink.IsOrbitCameraEnabled(CameraObject));
+        Assert.False(HubLink.IsOrbitCameraEnabled(Player));
+
+        CameraControls.CameraX = 2.5f;
+        HubLink.GarageEntered = true;
+        Assert.Equal(2.5f, HubLink.CameraX);
+        Assert.True(CameraOrbit.GarageEntered);
     }
 
     [Fact]
@@ -476,10 +498,5 @@ public sealed class CameraOrbitTests : CameraScene
         }
 
         Assert.True(done(), $"not done after {maxFrames} frames");
-    }
-
-    /// <summary>A vehicle camera beside the orbit camera, only switched on and off here.</summary>
-    private sealed class StandInCamera : Behaviour
-    {
     }
 }
