@@ -3,8 +3,8 @@ using Bayside.Engine.Physics;
 namespace Bayside.Gameplay.Player;
 
 /// <summary>
-/// Finer tuning of the on-foot character, set in the scene and held by value. Only the friction
-/// material, the jump repeat delay and the run-cycle leg offset drive behaviour; the rest are
+/// Finer tuning of the on-foot character, set in the scene and held by value. Only the two friction
+/// materials, the jump repeat delay and the run-cycle leg offset drive behaviour; the rest are
 /// kept with the character's data for the content that carries them.
 /// </summary>
 public struct AdvancedSettings
@@ -30,7 +30,7 @@ public struct AdvancedSettings
     /// <summary>The slippery material the capsule always wears, so it slides along walls instead of sticking.</summary>
     public PhysicMaterial? zeroFrictionMaterial;
 
-    /// <summary>A grippy material carried with the data; never put on the capsule.</summary>
+    /// <summary>The grippy material the capsule wears while it stands still on the ground, so it does not slide down hills.</summary>
     public PhysicMaterial? highFrictionMaterial;
 
     /// <summary>Seconds after the last airborne moment before another jump may start.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
+using Bayside.Engine.Scene;
 using GameTime = Bayside.Engine.Time.Time;
 using PhysicsWorld = Bayside.Engine.Physics.Physics;
 using Random = Bayside.Engine.Mathematics.Random;
@@ -173,7 +174,11 @@ public sealed partial class ThirdPersonCharacter
         }
     }
 
-    /// <summary>The capsule wears the slippery material in every state; the state is tracked and the material put back on each change.</summary>
+    /// <summary>
+    /// The capsule is slippery while it moves or flies, so it slides along walls instead of
+    /// sticking to them. Standing still on the ground it grips: with no friction at all the
+    /// figure would slowly slide down every hill it stopped on.
+    /// </summary>
     private void SetFriction()
     {
         if (PlayerCollider == null)
@@ -186,7 +191,7 @@ public sealed partial class ThirdPersonCharacter
             if (PhysicsMaterialInt == 0)
             {
                 PhysicsMaterialInt = 1;
-                PlayerCollider.sharedMaterial = advancedSettings.zeroFrictionMaterial;
+                PlayerCollider.sharedMaterial = advancedSettings.highFrictionMaterial ?? advancedSettings.zeroFrictionMaterial;
             }
         }
         else if (PhysicsMaterialInt == 1)

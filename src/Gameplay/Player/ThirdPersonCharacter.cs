@@ -153,6 +153,18 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
     /// <summary>Whether this physics step began on the ground (a water entry counts as on the ground).</summary>
     private bool _stepBeganGrounded;
 
+    /// <summary>Puts the class-wide values of the on-foot components back to their defaults (the one reset point for tests).</summary>
+    public static void ResetClassState()
+    {
+        OceanEnabled = false;
+        TransformVector2 = new Vector3(0f, 1f, 0f);
+        TransformVector2R = new Vector3(0f, 0.1f, 0f);
+        ThirdPersonUserControl.crouch = false;
+        ThirdPersonUserControl.CameraVector = new Vector3(1f, 0f, 1f);
+        OnFootLinks.Reset();
+        GroundProbe.ResetCount();
+    }
+
     protected override void Start()
     {
         // 1. Controller and capsule; the capsule's centre goes half its height up so the pivot is at the feet.

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Bayside.Engine.Input;
+using Bayside.Engine.Mathematics;
+using Bayside.Engine.Physics;
+using Bayside.Engine.Scene;
+using Bayside.Gameplay.Player;
+using Bayside.Testing;
+using Bayside.World.Prefabs;
+
+namespace Bayside.Gameplay.Tests.Player;
+
+/// <summary>A small world for the on-foot character: boxes for ground, the player prefab, a stick to hold.</summary>
+internal sealed class OnFootScene : IDisposable
+{
+    public OnFootScene()
+    {
+        Game = new HeadlessGame(1f / 60f);
+        ThirdPersonCharacter.ResetClassState();
+        Game.Empty();
+    }
+
+    public HeadlessGame Game { get; }
+
+    public GameObject Player { get; private set; } = null!;
+
+    public ThirdPersonCharacter Character { get; private set; } = null!;
+
+    public ThirdPersonUserControl Control { get; private set; } = null!;
+
+    public Rigidbody Body { get; private set; } = null!;
+
+    public Vector3 Position => Player.transform.position;
+
+    /// <summary>A static box whose top face is at <paramref name="topY"/> around <paramref name="centre"/>, tilted about x.</summary>
+    public static BoxCollider Ground(Vector3 centre, Vector3 size, float topY, float tiltXDegrees = 0f, int layer = 0, string name = "Ground")
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.rotation = Rotation.Euler(tiltXDegrees, 0f, 0f);
+        go.transform.position = new Vector3(centre.X, topY, centre.Z) - (go.transform.up * (size.Y * 0.5f));
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        return box;
+    }
+
+    /// <summary>A flat floor 200 m across with its top at <paramref name="topY"/>.</summary>
+    public static BoxCollider Flat(float topY = 5f) => Ground(Vector3.Zero, new Vector3(200f, 1f, 200f), topY);
+
+    /// <summary>Puts the player at <paramref name="position"/> and lets it settle for a few frames.</summary>
+    public ThirdPersonCharacter Spawn(Vector3 position, float yaw = 0f, int settleFrames = 30)
+    {
+        Player = PlayerPrefab.Build(position, yaw);
+        Character = Player.GetComponent<ThirdPersonCharacter>()!;
+        Control = Player.GetComponent<ThirdPersonUserControl>()!;
+        Body = Player.GetComponent<Rigidbody>()!;
+        Game.Step(settleFrames);
+        return Character;
+    }
+
+    /// <summary>Holds the movement stick (x sideways, y forward); null lets go.</summary>
+    public static void Stick(Vector2? value) => InputSystem.Current.SetStickOverride(value);
+
+    public void Dispose()
+    {
+        InputSystem.Current.SetStickOverride(null);
+        ThirdPersonCharacter.ResetClassState();
+        Game.Dispose();
+    }
+}
