@@ -207,27 +207,8 @@ public static class Application
         return root.EndsWith('/') || path.Length == root.Length || path[root.Length] == '/';
     }
 
-    private static void RaiseQuitting()
-    {
-        var handlers = Quitting;
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action)handler).Invoke();
-            }
-            catch (Exception ex)
-            {
-                // The preferences still have to be saved after a broken quit listener.
-                Log.Exception(ex);
-            }
-        }
-    }
+    // A broken listener must not keep the others from hearing (or the preferences from being saved).
+    private static void RaiseQuitting() => SafeEvents.Raise(Quitting);
 
     private static string DetectPlatform()
     {

@@ -327,25 +327,6 @@ public static class RemoteSettings
         return fallback;
     }
 
-    private static void RaiseUpdated()
-    {
-        var handlers = Updated;
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action)handler).Invoke();
-            }
-            catch (Exception ex)
-            {
-                // One broken listener must not keep the others from hearing about the new values.
-                Log.Exception(ex);
-            }
-        }
-    }
+    // A broken listener must not keep the others from hearing (or the preferences from being saved).
+    private static void RaiseUpdated() => SafeEvents.Raise(Updated);
 }
