@@ -16,7 +16,7 @@ public sealed partial class ThirdPersonCharacter
     public const string ParachuteFoldState = "ParachuteFold";
 
     /// <summary>The parachute's state while it is open.</summary>
-    public const string ParachuteOpenState = "ParachuteOpen";
+    public const string ParachuteOpenState = "Open";
 
     /// <summary>The parachute button: opens the chute in the air, folds an open one, and on the ground or in the water only plays the fold.</summary>
     public void OnStartParachute()

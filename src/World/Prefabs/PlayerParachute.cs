@@ -3,30 +3,25 @@ using Bayside.Engine.Animation;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
-using Bayside.Gameplay.Player;
+using Bayside.World.Characters;
 
 namespace Bayside.World.Prefabs;
 
 /// <summary>
-/// The player's parachute: a striped ram-air canopy on lines, hung from the shoulders, with its own
-/// small controller. "ParachuteOpen" sways it gently; "ParachuteFold" tips it back and crumples it,
-/// sweeping its local X from 0° to 95°, through the window in which the character puts it away.
+/// The player's parachute: a striped ram-air canopy on lines, hung from the shoulders, playing the
+/// parachute controller of the prop animations: open at rest, and "ParachuteFold", which tips it
+/// over and crumples it, sweeping its local X from 0° to 95°, through the window in which the
+/// character puts it away.
 /// </summary>
 public static class PlayerParachute
 {
     /// <summary>Name of the parachute object under the player.</summary>
     public const string ObjectName = "ParachuteObject";
 
-    /// <summary>Seconds the fold takes.</summary>
-    public const float FoldSeconds = 0.6f;
-
-    /// <summary>Local X (degrees) the fold ends at.</summary>
-    public const float FoldEndAngle = 95f;
-
     /// <summary>Height of the hanging point above the character's feet, m.</summary>
     public const float HangHeight = 1.45f;
 
-    private static readonly Lazy<AnimatorController> SharedController = new(BuildController);
+    private static readonly Lazy<AnimatorController> SharedController = new(PropAnimations.Parachute);
     private static readonly Lazy<Mesh> SharedMesh = new(BuildMesh);
     private static readonly Lazy<Material> SharedMaterial = new(() => new Material("Parachute", Color.white));
 
@@ -46,27 +41,6 @@ public static class PlayerParachute
         animator.cullingMode = AnimatorCullingMode.AlwaysAnimate;
         go.SetActive(false);
         return go;
-    }
-
-    /// <summary>Two states: open (a slow sway) and the fold.</summary>
-    public static AnimatorController BuildController()
-    {
-        var c = new AnimatorController("Parachute");
-        var sm = c.AddLayer("Base Layer").stateMachine;
-
-        var open = new AnimationClip(ThirdPersonCharacter.ParachuteOpenState, 4f, WrapMode.Loop);
-        var sway = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 4f), new Keyframe(3f, -4f), new Keyframe(4f, 0f));
-        open.AddTrack(new TransformTrack(string.Empty, TransformTrackProperty.LocalEulerAngles, AnimationCurve.Constant(0f, 4f, 0f), AnimationCurve.Constant(0f, 4f, 0f), sway));
-        open.AddTrack(new TransformTrack(string.Empty, TransformTrackProperty.LocalScale, AnimationCurve.Constant(0f, 4f, 1f), AnimationCurve.Constant(0f, 4f, 1f), AnimationCurve.Constant(0f, 4f, 1f)));
-
-        var fold = new AnimationClip(ThirdPersonCharacter.ParachuteFoldState, FoldSeconds, WrapMode.ClampForever);
-        fold.AddTrack(new TransformTrack(string.Empty, TransformTrackProperty.LocalEulerAngles, AnimationCurve.EaseInOut(0f, 0f, FoldSeconds, FoldEndAngle), AnimationCurve.Constant(0f, FoldSeconds, 0f), AnimationCurve.Constant(0f, FoldSeconds, 0f)));
-        fold.AddTrack(new TransformTrack(string.Empty, TransformTrackProperty.LocalScale, AnimationCurve.Linear(0f, 1f, FoldSeconds, 0.6f), AnimationCurve.Linear(0f, 1f, FoldSeconds, 0.3f), AnimationCurve.Linear(0f, 1f, FoldSeconds, 0.6f)));
-
-        var openState = sm.AddState(ThirdPersonCharacter.ParachuteOpenState, open);
-        sm.AddState(ThirdPersonCharacter.ParachuteFoldState, fold);
-        sm.defaultState = openState;
-        return c;
     }
 
     /// <summary>

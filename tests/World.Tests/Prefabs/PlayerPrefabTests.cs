@@ -119,7 +119,9 @@ public sealed class PlayerPrefabTests : IDisposable
         Assert.Equal(PlayerParachute.ObjectName, chute.name);
         Assert.False(chute.activeSelf);
         var animator = chute.GetComponent<Animator>()!;
-        Assert.NotNull(animator.runtimeAnimatorController!.layers[0].stateMachine.FindState(ThirdPersonCharacter.ParachuteFoldState));
+        var states = animator.runtimeAnimatorController!.layers[0].stateMachine;
+        Assert.NotNull(states.FindState(ThirdPersonCharacter.ParachuteFoldState));
+        Assert.Same(states.FindState(ThirdPersonCharacter.ParachuteOpenState), states.defaultState);
 
         chute.transform.SetParent(null, false); // on its own, so the test drives only the chute
         chute.SetActive(true);
