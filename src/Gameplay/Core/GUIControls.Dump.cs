@@ -1,0 +1,115 @@
+using System.Numerics;
+using System.Reflection;
+using Bayside.Engine.Input.Scripting;
+using Bayside.Engine.Physics;
+using Bayside.Engine.Scene;
+using GameTime = Bayside.Engine.Time.Time;
+
+namespace Bayside.Gameplay.Core;
+
+/// <summary>The hub's part of a play script's state dump.</summary>
+public sealed partial class GUIControls
+{
+    /// <summary>Name of the hub's entry in a dump.</summary>
+    public const string DumpName = "game";
+
+    private static readonly FieldInfo[] StateFields =
+        [.. typeof(GUIControls).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => !f.IsLiteral && !f.IsInitOnly)];
+
+    /// <summary>The names of the class-wide game-state fields, in declaration order.</summary>
+    public static IReadOnlyList<string> StateFieldNames => [.. StateFields.Select(f => f.Name)];
+
+    /// <summary>
+    /// A snapshot for the dump: every class-wide field by its name, the character and the
+    /// current player, the enabled camera components, the engine time scale, the panels that
+    /// are up and the coin, speed and health labels.
+    /// </summary>
+    public object DumpSnapshot()
+    {
+        var state = new SortedDictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var field in StateFields)
+        {
+            var value = field.GetValue(null);
+            state[field.Name] = value is GameObject go ? (go != null ? go.name : null) : value;
+        }
+
+        return new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["state"] = state,
+            ["player"] = BodyOf(Player),
+            ["currentPlayer"] = BodyOf(CurrentPlayer),
+            ["cameras"] = EnabledCameraComponents(),
+            ["timeScale"] = GameTime.timeScale,
+            ["activePanels"] = ActivePanelNames(),
+            ["coinsText"] = CoinsText != null ? CoinsText.text : null,
+            ["speedText"] = MPHText != null ? MPHText.text : null,
+            ["healthText"] = PlayerTotalsText != null ? PlayerTotalsText.text : null,
+        };
+    }
+
+    /// <summary>Names of the panels and overlays that are up now.</summary>
+    public IReadOnlyList<string> ActivePanelNames()
+    {
+        GameObject?[] panels =
+        [
+            Access, StartScreen, PauseMenu, WatchVideo, Graphics, Settings, LevelUpGameObject, GameOver, BugReport,
+            RaceCompleted, ExitRace, RaceWatchVideo, RaceOver, MissionCompleted, OpenPrivacyPolicy, RelevantAds,
+            PrivacySettings, Loading,
+        ];
+        var names = new List<string>();
+        foreach (var panel in panels)
+        {
+            if (panel != null && panel.activeInHierarchy)
+            {
+                names.Add(panel.name);
+            }
+        }
+
+        return names;
+    }
+
+    private static Dictionary<string, object?>? BodyOf(GameObject? go)
+    {
+        if (go == null)
+        {
+            return null;
+        }
+
+        var body = go.GetComponent<Rigidbody>();
+        var velocity = body != null ? body.velocity : Vector3.Zero;
+
+        // On foot: the character's grounded state (ThirdPersonCharacter) joins this entry.
+        return new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["name"] = go.name,
+            ["position"] = Triple(go.transform.position),
+            ["velocity"] = Triple(velocity),
+            ["speed"] = velocity.Length(),
+        };
+    }
+
+    private static float[] Triple(Vector3 v) => [v.X, v.Y, v.Z];
+
+    private List<string> EnabledCameraComponents()
+    {
+        var names = new List<string>();
+        if (PlayerCamera == null)
+        {
+            return names;
+        }
+
+        foreach (var behaviour in PlayerCamera.GetComponents<Behaviour>())
+        {
+            if (behaviour.enabled)
+            {
+                names.Add(behaviour.GetType().Name);
+            }
+        }
+
+        return names;
+    }
+
+    private void RegisterDump() => ScriptDump.Register(DumpName, DumpSnapshot);
+
+    private void UnregisterDump() => ScriptDump.Unregister(DumpName);
+}

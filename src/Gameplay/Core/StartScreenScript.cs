@@ -1,0 +1,79 @@
+using Bayside.Engine.Scene;
+using Bayside.Engine.Services;
+using Bayside.Engine.UI;
+using GameTime = Bayside.Engine.Time.Time;
+
+namespace Bayside.Gameplay.Core;
+
+/// <summary>
+/// The boot: asks for 90 frames per second and loads the open world, with a spinner that
+/// appears when loading takes longer than two seconds. In the very first scene it only stops
+/// time and hands over to the boot scene.
+/// </summary>
+public sealed class StartScreenScript : Behaviour, IUpdate
+{
+    /// <summary>Frames per second the game asks for.</summary>
+    public const int TargetFrameRate = 90;
+
+    /// <summary>The loading spinner; it carries an image.</summary>
+    public RectTransform? Image;
+
+    /// <summary>Spinner angle in degrees.</summary>
+    public float Rotation;
+
+    /// <summary>Kept for the scene layout; not used.</summary>
+    public float Timer;
+
+    /// <summary>True once the world scene is being loaded.</summary>
+    public bool StartScreen;
+
+    /// <summary>Unscaled seconds since loading began.</summary>
+    public float ShowTimer;
+
+    protected override void Start()
+    {
+        Application.targetFrameRate = TargetFrameRate;
+        var scene = gameObject.scene;
+        if (scene is not null && scene.name == WorldSceneNames.StartScreen1)
+        {
+            GameTime.timeScale = 0f;
+            SceneManager.LoadSceneAsync(WorldSceneNames.StartScreen);
+            return;
+        }
+
+        SetSpinner(false);
+        StartScreen = true;
+        SceneManager.LoadSceneAsync(WorldSceneNames.FreeRoam17);
+        Preferences.SetInt(PreferenceKeys.TotalStarts, Preferences.GetInt(PreferenceKeys.TotalStarts) + 1);
+    }
+
+    public void Update()
+    {
+        if (!StartScreen)
+        {
+            return;
+        }
+
+        ShowTimer += GameTime.unscaledDeltaTime;
+        if (ShowTimer <= Spinner.BootDelay)
+        {
+            return;
+        }
+
+        SetSpinner(true);
+        Rotation = Spinner.AdvanceBoot(Rotation, GameTime.unscaledDeltaTime);
+        if (Image != null)
+        {
+            Image.localEulerAngles = new System.Numerics.Vector3(0f, 0f, Rotation);
+        }
+    }
+
+    private void SetSpinner(bool on)
+    {
+        var image = Image != null ? Image.GetComponent<Engine.UI.Image>() : null;
+        if (image != null)
+        {
+            image.enabled = on;
+        }
+    }
+}
