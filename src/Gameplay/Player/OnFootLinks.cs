@@ -5,47 +5,17 @@ namespace Bayside.Gameplay.Player;
 
 /// <summary>
 /// The values the on-foot character trades with parts of the game that are not built yet: the
-/// hub's hand-over flags and health, the orbit camera's airborne and parachute framing, the weapon
+/// hub's health read-out, the orbit camera's airborne and parachute framing, the weapon
 /// component's aiming and crouch flags, the pedestrians' "player swims" flag and the touch stick.
 /// Each group names its owner; when the owner arrives, its own field takes over and the member here
 /// goes. Everything is class-wide like the game state it stands for, with one reset point for tests.
 /// </summary>
 public static class OnFootLinks
 {
-    // ----- The hub (GUIControls) -----
+    // ----- The hub's progression (GUIControls.UpdatePlayerTotals) -----
 
-    /// <summary>The jump button was pressed; the input component takes and clears it.</summary>
-    public static bool Jump;
-
-    /// <summary>An entry sequence into a car, helicopter, boat or two-wheeler runs.</summary>
-    public static bool EnterCar;
-
-    /// <summary>An exit sequence from a car, helicopter, boat or tank runs.</summary>
-    public static bool ExitCar;
-
-    /// <summary>An entry sequence into a motorbike or ATV runs.</summary>
-    public static bool EnterMotor;
-
-    /// <summary>Step of the entry sequences: the walk to the door may be cancelled by the stick.</summary>
-    public static bool CanResetPlayer;
-
-    /// <summary>Step of the entry sequences: the entry is being put back.</summary>
-    public static bool ResetPlayer;
-
-    /// <summary>Step of the entry sequences: the character's height is being set by the sequence.</summary>
-    public static bool SetEnterPosY;
-
-    /// <summary>Step of the exit sequences.</summary>
-    public static bool SetPosY;
-
-    /// <summary>Request to show the loading overlay for one second.</summary>
-    public static bool ShowLoading;
-
-    /// <summary>Takes health points off the player and refreshes the health read-out.</summary>
-    public static Action<int>? DamagePlayer;
-
-    /// <summary>Shows or hides the parachute button.</summary>
-    public static Action<bool>? ShowParachuteButton;
+    /// <summary>Refreshes the health read-out after the character took damage off the hub's health.</summary>
+    public static Action? UpdatePlayerTotals;
 
     // ----- The orbit camera (CameraOrbit) -----
 
@@ -88,17 +58,7 @@ public static class OnFootLinks
     /// <summary>Puts every value back to its class default.</summary>
     public static void Reset()
     {
-        Jump = false;
-        EnterCar = false;
-        ExitCar = false;
-        EnterMotor = false;
-        CanResetPlayer = false;
-        ResetPlayer = false;
-        SetEnterPosY = false;
-        SetPosY = false;
-        ShowLoading = false;
-        DamagePlayer = null;
-        ShowParachuteButton = null;
+        UpdatePlayerTotals = null;
         AirborneAnimation = false;
         ParachuteCamera = false;
         IsAiming = false;

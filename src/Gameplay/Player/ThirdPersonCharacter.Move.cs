@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
 using GameTime = Bayside.Engine.Time.Time;
 using PhysicsWorld = Bayside.Engine.Physics.Physics;
 using Random = Bayside.Engine.Mathematics.Random;
@@ -51,7 +52,7 @@ public sealed partial class ThirdPersonCharacter
         }
 
         // 6. The ground check, unless a vehicle sequence places the character or it swims.
-        if (!(OnFootLinks.SetEnterPosY || OnFootLinks.EnterCar || Swimming))
+        if (!(GUIControls.SetEnterPosY || GUIControls.EnterCar || Swimming))
         {
             GroundCheck();
         }
@@ -60,9 +61,9 @@ public sealed partial class ThirdPersonCharacter
         SetFriction();
 
         // 8. Velocities.
-        if (OnFootLinks.ExitCar)
+        if (GUIControls.ExitCar)
         {
-            OnFootLinks.SetPosY = false;
+            GUIControls.SetPosY = false;
         }
         else if (onGround && !Swimming)
         {
@@ -74,7 +75,7 @@ public sealed partial class ThirdPersonCharacter
         }
 
         // 9. Walking to a car door: face the door, with no dead zone.
-        if (OnFootLinks.EnterCar)
+        if (GUIControls.EnterCar)
         {
             transform.Rotate(0f, LocomotionRules.ExtraTurnDegrees(turnAmount, forwardAmount, DeltaTime), 0f);
         }
@@ -114,7 +115,12 @@ public sealed partial class ThirdPersonCharacter
         if (speed > FallDamage.SafeSpeed)
         {
             var damage = FallDamage.For(speed, Random.RangeInclusive(FallDamage.RollMin, FallDamage.RollMax));
-            OnFootLinks.DamagePlayer?.Invoke(damage);
+            if (GUI != null)
+            {
+                GUI.PlayerTotals -= damage;
+            }
+
+            OnFootLinks.UpdatePlayerTotals?.Invoke();
         }
 
         SetAnimatorBool("Airborne2", false);

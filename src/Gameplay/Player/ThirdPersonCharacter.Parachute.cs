@@ -1,5 +1,6 @@
 using Bayside.Engine.Animation;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
 using Bayside.Engine.UI;
 
 namespace Bayside.Gameplay.Player;
@@ -176,7 +177,7 @@ public sealed partial class ThirdPersonCharacter
         // 3. Grounded state; mounting a bike counts as standing.
         if (onGround != AnimatorBool)
         {
-            if (OnFootLinks.EnterMotor)
+            if (GUIControls.EnterMotor)
             {
                 onGround = true;
                 OnFootLinks.AirborneAnimation = false;

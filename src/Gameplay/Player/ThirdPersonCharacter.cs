@@ -5,6 +5,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
 using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Player;
@@ -83,6 +84,9 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
 
     /// <summary>The parachute sound, played at pitch 2 on opening and 2.4 on folding.</summary>
     public AudioSource? ParachuteSound;
+
+    /// <summary>The hub; found by its object name at start when the scene does not set it.</summary>
+    public GUIControls? GUI;
 
     /// <summary>Trigger mode of the slope ray.</summary>
     public QueryTriggerInteraction query = QueryTriggerInteraction.Ignore;
@@ -176,6 +180,12 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
             capsule.center = new Vector3(0f, capsule.height * 0.5f, 0f);
         }
 
+        if (GUI == null)
+        {
+            var hub = GameObject.Find(GUIControls.ObjectName);
+            GUI = hub != null ? hub.GetComponent<GUIControls>() : null;
+        }
+
         // 2. Body and collider.
         Rigid = GetComponent<Rigidbody>();
         PlayerCollider = GetComponent<Collider>();
@@ -267,7 +277,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
             return;
         }
 
-        if (OnFootLinks.ExitCar)
+        if (GUIControls.ExitCar)
         {
             // The exit animation carries the character out of the vehicle faster than it plays.
             SetHorizontalVelocity(animator.deltaPosition * 1.3f / DeltaTime);
@@ -292,7 +302,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
 
         if (ShowLoading)
         {
-            OnFootLinks.ShowLoading = true;
+            GUIControls.ShowLoading = true;
         }
     }
 
@@ -355,8 +365,11 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
         _stepsAudible = audible;
     }
 
-    private static void ShowParachuteButton(bool show)
+    private void ShowParachuteButton(bool show)
     {
-        OnFootLinks.ShowParachuteButton?.Invoke(show);
+        if (GUI != null)
+        {
+            GUI.ShowParachuteButton(show);
+        }
     }
 }

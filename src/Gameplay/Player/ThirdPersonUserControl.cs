@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
 
 namespace Bayside.Gameplay.Player;
 
@@ -72,8 +73,8 @@ public sealed class ThirdPersonUserControl : Behaviour, IUpdate, IFixedUpdate
     {
         if (!jump)
         {
-            jump = OnFootLinks.Jump;
-            OnFootLinks.Jump = false;
+            jump = GUIControls.Jump;
+            GUIControls.Jump = false;
         }
 
         if (OnFootLinks.CrouchClicked)
@@ -132,12 +133,12 @@ public sealed class ThirdPersonUserControl : Behaviour, IUpdate, IFixedUpdate
 
             // The move is the way to the door; its length is the distance left.
             move = EnterPos.position - character.transform.position;
-            if (stick.Length() > 0.5f && OnFootLinks.CanResetPlayer)
+            if (stick.Length() > 0.5f && GUIControls.CanResetPlayer)
             {
                 EnterCar = false;
-                OnFootLinks.EnterCar = false;
-                OnFootLinks.ResetPlayer = true;
-                OnFootLinks.EnterMotor = false;
+                GUIControls.EnterCar = false;
+                GUIControls.ResetPlayer = true;
+                GUIControls.EnterMotor = false;
             }
         }
         else

@@ -6,15 +6,13 @@ namespace Bayside.Gameplay.Tests.Player;
 public sealed class AirTests
 {
     /// <summary>A roof of <paramref name="height"/> m over a wide floor at 5 m; the player runs off its edge.</summary>
-    private static OnFootScene RoofScene(float height, out List<int> damage)
+    private static OnFootScene RoofScene(float height)
     {
         var s = new OnFootScene();
+        s.AddHub();
         OnFootScene.Ground(Vector3.Zero, new Vector3(10f, 1f, 10f), 5f + height, name: "Roof");
         OnFootScene.Ground(Vector3.Zero, new Vector3(600f, 1f, 600f), 5f);
         s.Spawn(new Vector3(0f, 5f + height, 2f));
-        var hurt = new List<int>();
-        OnFootLinks.DamagePlayer = hurt.Add;
-        damage = hurt;
         OnFootScene.Stick(new Vector2(0f, 1f));
         return s;
     }
@@ -40,7 +38,7 @@ public sealed class AirTests
     [Fact]
     public void A_long_fall_becomes_a_free_fall_that_hurts_once_on_landing()
     {
-        using var s = RoofScene(60f, out var damage);
+        using var s = RoofScene(60f);
         UntilAirborne(s);
         s.Game.Advance(1f);
         Assert.True(s.Character.animator!.GetBool("Airborne2"));
@@ -50,17 +48,18 @@ public sealed class AirTests
         UntilLanded(s);
         Assert.True(s.Character.onGround);
         Assert.Equal(5f, s.Position.Y, 0.1f);
-        var hurt = Assert.Single(damage);
-        Assert.InRange(hurt, 4, 58);
+        Assert.Equal(1, s.HealthRefreshes);
+        Assert.InRange(s.Damage, 4, 58);
         Assert.False(s.Character.animator.GetBool("Airborne2"));
+        Assert.False(s.ParachuteButtonShown);
         s.Game.Advance(1f);
-        Assert.Single(damage);
+        Assert.Equal(1, s.HealthRefreshes);
     }
 
     [Fact]
     public void A_short_drop_is_no_free_fall_and_does_not_hurt()
     {
-        using var s = RoofScene(3f, out var damage);
+        using var s = RoofScene(3f);
         UntilAirborne(s);
         s.Game.Step(20);
         Assert.False(s.Character.animator!.GetBool("Airborne2"));
@@ -68,13 +67,14 @@ public sealed class AirTests
         Assert.Equal(2f, s.Character.gravityMultiplier);
         UntilLanded(s);
         Assert.True(s.Character.onGround);
-        Assert.Empty(damage);
+        Assert.Equal(0, s.Damage);
+        Assert.Equal(0, s.HealthRefreshes);
     }
 
     [Fact]
     public void Falling_two_handed_swaps_to_the_pistol()
     {
-        using var s = RoofScene(60f, out _);
+        using var s = RoofScene(60f);
         var weapon = s.Player.AddComponent<TestWeapon>();
         weapon.Held = 7;
         s.Character.enabled = false;
@@ -88,7 +88,7 @@ public sealed class AirTests
     [Fact]
     public void The_chute_slows_a_free_fall_and_folds_away_on_landing()
     {
-        using var s = RoofScene(120f, out var damage);
+        using var s = RoofScene(120f);
         var chute = s.Character.ParachuteObject!;
         UntilAirborne(s);
         s.Game.Advance(3f);
@@ -113,7 +113,7 @@ public sealed class AirTests
         Assert.False(s.Character.Parachute);
         Assert.False(OnFootLinks.ParachuteCamera);
         Assert.Equal(2.4f, s.Character.ParachuteSound.pitch);
-        Assert.Empty(damage);
+        Assert.Equal(0, s.Damage);
         s.Game.Advance(1f);
         Assert.False(chute.activeSelf, "the fold puts the chute away");
         Assert.False(s.Character.FoldParachute);
@@ -122,7 +122,7 @@ public sealed class AirTests
     [Fact]
     public void A_second_press_folds_the_chute_in_the_air()
     {
-        using var s = RoofScene(80f, out _);
+        using var s = RoofScene(80f);
         var chute = s.Character.ParachuteObject!;
         UntilAirborne(s);
         s.Game.Advance(0.5f);
@@ -142,16 +142,16 @@ public sealed class AirTests
     public void The_parachute_button_on_the_ground_only_plays_the_fold()
     {
         using var s = new OnFootScene();
+        s.AddHub();
         OnFootScene.Flat();
         s.Spawn(new Vector3(0f, 5f, 0f));
-        var shown = new List<bool>();
-        OnFootLinks.ShowParachuteButton = shown.Add;
         var sound = s.Character.ParachuteSound!;
+        s.Hub!.ParachuteButton!.enabled = true;
 
-        s.Character.OnStartParachute();
+        s.Hub.OnParachuteClick();
         Assert.False(s.Character.Parachute);
         Assert.False(s.Character.ParachuteObject!.activeSelf);
-        Assert.Equal([false], shown);
+        Assert.False(s.ParachuteButtonShown);
         Assert.Equal(2.4f, sound.pitch);
         Assert.Equal(1, sound.oneShotCount);
 

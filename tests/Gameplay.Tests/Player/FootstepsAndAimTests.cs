@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Player;
 
 namespace Bayside.Gameplay.Tests.Player;
@@ -36,7 +37,7 @@ public sealed class FootstepsAndAimTests
         s.Spawn(new Vector3(0f, 5f, 0f));
         OnFootScene.Stick(new Vector2(0f, 1f));
         s.Game.Advance(0.5f);
-        OnFootLinks.Jump = true;
+        GUIControls.Jump = true;
         s.Game.Step(10);
         Assert.False(s.Character.onGround);
         Assert.Equal(0f, s.Character.PlayerAudio!.volume);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Player;
 
 namespace Bayside.Gameplay.Tests.Player;
@@ -97,8 +98,7 @@ public sealed class GroundAndJumpTests
     {
         using var s = new OnFootScene();
         s.Game.FrameTime = 0.02f;
-        var shown = new List<bool>();
-        OnFootLinks.ShowParachuteButton = shown.Add;
+        s.AddHub();
         OnFootScene.Ground(new Vector3(0f, 0f, 0f), new Vector3(10f, 1f, 10f), 25f, name: "Roof");
         OnFootScene.Ground(Vector3.Zero, new Vector3(200f, 1f, 200f), 5f);
         s.Spawn(new Vector3(0f, 25f, 3f));
@@ -121,7 +121,7 @@ public sealed class GroundAndJumpTests
 
         Assert.True(leftAt >= 0f && noticedAt >= 0f, "ran off the roof and went airborne");
         Assert.InRange(noticedAt - leftAt, 0f, 0.52f);
-        Assert.Contains(true, shown);
+        Assert.True(s.ParachuteButtonShown);
         Assert.True(OnFootLinks.AirborneAnimation);
     }
 
@@ -135,9 +135,9 @@ public sealed class GroundAndJumpTests
         s.Game.Advance(1f);
 
         // The hub sets the flag between frames; the input takes it in its frame update.
-        OnFootLinks.Jump = true;
+        GUIControls.Jump = true;
         s.Game.Step();
-        Assert.False(OnFootLinks.Jump);
+        Assert.False(GUIControls.Jump);
         Assert.True(s.Control.jump, "held for the next physics step");
         s.Game.Step();
         Assert.False(s.Control.jump);
@@ -157,7 +157,7 @@ public sealed class GroundAndJumpTests
         using var s = new OnFootScene();
         OnFootScene.Flat();
         s.Spawn(new Vector3(0f, 5f, 0f));
-        OnFootLinks.Jump = true;
+        GUIControls.Jump = true;
         s.Game.Step(2);
         Assert.False(s.Character.onGround);
 
@@ -168,18 +168,18 @@ public sealed class GroundAndJumpTests
             s.Game.Step();
         }
 
-        OnFootLinks.Jump = true;
+        GUIControls.Jump = true;
         s.Game.Step(3);
         Assert.True(s.Character.onGround, "a press within 0.25 s of the last airborne moment does nothing");
 
         s.Game.Advance(0.5f);
         ThirdPersonUserControl.crouch = true;
-        OnFootLinks.Jump = true;
+        GUIControls.Jump = true;
         s.Game.Step(3);
         Assert.True(s.Character.onGround, "no jumping from a crouch");
 
         ThirdPersonUserControl.crouch = false;
-        OnFootLinks.Jump = true;
+        GUIControls.Jump = true;
         s.Game.Step(3);
         Assert.False(s.Character.onGround);
     }
@@ -188,13 +188,12 @@ public sealed class GroundAndJumpTests
     public void A_running_jump_on_the_flat_lands_without_harm()
     {
         using var s = new OnFootScene();
+        s.AddHub();
         OnFootScene.Flat();
         s.Spawn(new Vector3(0f, 5f, 0f));
-        var damage = new List<int>();
-        OnFootLinks.DamagePlayer = damage.Add;
         OnFootScene.Stick(new Vector2(0f, 1f));
         s.Game.Advance(1f);
-        OnFootLinks.Jump = true;
+        GUIControls.Jump = true;
         var top = 0f;
         for (var i = 0; i < 120; i++)
         {
@@ -204,7 +203,8 @@ public sealed class GroundAndJumpTests
 
         Assert.InRange(top - 5f, 2f, 3.2f);
         Assert.True(s.Character.onGround);
-        Assert.Empty(damage);
+        Assert.Equal(0, s.HealthRefreshes);
+        Assert.Equal(100, s.Hub!.PlayerTotals);
     }
 
     [Fact]

@@ -3,6 +3,9 @@ using Bayside.Engine.Input;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Services;
+using Bayside.Engine.UI;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Player;
 using Bayside.Testing;
 using Bayside.World.Prefabs;
@@ -14,10 +17,40 @@ internal sealed class OnFootScene : IDisposable
 {
     public OnFootScene()
     {
+        GUIControls.ResetGameState();
+        EngineServices.UseMemory();
         Game = new HeadlessGame(1f / 60f);
         ThirdPersonCharacter.ResetClassState();
+        OnFootLinks.UpdatePlayerTotals = () => HealthRefreshes++;
         Game.Empty();
     }
+
+    /// <summary>How often the health read-out was asked to refresh after damage.</summary>
+    public int HealthRefreshes { get; private set; }
+
+    /// <summary>The hub, when <see cref="AddHub"/> made one.</summary>
+    public GUIControls? Hub { get; private set; }
+
+    /// <summary>Health lost since the hub started (it starts every scene at 100).</summary>
+    public int Damage => Hub is null ? 0 : 100 - Hub.PlayerTotals;
+
+    /// <summary>
+    /// A bare hub ("GUI" with nothing else of the HUD but the parachute button), made before the
+    /// player so the character finds it; its start-up runs in the first frame.
+    /// </summary>
+    public GUIControls AddHub()
+    {
+        var gui = new GameObject(GUIControls.ObjectName);
+        Hub = gui.AddComponent<GUIControls>();
+        var button = new GameObject(HudNames.ParachuteButton);
+        button.transform.SetParent(gui.transform, false);
+        Hub.ParachuteButton = button.AddComponent<Image>();
+        Hub.ParachuteButton.enabled = false;
+        return Hub;
+    }
+
+    /// <summary>Whether the hub shows the parachute button.</summary>
+    public bool ParachuteButtonShown => Hub is not null && Hub.ParachuteButton != null && Hub.ParachuteButton.enabled;
 
     public HeadlessGame Game { get; }
 
@@ -49,6 +82,11 @@ internal sealed class OnFootScene : IDisposable
     public ThirdPersonCharacter Spawn(Vector3 position, float yaw = 0f, int settleFrames = 30)
     {
         Player = PlayerPrefab.Build(position, yaw);
+        if (Hub is not null)
+        {
+            Hub.Player = Player;
+        }
+
         Character = Player.GetComponent<ThirdPersonCharacter>()!;
         Control = Player.GetComponent<ThirdPersonUserControl>()!;
         Body = Player.GetComponent<Rigidbody>()!;
@@ -63,6 +101,8 @@ internal sealed class OnFootScene : IDisposable
     {
         InputSystem.Current.SetStickOverride(null);
         ThirdPersonCharacter.ResetClassState();
+        GUIControls.ResetGameState();
         Game.Dispose();
+        EngineServices.Reset();
     }
 }

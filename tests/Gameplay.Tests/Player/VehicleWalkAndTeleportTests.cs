@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Player;
 
 namespace Bayside.Gameplay.Tests.Player;
@@ -20,7 +21,7 @@ public sealed class VehicleWalkAndTeleportTests
     {
         s.Control.EnterPos = door;
         s.Control.EnterCar = true;
-        OnFootLinks.EnterCar = true;
+        GUIControls.EnterCar = true;
     }
 
     [Fact]
@@ -57,14 +58,14 @@ public sealed class VehicleWalkAndTeleportTests
         using (s)
         {
             StartWalk(s, door);
-            OnFootLinks.CanResetPlayer = canReset;
-            OnFootLinks.EnterMotor = true;
+            GUIControls.CanResetPlayer = canReset;
+            GUIControls.EnterMotor = true;
             OnFootScene.Stick(new Vector2(0f, stick));
             s.Game.Step(3);
             Assert.Equal(!cancels, s.Control.EnterCar);
-            Assert.Equal(!cancels, OnFootLinks.EnterCar);
-            Assert.Equal(cancels, OnFootLinks.ResetPlayer);
-            Assert.Equal(!cancels, OnFootLinks.EnterMotor);
+            Assert.Equal(!cancels, GUIControls.EnterCar);
+            Assert.Equal(cancels, GUIControls.ResetPlayer);
+            Assert.Equal(!cancels, GUIControls.EnterMotor);
         }
     }
 
@@ -100,7 +101,7 @@ public sealed class VehicleWalkAndTeleportTests
         s.Player.transform.position = new Vector3(3f, fromY, 3f);
         s.Character.OnEnter(false);
         Assert.Equal(snaps ? 5f : fromY, s.Position.Y, 3);
-        Assert.False(OnFootLinks.ShowLoading);
+        Assert.False(GUIControls.ShowLoading);
     }
 
     [Fact]
@@ -112,7 +113,7 @@ public sealed class VehicleWalkAndTeleportTests
         s.Player.transform.position = new Vector3(0f, 4f, 0f);
         s.Character.OnEnter(true);
         Assert.Equal(4f, s.Position.Y, 3);
-        Assert.True(OnFootLinks.ShowLoading);
+        Assert.True(GUIControls.ShowLoading);
     }
 
     [Fact]

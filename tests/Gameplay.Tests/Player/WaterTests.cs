@@ -22,9 +22,8 @@ public sealed class WaterTests
     public void A_fall_into_the_sea_starts_a_swim_at_the_surface_without_harm()
     {
         using var s = BeachScene();
+        s.AddHub();
         s.Spawn(new Vector3(0f, 40f, -80f), settleFrames: 0);
-        var damage = new List<int>();
-        OnFootLinks.DamagePlayer = damage.Add;
         var weapon = s.Player.AddComponent<TestWeapon>();
         weapon.Held = 5;
         s.Character.enabled = false;
@@ -54,13 +53,13 @@ public sealed class WaterTests
         Assert.Equal(0, weapon.GunInt);
         s.Game.Step(5);
         Assert.False(s.Character.Parachute, "an open chute folds in the water");
-        Assert.Empty(damage);
+        Assert.Equal(0, s.HealthRefreshes);
 
         // Floating: held at the surface, no gravity, strokes every two seconds.
         s.Game.Advance(3f);
         Assert.Equal(ThirdPersonCharacter.OceanSurfaceY, s.Position.Y, 2);
         Assert.False(s.Body.useGravity);
-        Assert.Empty(damage);
+        Assert.Equal(0, s.HealthRefreshes);
         Assert.Empty(s.Game.Errors);
     }
 
