@@ -1,18 +1,11 @@
 using Bayside.Engine.Animation;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
-using Bayside.Engine.UI;
 
 namespace Bayside.Gameplay.Player;
 
 public sealed partial class ThirdPersonCharacter
 {
-    /// <summary>Name of the HUD object whose child images show the held weapon.</summary>
-    public const string WeaponBoxName = "WeaponBoxUI";
-
-    /// <summary>Name of the HUD image that marks the selected weapon.</summary>
-    public const string WeaponArrowName = "Arrow";
-
     /// <summary>The parachute's state that folds it away.</summary>
     public const string ParachuteFoldState = "ParachuteFold";
 
@@ -112,23 +105,10 @@ public sealed partial class ThirdPersonCharacter
         var weapon = LiveWeapon;
         if (weapon is { GunInt: >= 3 })
         {
-            var box = GameObject.Find(WeaponBoxName);
-            if (box != null)
+            // The HUD's weapon box shows the slot of the pistol, weapon 0.
+            if (GUI != null)
             {
-                var images = box.GetComponentsInChildren<Image>(includeInactive: true);
-                foreach (var image in images)
-                {
-                    var name = image.gameObject.name;
-                    if (name != WeaponBoxName && name != WeaponArrowName)
-                    {
-                        image.enabled = false;
-                    }
-                }
-
-                if (images.Length > 0)
-                {
-                    images[0].enabled = true;
-                }
+                GUI.ShowWeaponSlot(0);
             }
 
             weapon.OnSetSwimmingWeapon();

@@ -83,6 +83,8 @@ public sealed class AirTests
         s.Game.Advance(1.5f);
         Assert.Equal(0, weapon.GunInt);
         Assert.Equal(1, weapon.SwapCount);
+        Assert.True(s.WeaponSlotShown(0), "the weapon box shows the pistol");
+        Assert.False(s.WeaponSlotShown(5));
     }
 
     [Fact]

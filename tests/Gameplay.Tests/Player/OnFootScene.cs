@@ -46,8 +46,27 @@ internal sealed class OnFootScene : IDisposable
         button.transform.SetParent(gui.transform, false);
         Hub.ParachuteButton = button.AddComponent<Image>();
         Hub.ParachuteButton.enabled = false;
+
+        // A weapon box with the frame, eight slot icons by weapon number and the arrow.
+        var box = new GameObject(HudNames.WeaponBox);
+        box.transform.SetParent(gui.transform, false);
+        box.AddComponent<Image>();
+        for (var i = 0; i < 8; i++)
+        {
+            var slot = new GameObject("Slot " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            slot.transform.SetParent(box.transform, false);
+            slot.AddComponent<Image>().enabled = i == 5;
+        }
+
+        var arrow = new GameObject(HudNames.Arrow);
+        arrow.transform.SetParent(box.transform, false);
+        arrow.AddComponent<Image>();
+        Hub.WeaponBox = box;
         return Hub;
     }
+
+    /// <summary>Whether the hub's weapon box shows the icon of weapon <paramref name="slot"/>.</summary>
+    public bool WeaponSlotShown(int slot) => Hub is not null && Hub.WeaponBox != null && Hub.WeaponBox.transform.GetChild(slot).GetComponent<Image>()!.enabled;
 
     /// <summary>Whether the hub shows the parachute button.</summary>
     public bool ParachuteButtonShown => Hub is not null && Hub.ParachuteButton != null && Hub.ParachuteButton.enabled;
