@@ -180,11 +180,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
             capsule.center = new Vector3(0f, capsule.height * 0.5f, 0f);
         }
 
-        if (GUI == null)
-        {
-            var hub = GameObject.Find(GUIControls.ObjectName);
-            GUI = hub != null ? hub.GetComponent<GUIControls>() : null;
-        }
+        FindHub();
 
         // 2. Body and collider.
         Rigid = GetComponent<Rigidbody>();
@@ -241,8 +237,18 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
         }
 
         Swimming = false;
+        FindHub();
         ShowParachuteButton(false);
         Weapons = GetComponent<IOnFootWeapon>();
+    }
+
+    private void FindHub()
+    {
+        if (GUI == null)
+        {
+            var hub = GameObject.Find(GUIControls.ObjectName);
+            GUI = hub != null ? hub.GetComponent<GUIControls>() : null;
+        }
     }
 
     /// <summary>Per frame: footsteps and ground glue while aiming, the moving flag, the water test.</summary>
