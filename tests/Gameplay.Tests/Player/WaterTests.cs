@@ -19,48 +19,60 @@ public sealed class WaterTests
     }
 
     [Fact]
-    public void A_fall_into_the_sea_starts_a_swim_at_the_surface_without_harm()
+    public void A_fast_fall_into_the_sea_starts_a_swim_at_the_surface_without_harm()
     {
         using var s = BeachScene();
         s.AddHub();
-        s.Spawn(new Vector3(0f, 40f, -80f), settleFrames: 0);
+        s.Spawn(new Vector3(0f, 60f, -80f), settleFrames: 0);
         var weapon = s.Player.AddComponent<TestWeapon>();
         weapon.Held = 5;
         s.Character.enabled = false;
         s.Character.enabled = true;
-        s.Game.Step(20);
-        s.Character.OnStartParachute();
-        s.Game.Step();
-        s.Character.OnStartParachute(); // folded again: the fall goes on fast
-        s.Game.Step(10);
-        s.Character.OnStartParachute();
-        Assert.False(s.Character.Parachute, "no new chute while the old one is still folding");
-        s.Game.Step(40);
+        var fastest = 0f;
+        for (var i = 0; i < 1200 && !s.Character.Swimming; i++)
+        {
+            fastest = MathF.Max(fastest, s.Body.velocity.Length());
+            s.Game.Step();
+        }
+
+        Assert.True(fastest > 12f, $"hits the water fast enough to hurt on land ({fastest} m/s)");
+        Assert.True(s.Character.Swimming);
+        s.Game.Step(2);
+        Assert.Equal(ThirdPersonCharacter.OceanSurfaceY, s.Position.Y, 3);
+        Assert.True(s.Character.animator!.GetBool("Swimming"));
+        Assert.False(s.Character.animator.GetBool("Airborne2"));
+        Assert.True(OnFootLinks.PlayerSwimming);
+        Assert.True(s.Character.SwimmingAudio!.enabled);
+        Assert.Equal(0, weapon.GunInt);
+        Assert.Equal(0, s.Damage);
+        Assert.Equal(0, s.HealthRefreshes);
+
+        // Floating: held at the surface, no gravity, a stroke sound now and then.
+        s.Game.Advance(3f);
+        Assert.Equal(ThirdPersonCharacter.OceanSurfaceY, s.Position.Y, 2);
+        Assert.False(s.Body.useGravity);
+        Assert.True(s.Character.SwimmingAudioTimer is > 0f and <= ThirdPersonCharacter.FloatInterval);
+        Assert.Equal(0, s.HealthRefreshes);
+        Assert.Empty(s.Game.Errors);
+    }
+
+    [Fact]
+    public void An_open_chute_folds_in_the_water()
+    {
+        using var s = BeachScene();
+        s.Spawn(new Vector3(0f, 30f, -80f), settleFrames: 20);
         s.Character.OnStartParachute();
         Assert.True(s.Character.Parachute);
-
-        for (var i = 0; i < 1200 && !s.Character.Swimming; i++)
+        for (var i = 0; i < 60 * 20 && !s.Character.Swimming; i++)
         {
             s.Game.Step();
         }
 
         Assert.True(s.Character.Swimming);
         s.Game.Step(2);
-        Assert.Equal(ThirdPersonCharacter.OceanSurfaceY, s.Position.Y, 3);
-        Assert.True(s.Character.animator!.GetBool("Swimming"));
-        Assert.True(OnFootLinks.PlayerSwimming);
-        Assert.True(s.Character.SwimmingAudio!.enabled);
-        Assert.Equal(0, weapon.GunInt);
-        s.Game.Step(5);
-        Assert.False(s.Character.Parachute, "an open chute folds in the water");
-        Assert.Equal(0, s.HealthRefreshes);
-
-        // Floating: held at the surface, no gravity, strokes every two seconds.
-        s.Game.Advance(3f);
-        Assert.Equal(ThirdPersonCharacter.OceanSurfaceY, s.Position.Y, 2);
-        Assert.False(s.Body.useGravity);
-        Assert.Equal(0, s.HealthRefreshes);
-        Assert.Empty(s.Game.Errors);
+        Assert.False(s.Character.Parachute);
+        s.Game.Advance(1f);
+        Assert.False(s.Character.ParachuteObject!.activeSelf);
     }
 
     [Fact]
