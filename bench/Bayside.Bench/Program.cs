@@ -1,15 +1,56 @@
 namespace Bayside.Bench;
 
+/// <summary>
+/// Benchmarks, picked by the first argument:
+/// <c>frames</c> (headless frames of a scene), <c>render</c> (window frames under a display).
+/// <c>dotnet run -c Release --project bench/Bayside.Bench -- render --compare</c>.
+/// </summary>
 internal static class Program
 {
+    private const string Usage = """
+        Usage: Bayside.Bench <case> [options]
+
+          frames [--scene NAME] [--frames N] [--runs R] [--dt S]
+              headless frames of a scene; median ms per frame over the runs
+          render [--scene NAME] [--frames N] [--runs R] [--warmup N] [--view street|aerial|all] [--hide A,B] [--cell M]
+                 [--shadows off|low|high] [--compare] [--screenshots DIR]
+              window frames (under xvfb-run here): ms per frame, vertices and draw calls;
+              --compare also draws the same scene unbatched and unculled
+        """;
+
     private static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "physics")
+        if (args.Length == 0 || args[0] is "--help" or "-h")
         {
-            return PhysicsBench.Run(args[1..]);
+            Console.WriteLine(Usage);
+            return args.Length == 0 ? 2 : 0;
         }
 
-        Console.WriteLine("usage: Bayside.Bench physics [--steps N] [--buildings N] [--cars N] [--walkers N] [--rays N] [--threads]");
-        return args.Length == 0 ? 0 : 2;
+        var rest = args[1..];
+        try
+        {
+            return args[0] switch
+            {
+                "frames" => FramesBench.Run(rest),
+                "render" => RenderBench.Run(rest),
+
+                "physics" => PhysicsBench.Run(rest),
+                "ui" => UiBench.Run(rest),
+                "animation" => AnimationBench.Run(rest),
+                _ => Unknown(args[0]),
+            };
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine($"Bayside.Bench: {ex.Message}");
+            return 2;
+        }
+    }
+
+    private static int Unknown(string name)
+    {
+        Console.Error.WriteLine($"Bayside.Bench: there is no case '{name}' in this build.");
+        Console.Error.WriteLine(Usage);
+        return 2;
     }
 }

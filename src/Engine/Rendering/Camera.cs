@@ -84,9 +84,14 @@ public sealed class Camera : Behaviour
     /// <summary>Pixel height of the camera's viewport.</summary>
     public int pixelHeight => (int)PixelSize.H;
 
-    private (float W, float H) PixelSize => targetTexture is not null
-        ? (targetTexture.width * rect.Z, targetTexture.height * rect.W)
-        : (Screen.width * rect.Z, Screen.height * rect.W);
+    private (float W, float H) PixelSize
+    {
+        get
+        {
+            var (fullW, fullH) = TargetSize;
+            return (fullW * rect.Z, fullH * rect.W);
+        }
+    }
 
     /// <summary>Draw distance for objects on <paramref name="layer"/>.</summary>
     public float CullDistance(int layer)
@@ -100,7 +105,8 @@ public sealed class Camera : Behaviour
     {
         var v = WorldToViewportPoint(world);
         var (w, h) = PixelSize;
-        return new Vector3((rect.X * (targetTexture?.width ?? Screen.width)) + (v.X * w), (rect.Y * (targetTexture?.height ?? Screen.height)) + (v.Y * h), v.Z);
+        var (fullW, fullH) = TargetSize;
+        return new Vector3((rect.X * fullW) + (v.X * w), (rect.Y * fullH) + (v.Y * h), v.Z);
     }
 
     /// <summary>World point to viewport coordinates (0–1 across the view); z is the distance in front.</summary>
@@ -124,10 +130,7 @@ public sealed class Camera : Behaviour
     /// <summary>A world-space ray from the camera through a screen pixel (origin bottom-left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToWorldRay(Vector3 screen)
     {
-        var (w, h) = PixelSize;
-        var vx = (screen.X - (rect.X * (targetTexture?.width ?? Screen.width))) / Math.Max(1f, w);
-        var vy = (screen.Y - (rect.Y * (targetTexture?.height ?? Screen.height))) / Math.Max(1f, h);
-        return ViewportPointToWorldRay(new Vector3(vx, vy, 0f));
+        return ViewportPointToWorldRay(ScreenToViewport(screen));
     }
 
     /// <summary>A world-space ray from the camera through a viewport point (0–1).</summary>
@@ -138,7 +141,7 @@ public sealed class Camera : Behaviour
         if (orthographic)
         {
             var local = new Vector3(nx * orthographicSize * aspect, ny * orthographicSize, nearClipPlane);
-            return (transform.TransformPoint(local), transform.forward);
+            return (transform.position + Vector3.Transform(local, transform.rotation), transform.forward);
         }
 
         var t = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
@@ -161,19 +164,49 @@ public sealed class Camera : Behaviour
         return new Ray(origin, direction);
     }
 
-    /// <summary>A world point at distance z in front of the camera through a viewport point.</summary>
+    /// <summary>A world point at distance z in front of the camera (along its view axis) through a viewport point.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
-        var (origin, direction) = ViewportPointToWorldRay(viewport);
-        var along = Vector3.Dot(direction, transform.forward);
-        var dist = along > 1e-6f ? (viewport.Z - nearClipPlane) / along : viewport.Z;
-        return origin + (direction * dist);
+        var nx = (viewport.X * 2f) - 1f;
+        var ny = (viewport.Y * 2f) - 1f;
+        Vector3 local;
+        if (orthographic)
+        {
+            local = new Vector3(nx * orthographicSize * aspect, ny * orthographicSize, viewport.Z);
+        }
+        else
+        {
+            // Depth is measured along the view axis, so the ray is scaled to reach that plane.
+            var t = MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
+            local = new Vector3(nx * t * aspect, ny * t, 1f) * viewport.Z;
+        }
+
+        return transform.position + Vector3.Transform(local, transform.rotation);
     }
 
     /// <summary>A world point at distance z in front of the camera through a screen pixel.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewport(screen));
+
+    /// <summary>Screen pixels (origin bottom-left) to viewport coordinates of this camera's rect; z is kept.</summary>
+    public Vector3 ScreenToViewportPoint(Vector3 screen) => ScreenToViewport(screen);
+
+    /// <summary>Viewport coordinates to screen pixels (origin bottom-left); z is kept.</summary>
+    public Vector3 ViewportToScreenPoint(Vector3 viewport)
     {
         var (w, h) = PixelSize;
-        return ViewportToWorldPoint(new Vector3(screen.X / Math.Max(1f, w), screen.Y / Math.Max(1f, h), screen.Z));
+        var (fullW, fullH) = TargetSize;
+        return new Vector3((rect.X * fullW) + (viewport.X * w), (rect.Y * fullH) + (viewport.Y * h), viewport.Z);
     }
+
+    private Vector3 ScreenToViewport(Vector3 screen)
+    {
+        var (w, h) = PixelSize;
+        var (fullW, fullH) = TargetSize;
+        return new Vector3((screen.X - (rect.X * fullW)) / Math.Max(1f, w), (screen.Y - (rect.Y * fullH)) / Math.Max(1f, h), screen.Z);
+    }
+
+    /// <summary>Pixel size of the whole surface the camera draws on (its texture or the screen).</summary>
+    private (float W, float H) TargetSize => targetTexture is not null && targetTexture
+        ? (targetTexture.width, targetTexture.height)
+        : (Screen.width, Screen.height);
 }

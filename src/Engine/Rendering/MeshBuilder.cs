@@ -38,6 +38,24 @@ public sealed class MeshBuilder
         _t.Add(i + 2);
     }
 
+    /// <summary>Adds one triangle with a flat normal and a single texture coordinate (a flat area of an atlas).</summary>
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color, Vector2 uv)
+    {
+        var face = Vector3.Cross(b - a, c - a);
+        if (Vector3.Dot(face, normal) < 0f)
+        {
+            (b, c) = (c, b);
+        }
+
+        var i = _v.Count;
+        Add(a, normal, uv, color);
+        Add(b, normal, uv, color);
+        Add(c, normal, uv, color);
+        _t.Add(i);
+        _t.Add(i + 1);
+        _t.Add(i + 2);
+    }
+
     /// <summary>Adds a quad p0-p1-p2-p3 (in order around its edge) facing <paramref name="normal"/>, with texture coordinates 0–uvScale.</summary>
     public void AddQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color color, Vector2 uvScale)
     {
@@ -59,6 +77,25 @@ public sealed class MeshBuilder
 
     public void AddQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color color) =>
         AddQuad(p0, p1, p2, p3, normal, color, Vector2.One);
+
+    /// <summary>Adds a quad p0-p1-p2-p3 facing <paramref name="normal"/> with explicit texture coordinates per corner (atlas regions).</summary>
+    public void AddQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color color, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3)
+    {
+        var i = _v.Count;
+        Add(p0, normal, uv0, color);
+        Add(p1, normal, uv1, color);
+        Add(p2, normal, uv2, color);
+        Add(p3, normal, uv3, color);
+        var face = Vector3.Cross(p1 - p0, p2 - p0);
+        if (Vector3.Dot(face, normal) >= 0f)
+        {
+            _t.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
+        }
+        else
+        {
+            _t.AddRange([i, i + 2, i + 1, i, i + 3, i + 2]);
+        }
+    }
 
     /// <summary>Adds a box of <paramref name="size"/> centred at <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
     /// <param name="center">Centre of the box.</param>
@@ -186,9 +223,12 @@ public sealed class MeshBuilder
         var norms = mesh.normals;
         var uvs = mesh.uv;
         var cols = mesh.colors;
+
+        // Normals follow the inverse transpose, so they stay at right angles to stretched faces.
+        var normalMatrix = Matrix4x4.Invert(matrix, out var inverse) ? Matrix4x4.Transpose(inverse) : matrix;
         for (var i = 0; i < verts.Length; i++)
         {
-            var n = i < norms.Length ? Vector3.Normalize(Vector3.TransformNormal(norms[i], matrix)) : Vector3.UnitY;
+            var n = i < norms.Length ? SafeNormalize(Vector3.TransformNormal(norms[i], normalMatrix)) : Vector3.UnitY;
             var c = i < cols.Length ? new Color(cols[i].r * color.r, cols[i].g * color.g, cols[i].b * color.b, cols[i].a * color.a) : color;
             Add(Vector3.Transform(verts[i], matrix), n, i < uvs.Length ? uvs[i] : Vector2.Zero, c);
         }
@@ -228,6 +268,12 @@ public sealed class MeshBuilder
         _uv.Clear();
         _c.Clear();
         _t.Clear();
+    }
+
+    private static Vector3 SafeNormalize(Vector3 v)
+    {
+        var len = v.Length();
+        return len > 1e-12f ? v / len : Vector3.UnitY;
     }
 
     private void Add(Vector3 p, Vector3 n, Vector2 uv, Color c)

@@ -36,9 +36,23 @@ public abstract class Renderer : Behaviour
     /// <summary>Static geometry that may be merged into batches by material.</summary>
     public bool isStatic;
 
-    /// <summary>True when the renderer drew in the latest frame (kept by the renderer).</summary>
-    public bool isVisible { get; internal set; }
+    private int _visibleFrame;
+
+    /// <summary>True when the renderer drew (in any camera) in the latest frame the window rendered.</summary>
+    public bool isVisible => _visibleFrame != 0 && _visibleFrame == RenderedFrame;
+
+    /// <summary>Counts the frames the window renders; 0 until the first.</summary>
+    internal static int RenderedFrame { get; private set; }
+
+    /// <summary>Starts a rendered frame: every renderer counts as unseen until drawn in it.</summary>
+    internal static void BeginRenderedFrame() => RenderedFrame++;
+
+    /// <summary>Records that the renderer drew in the current rendered frame.</summary>
+    internal void MarkVisible() => _visibleFrame = RenderedFrame;
 
     /// <summary>World-space bounds.</summary>
     public abstract Bounds bounds { get; }
+
+    /// <summary>The static batch this renderer was merged into; it is not drawn on its own while set.</summary>
+    internal StaticBatch? StaticBatchOwner { get; set; }
 }

@@ -404,7 +404,22 @@ public sealed class GameScene
             if (batch.Length > 1)
             {
                 RebuildOrder();
-                Array.Sort(batch, CompareForStart);
+
+                // Rank each component once; looking ranks up inside the comparison made large
+                // scenes (thousands of components) take seconds to start.
+                var rank = new Dictionary<Component, int>(_ordered.Length, ReferenceEqualityComparer.Instance);
+                for (var i = 0; i < _ordered.Length; i++)
+                {
+                    rank[_ordered[i]] = i;
+                }
+
+                var keys = new int[batch.Length];
+                for (var i = 0; i < batch.Length; i++)
+                {
+                    keys[i] = rank.TryGetValue(batch[i], out var r) ? r : -1;
+                }
+
+                Array.Sort(keys, batch);
             }
 
             foreach (var c in batch)
@@ -418,13 +433,6 @@ public sealed class GameScene
                 Lifecycle.Guard(c.InvokeStart);
             }
         }
-    }
-
-    private int CompareForStart(Component a, Component b)
-    {
-        var ia = a is Behaviour ba ? Array.IndexOf(_ordered, ba) : -1;
-        var ib = b is Behaviour bb ? Array.IndexOf(_ordered, bb) : -1;
-        return ia.CompareTo(ib);
     }
 
     internal void RunFixedUpdates()

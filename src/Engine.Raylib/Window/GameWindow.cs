@@ -1,0 +1,471 @@
+using System.Diagnostics;
+using System.Globalization;
+using Bayside.Engine.Diagnostics;
+using Bayside.Engine.Raylib.Rendering;
+using Bayside.Engine.Rendering;
+using Bayside.Engine.Scene;
+using Bayside.Engine.Services;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Bayside.Engine.Raylib.Window;
+
+/// <summary>
+/// The game's window: a resizable view titled "Bayside" that runs the engine's frames and draws
+/// them. Each frame: the <see cref="BeforeFrame"/> hooks (input), the engine frame, whose render
+/// step draws the scene and then the <see cref="DrawOverlay"/> hooks (UI), the frame-rate counter,
+/// then the frame is shown and paced to the target frame rate or vertical sync. F3 toggles the
+/// counter, F11 fullscreen, F12 writes a screenshot into the data folder. Closing the window quits
+/// the game (which saves the preferences).
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    /// <summary>The window's title.</summary>
+    public const string Title = "Bayside";
+
+    private static GameWindow? _current;
+
+    private readonly Stopwatch _clock = new();
+    private readonly float[] _frameTimes = new float[60];
+    private int _frameTimeIndex;
+    private string? _pendingShot;
+    private string? _lastShotError;
+    private bool _appliedFullscreen;
+    private int _appliedTargetFps = int.MinValue;
+    private int _appliedVSync = -1;
+    private bool _disposed;
+
+    private GameWindow(int width, int height)
+    {
+        // Esc pauses the game; it must not close the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        Renderer = new SceneRenderer();
+        Screen.fullScreen = false;
+        UpdateScreen();
+        _clock.Start();
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>Runs at the start of every frame, before the engine frame (input polling plugs in here).</summary>
+    public static event Action? BeforeFrame;
+
+    /// <summary>Runs after the scene is drawn, with the scene and the window size in pixels (UI drawing plugs in here).</summary>
+    public static event Action<GameScene, int, int>? DrawOverlay;
+
+    /// <summary>Runs once after the window has opened (audio start-up plugs in here).</summary>
+    public static event Action? Opened;
+
+    /// <summary>Runs once before the window closes.</summary>
+    public static event Action? Closing;
+
+    /// <summary>The open window, or null.</summary>
+    public static GameWindow? Current => _current;
+
+    /// <summary>The window's renderer.</summary>
+    public SceneRenderer Renderer { get; }
+
+    /// <summary>Show the frame-rate counter (F3).</summary>
+    public bool ShowFps { get; set; }
+
+    /// <summary>Frames run since the window opened.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Size asked for when opening.</summary>
+    public int Width { get; }
+
+    /// <summary>Size asked for when opening.</summary>
+    public int Height { get; }
+
+    /// <summary>True once the player asked to close the window.</summary>
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    /// <summary>Average seconds per frame over the last 60 frames.</summary>
+    public float AverageFrameTime
+    {
+        get
+        {
+            var n = Math.Min(FramesRun, _frameTimes.Length);
+            if (n == 0)
+            {
+                return 0f;
+            }
+
+            var sum = 0f;
+            for (var i = 0; i < n; i++)
+            {
+                sum += _frameTimes[i];
+            }
+
+            return sum / n;
+        }
+    }
+
+    /// <summary>Why no window can be opened here (no X display, or one without OpenGL), or null when one can.</summary>
+    public static string? DisplayUnavailableReason() => DisplayProbe.WhyUnavailable();
+
+    /// <summary>Opens the window and its renderer.</summary>
+    /// <exception cref="WindowUnavailableException">No display, a window is already open, or the driver refused.</exception>
+    public static GameWindow Open(int width = LaunchOptions.DefaultWidth, int height = LaunchOptions.DefaultHeight)
+    {
+        if (_current is not null)
+        {
+            throw new WindowUnavailableException("A window is already open.");
+        }
+
+        var reason = DisplayUnavailableReason();
+        if (reason is not null)
+        {
+            throw new WindowUnavailableException(reason);
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(width, height, Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new WindowUnavailableException("The window could not be opened (the display or the graphics driver refused).");
+        }
+
+        try
+        {
+            _current = new GameWindow(width, height);
+        }
+        catch (Exception ex)
+        {
+            RL.CloseWindow();
+            throw new WindowUnavailableException($"The renderer could not start: {ex.Message}", ex);
+        }
+
+        RaiseGuarded(Opened);
+        return _current;
+    }
+
+    /// <summary>
+    /// Runs the game in a window with <paramref name="options"/>: loads the first scene, runs
+    /// frames until the window closes, the game quits or <see cref="LaunchOptions.Frames"/> have
+    /// run, writes the screenshot asked for, quits the game and closes the window.
+    /// </summary>
+    /// <returns>0 when all went well, 1 when the window could not open or the screenshot could not be written.</returns>
+    public static int RunGame(LaunchOptions options, TextWriter? errors = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        errors ??= Console.Error;
+        GameWindow window;
+        try
+        {
+            window = Open(options.Width, options.Height);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            errors.WriteLine($"bayside: {ex.Message}");
+            return 1;
+        }
+
+        using (window)
+        {
+            SceneManager.LoadSceneNow(options.Scene);
+            window.Run(options.Frames, options.FixedDeltaTime);
+            var code = 0;
+            if (options.ScreenshotPath is not null && !window.CaptureScreenshot(options.ScreenshotPath))
+            {
+                errors.WriteLine($"bayside: could not write the screenshot '{options.ScreenshotPath}': {window._lastShotError}");
+                code = 1;
+            }
+
+            Application.Quit();
+            return code;
+        }
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, or <paramref name="frames"/> have run.</summary>
+    /// <param name="frames">Frames to run; null for no limit.</param>
+    /// <param name="fixedDeltaTime">Seconds per frame instead of the wall clock; null for the wall clock.</param>
+    public void Run(int? frames = null, float? fixedDeltaTime = null)
+    {
+        for (var i = 0; frames is null || i < frames; i++)
+        {
+            if (RL.WindowShouldClose())
+            {
+                // The player closed the window: quit the way the game's own quit does.
+                Application.Quit();
+                break;
+            }
+
+            if (Application.isQuitting)
+            {
+                break;
+            }
+
+            RunFrame(fixedDeltaTime);
+        }
+    }
+
+    /// <summary>Runs one frame: hooks, engine frame with drawing, overlay, counter, present.</summary>
+    /// <param name="fixedDeltaTime">Seconds to advance; null takes the time since the previous frame.</param>
+    public void RunFrame(float? fixedDeltaTime = null)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        HandleKeys();
+        ApplyPacing();
+        UpdateScreen();
+
+        var elapsed = (float)_clock.Elapsed.TotalSeconds;
+        _clock.Restart();
+        _frameTimes[_frameTimeIndex] = elapsed;
+        _frameTimeIndex = (_frameTimeIndex + 1) % _frameTimes.Length;
+        var dt = fixedDeltaTime ?? (FramesRun == 0 ? 1f / 60f : Math.Clamp(elapsed, 0f, 0.25f));
+
+        RaiseGuarded(BeforeFrame);
+        RL.BeginDrawing();
+        var drew = false;
+        EngineLoop.Frame(dt, scene =>
+        {
+            drew = true;
+            DrawScene(scene);
+            if (_pendingShot is not null)
+            {
+                var path = _pendingShot;
+                _pendingShot = null;
+                if (WriteScreen(path))
+                {
+                    Log.Info($"Screenshot written to {path}");
+                }
+                else
+                {
+                    Log.Warning($"Could not write the screenshot {path}: {_lastShotError}");
+                }
+            }
+        });
+
+        if (!drew)
+        {
+            RL.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        if (ShowFps)
+        {
+            DrawCounter();
+        }
+
+        RL.EndDrawing();
+        FramesRun++;
+    }
+
+    /// <summary>
+    /// Draws the active scene once more as it stands (no simulation step) and writes it as a PNG
+    /// to <paramref name="path"/>, making its folder if needed. False, with the reason logged, when
+    /// it could not be written.
+    /// </summary>
+    public bool CaptureScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        UpdateScreen();
+        RL.BeginDrawing();
+        var scene = SceneManager.GetActiveScene();
+        if (scene is null)
+        {
+            RL.ClearBackground(Raylib_cs.Color.Black);
+        }
+        else
+        {
+            DrawScene(scene);
+        }
+
+        var ok = WriteScreen(path);
+        RL.EndDrawing();
+        if (!ok)
+        {
+            Log.Warning($"Could not write the screenshot {path}: {_lastShotError}");
+        }
+
+        return ok;
+    }
+
+    /// <summary>Asks for a screenshot of the next frame drawn (what F12 does).</summary>
+    public void RequestScreenshot(string path) => _pendingShot = Path.GetFullPath(path);
+
+    /// <summary>Where F12 puts a screenshot taken now: <c>screenshots/</c> in the data folder.</summary>
+    public static string NextScreenshotPath()
+    {
+        var folder = Path.Combine(DataDirectory.Location, "screenshots");
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        return Path.Combine(folder, $"bayside-{stamp}.png");
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        RaiseGuarded(Closing);
+        Renderer.Dispose();
+        RL.CloseWindow();
+        if (ReferenceEquals(_current, this))
+        {
+            _current = null;
+        }
+    }
+
+    private static void RaiseGuarded(Action? handlers)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)h).Invoke();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+        }
+    }
+
+    private void DrawScene(GameScene scene)
+    {
+        Renderer.Render(scene);
+        var handlers = DrawOverlay;
+        if (handlers is null)
+        {
+            return;
+        }
+
+        var w = RL.GetScreenWidth();
+        var h = RL.GetScreenHeight();
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<GameScene, int, int>)d).Invoke(scene, w, h);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+        }
+    }
+
+    private bool WriteScreen(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var image = RL.LoadImageFromScreen();
+            try
+            {
+                if (!RL.ExportImage(image, full) || !File.Exists(full))
+                {
+                    _lastShotError = "the picture could not be encoded or saved";
+                    return false;
+                }
+            }
+            finally
+            {
+                RL.UnloadImage(image);
+            }
+
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _lastShotError = ex.Message;
+            return false;
+        }
+    }
+
+    private void HandleKeys()
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F3))
+        {
+            ShowFps = !ShowFps;
+        }
+
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            Screen.fullScreen = !Screen.fullScreen;
+        }
+
+        if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            _pendingShot = NextScreenshotPath();
+        }
+
+        // Fullscreen follows Screen.fullScreen, whether F11 or the game's settings changed it.
+        if (Screen.fullScreen != _appliedFullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+            _appliedFullscreen = Screen.fullScreen;
+        }
+    }
+
+    private void ApplyPacing()
+    {
+        var vsync = QualitySettings.vSyncCount;
+        if (vsync != _appliedVSync)
+        {
+            if (vsync > 0)
+            {
+                RL.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                RL.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            _appliedVSync = vsync;
+        }
+
+        // With vertical sync the display sets the pace; the limiter only backs it up where the
+        // driver ignores the swap interval (virtual displays).
+        var fps = vsync > 0
+            ? Math.Max(1, Screen.refreshRate / vsync)
+            : Application.targetFrameRate > 0 ? Application.targetFrameRate : 0;
+        if (fps != _appliedTargetFps)
+        {
+            RL.SetTargetFPS(fps);
+            _appliedTargetFps = fps;
+        }
+    }
+
+    private static void UpdateScreen()
+    {
+        var w = Math.Max(1, RL.GetScreenWidth());
+        var h = Math.Max(1, RL.GetScreenHeight());
+        var scale = RL.GetWindowScaleDPI();
+        var dpi = 96f * (scale.X > 0f ? scale.X : 1f);
+        var rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        rate = rate > 0 ? rate : Device.DefaultRefreshRate;
+        Screen.width = w;
+        Screen.height = h;
+        Screen.dpi = dpi;
+        Screen.refreshRate = rate;
+        Device.SetScreen(w, h, dpi, rate);
+    }
+
+    private void DrawCounter()
+    {
+        var ft = AverageFrameTime;
+        var fps = ft > 0f ? 1f / ft : 0f;
+        var s = Renderer.LastFrameStats;
+        var text = string.Create(CultureInfo.InvariantCulture, $"{fps:0} FPS  {ft * 1000f:0.0} ms  {s.Vertices:N0} verts  {s.DrawCalls} draws");
+        var width = RL.MeasureText(text, 20);
+        RL.DrawRectangle(6, 6, width + 16, 30, new Raylib_cs.Color(0, 0, 0, 150));
+        RL.DrawText(text, 14, 11, 20, Raylib_cs.Color.White);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Bayside.Engine.Mathematics;
+using Bayside.Engine.Rendering;
+using Bayside.Engine.Scene;
+using Bayside.World.Catalogue;
+using Bayside.World.City;
+using Bayside.World.Hud;
+
+namespace Bayside.World.Scenes;
+
+/// <summary>
+/// The open-world scene: the city, a high afternoon sun over the sea, soft warm ambient light,
+/// a sky fading to a pale horizon with fog matched to the draw distance, and the main camera at
+/// the player's start looking up the avenue towards the towers. The game's hub adds the player
+/// and the HUD on top of this.
+/// </summary>
+public static class FreeRoam17
+{
+    /// <summary>Draw-distance multiplier the scene starts with (the settings may change it).</summary>
+    public const float StartDrawDistance = 2f;
+
+    /// <summary>Builds the scene into <paramref name="scene"/> (called by the scene manager).</summary>
+    public static void Build(GameScene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ApplyLook(StartDrawDistance);
+
+        var sun = new GameObject(ObjectNames.Sun);
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.96f, 0.88f);
+        light.intensity = 1.15f;
+        light.shadows = ShadowMode.On;
+        sun.transform.rotation = Rotation.Euler(52f, -35f, 0f);
+        RenderSettings.sun = light;
+
+        var world = CityWorld.Default;
+        var start = world.Model.FindPlace(PlaceNames.PlayerStart)!.Position;
+        var cam = new GameObject(ObjectNames.MainCamera) { tag = Tags.MainCamera };
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 1500f;
+        camera.clearFlags = CameraClearFlags.Skybox;
+        camera.backgroundColor = RenderSettings.skyHorizonColor;
+        camera.layerCullDistances = DrawDistances(StartDrawDistance);
+        var eye = start + new Vector3(0f, 2.6f, -7f);
+        cam.transform.position = eye;
+        cam.transform.LookAt(new Vector3(12f, start.Y + 9f, -230f));
+
+        cam.AddComponent<Bayside.Engine.Audio.AudioListener>();
+
+        CityBuilder.Build(world, cam.transform);
+
+        // The hub and its HUD. The title overlay waits for the start-screen feature: until its
+        // Play button works the game starts straight into the world.
+        var hub = GuiContent.AddTo(scene);
+        hub.PlayerCamera = cam;
+        hub.EnableStartscreen = false;
+    }
+
+    /// <summary>
+    /// Sky, fog and ambient light of a sunny coastal afternoon, with the fog closing in where
+    /// streets and buildings stop being drawn at the draw-distance multiplier <paramref name="drawDistance"/>.
+    /// </summary>
+    public static void ApplyLook(float drawDistance)
+    {
+        var reach = 350f * Math.Clamp(drawDistance, 1f, 5f);
+        RenderSettings.ambientLight = new Color(0.56f, 0.57f, 0.62f);
+        RenderSettings.skyTopColor = new Color(0.22f, 0.50f, 0.86f);
+        RenderSettings.skyHorizonColor = new Color(0.80f, 0.89f, 0.96f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = RenderSettings.skyHorizonColor;
+        RenderSettings.fogStartDistance = reach * 0.3f;
+        RenderSettings.fogEndDistance = reach;
+    }
+
+    /// <summary>
+    /// Per-layer draw distances for a multiplier m (1–5): streets and buildings 350 m × m,
+    /// people and cars 90 m × m, small things 70 m × m; everything else to the far plane.
+    /// </summary>
+    public static float[] DrawDistances(float m)
+    {
+        m = Math.Clamp(m, 1f, 5f);
+        var d = new float[32];
+        d[5] = 190f * m;
+        foreach (var l in (ReadOnlySpan<int>)[8, 11, Layers.SmallProps])
+        {
+            d[l] = 70f * m;
+        }
+
+        foreach (var l in (ReadOnlySpan<int>)[9, Layers.Pedestrians, Layers.Cars, Layers.Props])
+        {
+            d[l] = 90f * m;
+        }
+
+        d[Layers.Roads] = 350f * m;
+        d[Layers.BuildingWalls] = 350f * m;
+        return d;
+    }
+}

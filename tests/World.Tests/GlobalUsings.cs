@@ -1,0 +1,1 @@
+global using Object = Bayside.Engine.Scene.Object;
