@@ -4,6 +4,7 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Player;
+using Bayside.World.Catalogue;
 
 namespace Bayside.World.Prefabs;
 
@@ -24,7 +25,7 @@ public static class OceanPrefab
     public const string FloorName = "OceanTerrain";
 
     /// <summary>Layer of the far sea floor (further ground).</summary>
-    public const int FloorLayer = 11;
+    public const int FloorLayer = Layers.FarGround;
 
     /// <summary>Height of the far sea floor, m.</summary>
     public const float FloorY = -4f;

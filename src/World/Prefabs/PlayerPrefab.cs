@@ -7,6 +7,7 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Player;
 using Bayside.World.Audio;
+using Bayside.World.Catalogue;
 using Bayside.World.Characters;
 
 namespace Bayside.World.Prefabs;
@@ -21,10 +22,10 @@ public static class PlayerPrefab
     public const string Name = "Player";
 
     /// <summary>Object tag of the player.</summary>
-    public const string Tag = "Player";
+    public const string Tag = Tags.Player;
 
     /// <summary>Physics layer of the player character.</summary>
-    public const int Layer = 12;
+    public const int Layer = Layers.Player;
 
     /// <summary>
     /// Body mass, kg. The locomotion adds its extra gravity (and the grappling hook its lift) as
@@ -77,8 +78,13 @@ public static class PlayerPrefab
         frictionCombine = PhysicMaterialCombine.Maximum,
     });
 
-    /// <summary>Layers the player's ground rays stand on: everything solid except people and the player.</summary>
-    public static int GroundCheckMask { get; } = ~((1 << 2) | (1 << 10) | (1 << Layer) | (1 << 19) | (1 << 20) | (1 << 31));
+    /// <summary>
+    /// Layers the player's ground rays stand on: everything solid (roads, ground, terrain,
+    /// buildings, vehicles, props) except people, the player itself, the water surface and what
+    /// rays are told to ignore.
+    /// </summary>
+    public static int GroundCheckMask { get; } =
+        ~(Engine.Physics.Physics.IgnoreRaycastLayer | Layers.Mask(Layers.Pedestrians, Layers.Player, Layers.Enemy, Layers.GangMember, Layers.Water));
 
     /// <summary>The player's animation controller: the character controller, with strokes that carry the swimmer and let it turn.</summary>
     public static AnimatorController Controller => SharedController.Value;
