@@ -36,6 +36,13 @@ internal static class RenderBench
             "high" => ShadowQuality.High,
             var s => throw new ArgumentException($"--shadows is off, low or high, not '{s}'"),
         };
+        QualitySettings.anisotropicFiltering = a.Text("--aniso", "off") switch
+        {
+            "off" => AnisotropicFiltering.Disable,
+            "on" => AnisotropicFiltering.Enable,
+            "force" => AnisotropicFiltering.ForceEnable,
+            var s => throw new ArgumentException($"--aniso is off, on or force, not '{s}'"),
+        };
         var views = view switch
         {
             "all" => new[] { "street", "aerial" },
@@ -57,11 +64,21 @@ internal static class RenderBench
         SceneManager.LoadSceneNow(sceneName);
         foreach (var name in a.Text("--hide", string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
-            var go = GameObject.Find(name) ?? throw new ArgumentException($"--hide: no object named '{name}'");
+            var go = GameObject.Find(name);
+            if (go == null)
+            {
+                throw new ArgumentException($"--hide: no object named '{name}'");
+            }
+
             go.SetActive(false);
         }
 
-        var cam = Camera.main ?? throw new ArgumentException($"scene '{sceneName}' has no main camera");
+        var cam = Camera.main;
+        if (cam == null)
+        {
+            throw new ArgumentException($"scene '{sceneName}' has no main camera");
+        }
+
         var street = (cam.transform.position, cam.transform.rotation);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render '{sceneName}' at {Screen.width}x{Screen.height}, shadows {QualitySettings.shadows}, {frames} frames x {runs} runs"));
 

@@ -9,7 +9,7 @@ namespace Bayside.Engine.Raylib.Window;
 public sealed class LaunchOptions
 {
     /// <summary>The scene loaded first when <c>--scene</c> is not given.</summary>
-    public const string DefaultScene = "FreeRoam 17";
+    public const string DefaultScene = "StartScreen 1";
 
     public const int DefaultWidth = 1280;
 
@@ -31,7 +31,7 @@ public sealed class LaunchOptions
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --headless          no window: run the simulation only
-          --scene NAME        first scene to load (default "FreeRoam 17")
+          --scene NAME        first scene to load (default "StartScreen 1", the boot screen)
           --script FILE       scripted play from FILE
           --dev               development keyboard shortcuts
           --help              this text

@@ -25,13 +25,16 @@ public sealed class Mesh : Object
         set => _name = value ?? string.Empty;
     }
 
-    /// <summary>Vertex positions in the object's local space.</summary>
+    /// <summary>Vertex positions in the object's local space; setting them also recomputes <see cref="bounds"/>.</summary>
     public Vector3[] vertices
     {
         get => _vertices;
         set
         {
             _vertices = value ?? [];
+
+            // Culling trusts the bounds; a mesh given new vertices must not keep the old box.
+            RecalculateBounds();
             Changed();
         }
     }
@@ -80,7 +83,7 @@ public sealed class Mesh : Object
         }
     }
 
-    /// <summary>Local-space bounds, kept up to date by <see cref="RecalculateBounds"/>.</summary>
+    /// <summary>Local-space bounds: recomputed when <see cref="vertices"/> are set, or by <see cref="RecalculateBounds"/> after editing the array in place.</summary>
     public Bounds bounds { get; private set; }
 
     /// <summary>Changes on every edit; the renderer re-uploads when it differs from what it saw.</summary>

@@ -26,8 +26,9 @@ public sealed class MeshRenderer : Renderer
     {
         get
         {
-            var mesh = Filter?.sharedMesh;
-            if (mesh is null)
+            var filter = Filter;
+            var mesh = filter is not null && filter ? filter.sharedMesh : null;
+            if (mesh is null || !mesh)
             {
                 return new Bounds(transform.position, System.Numerics.Vector3.Zero);
             }

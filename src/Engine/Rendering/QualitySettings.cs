@@ -9,7 +9,7 @@ public static class QualitySettings
     private static ShadowQuality _shadows = ShadowQuality.High;
     private static float _shadowDistance = DefaultShadowDistance;
     private static int _vSyncCount;
-    private static AnisotropicFiltering _anisotropicFiltering = AnisotropicFiltering.Enable;
+    private static AnisotropicFiltering _anisotropicFiltering = AnisotropicFiltering.Disable;
     private static int _masterTextureLimit;
     private static float _drawDistanceMultiplier = 1f;
 
@@ -37,6 +37,10 @@ public static class QualitySettings
         set => Set(ref _vSyncCount, Math.Clamp(value, 0, 4));
     }
 
+    /// <summary>
+    /// Sharper textures at grazing angles; off by default, because on the software rasteriser it
+    /// costs about as much again as the whole frame on facade-heavy views.
+    /// </summary>
     public static AnisotropicFiltering anisotropicFiltering
     {
         get => _anisotropicFiltering;
@@ -69,7 +73,7 @@ public static class QualitySettings
         _shadows = ShadowQuality.High;
         _shadowDistance = DefaultShadowDistance;
         _vSyncCount = 0;
-        _anisotropicFiltering = AnisotropicFiltering.Enable;
+        _anisotropicFiltering = AnisotropicFiltering.Disable;
         _masterTextureLimit = 0;
         _drawDistanceMultiplier = 1f;
         Version++;

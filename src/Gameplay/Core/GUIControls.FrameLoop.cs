@@ -139,7 +139,9 @@ public sealed partial class GUIControls
             }
         }
 
-        // 4. Kill-reward text animation (progression).
+        // 4. Kill-reward text animation.
+        AnimateKillRewardText(dt);
+
         // 5. Title-screen timers StartTimer (unscaled) and StartTimer1 (start screen).
 
         // 6. Aiming layout.
@@ -170,7 +172,8 @@ public sealed partial class GUIControls
             FadeCarAudio(dt);
         }
 
-        // 8. Stunt reward display (progression).
+        // 8. Stunt reward display.
+        RunStuntReward(dt);
 
         // 9. Offer panel.
         if (ShowWatchVideo && WatchVideo != null && !WatchVideo.activeSelf)
@@ -219,7 +222,9 @@ public sealed partial class GUIControls
 
         // (No block 15: the problem report reloads by its button only, there is no timer.)
 
-        // 16. Sinking drain (progression).
+        // 16. Sinking drain.
+        RunSinkingDrain(dt);
+
         // 17. When EnableMotorScripts: OnEnterMotor() then OnExitMotor() (vehicle hand-over).
 
         // 18. Access-retry spinner.

@@ -324,7 +324,9 @@ public sealed partial class GUIControls
         LevelUp2X = ButtonAt(LevelUpGameObject, 0, 2);
         LevelUpX = ButtonAt(LevelUpGameObject, 0, 3);
 
-        // 33. Progression: LevelUp2X → OnLevelUp2XClick, LevelUpX → OnLevelUpXClick; UpdatePlayerLevel().
+        Wire(LevelUp2X, OnLevelUp2XClick);
+        Wire(LevelUpX, OnLevelUpXClick);
+        UpdatePlayerLevel();
 
         // 34.
         PlayerTotals = 100;
@@ -333,7 +335,9 @@ public sealed partial class GUIControls
         GameOverYes = ButtonAt(GameOver, 0, 2);
         GameOverX = ButtonAt(GameOver, 0, 3);
 
-        // 34. Progression: GameOverYes → OnGameOverYesClick, GameOverX → OnGameOverXClick; UpdatePlayerTotals().
+        Wire(GameOverYes, OnGameOverYesClick);
+        Wire(GameOverX, OnGameOverXClick);
+        UpdatePlayerTotals();
 
         // 35.
         TotalKills = 0;

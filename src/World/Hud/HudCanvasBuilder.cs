@@ -63,6 +63,9 @@ internal static class HudCanvasBuilder
 
         HudDialogsBuilder.Build(root, hub);
 
+        // "No Ads Available" answers a button on a dialog, so it shows over the dialogs.
+        hub.AdsText!.transform.SetAsLastSibling();
+
         var closeMap = RoundButton(HudNames.MapButtonX, root, TopRight, new(-60f, -60f), 80f, null, "X", DesktopControls.Map);
         closeMap.Rect().pivot = new Vector2(0.5f, 0.5f);
         closeMap.gameObject.SetActive(false);
@@ -240,11 +243,13 @@ internal static class HudCanvasBuilder
         Centred(Label(HudNames.MPHText, root, "0 mph", 46, BottomCentre, new(0f, 46f), new(320f, 60f), bold: true)).enabled = false;
         Centred(Label(HudNames.SaveText, root, "Saving...", 28, TopCentre, new(0f, -40f), new(400f, 40f), bold: true)).enabled = false;
         Centred(Label(HudNames.KillRewardText, root, "+$0\n+0 XP", 40, Centre, new(0f, 170f), new(500f, 110f), bold: true, color: new Color(0.57f, 1f, 0f, 1f))).enabled = false;
-        Centred(Label(HudNames.StuntsText, root, "+$0\n+10 XP", 40, Centre, new(0f, 240f), new(500f, 110f), bold: true, color: Gold)).enabled = false;
+        var stunts = Centred(Label(HudNames.StuntsText, root, "+$0\n+10 XP", 40, Centre, new(0f, 240f), new(500f, 110f), bold: true, color: Gold));
+        stunts.enabled = false;
+        hub.StuntsText = stunts;
         var soon = Centred(Label(HudNames.AdText, root, "Advertisement in 2 seconds", 28, TopCentre, new(0f, -90f), new(600f, 40f)));
         soon.enabled = false;
         hub.adtext = soon;
-        var noAds = Centred(Label(HudNames.AdsText, root, "No Ads Available", 34, Centre, new(0f, -210f), new(600f, 50f), bold: true));
+        var noAds = Centred(Label(HudNames.AdsText, root, "No Ads Available", 34, Centre, new(0f, -250f), new(600f, 50f), bold: true));
         noAds.enabled = false;
         hub.AdsText = noAds;
     }

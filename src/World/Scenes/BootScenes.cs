@@ -56,6 +56,9 @@ public static class BootScenes
 
     private static void AddCamera()
     {
+        // The boot screens take no input, but every scene with canvases gets its event system.
+        UIFactory.EventSystem();
+
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = go.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;

@@ -89,6 +89,21 @@ public sealed class CullingTests : IDisposable
     }
 
     [Fact]
+    public void Renderer_bounds_follow_new_vertices_and_the_transform()
+    {
+        _game.Empty();
+        var mesh = new Mesh { vertices = [Vector3.Zero, Vector3.One], triangles = [0, 1, 0] };
+        var go = Primitives.CreateMesh("Thing", mesh, new Material());
+        go.transform.position = new Vector3(100f, 0f, 0f);
+        var r = go.GetComponent<MeshRenderer>()!;
+        Assert.Equal(Bounds.FromMinMax(new Vector3(100f, 0f, 0f), new Vector3(101f, 1f, 1f)), r.bounds);
+
+        // New vertices, no explicit recalculation: the box still has to move with them.
+        mesh.vertices = [new Vector3(0f, 0f, 50f), new Vector3(2f, 2f, 52f)];
+        Assert.Equal(Bounds.FromMinMax(new Vector3(100f, 0f, 50f), new Vector3(102f, 2f, 52f)), r.bounds);
+    }
+
+    [Fact]
     public void Culling_mask_decides_the_layers_drawn()
     {
         _game.Empty();

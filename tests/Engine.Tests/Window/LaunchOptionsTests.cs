@@ -14,7 +14,7 @@ public sealed class LaunchOptionsTests : IDisposable
     {
         var o = LaunchOptions.Parse([]);
         Assert.Equal((1280, 720), (o.Width, o.Height));
-        Assert.Equal("FreeRoam 17", o.Scene);
+        Assert.Equal("StartScreen 1", o.Scene);
         Assert.Null(o.Frames);
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.FixedDeltaTime);
