@@ -5,18 +5,13 @@ namespace Bayside.Gameplay.Player;
 
 /// <summary>
 /// The values the on-foot character trades with parts of the game that are not built yet: the
-/// hub's health read-out, the orbit camera's airborne and parachute framing, the weapon
+/// orbit camera's airborne and parachute framing, the weapon
 /// component's aiming and crouch flags, the pedestrians' "player swims" flag and the touch stick.
 /// Each group names its owner; when the owner arrives, its own field takes over and the member here
 /// goes. Everything is class-wide like the game state it stands for, with one reset point for tests.
 /// </summary>
 public static class OnFootLinks
 {
-    // ----- The hub's progression (GUIControls.UpdatePlayerTotals) -----
-
-    /// <summary>Refreshes the health read-out after the character took damage off the hub's health.</summary>
-    public static Action? UpdatePlayerTotals;
-
     // ----- The orbit camera (CameraOrbit) -----
 
     /// <summary>The character is in the air: the camera frames a jump or fall.</summary>
@@ -58,7 +53,6 @@ public static class OnFootLinks
     /// <summary>Puts every value back to its class default.</summary>
     public static void Reset()
     {
-        UpdatePlayerTotals = null;
         AirborneAnimation = false;
         ParachuteCamera = false;
         IsAiming = false;

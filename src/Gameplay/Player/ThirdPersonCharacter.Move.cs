@@ -118,9 +118,8 @@ public sealed partial class ThirdPersonCharacter
             if (GUI != null)
             {
                 GUI.PlayerTotals -= damage;
+                GUI.UpdatePlayerTotals();
             }
-
-            OnFootLinks.UpdatePlayerTotals?.Invoke();
         }
 
         SetAnimatorBool("Airborne2", false);

@@ -48,12 +48,13 @@ public sealed class AirTests
         UntilLanded(s);
         Assert.True(s.Character.onGround);
         Assert.Equal(5f, s.Position.Y, 0.1f);
-        Assert.Equal(1, s.HealthRefreshes);
         Assert.InRange(s.Damage, 4, 58);
+        Assert.Equal(s.Hub!.PlayerTotals.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/100", s.HealthText);
         Assert.False(s.Character.animator.GetBool("Airborne2"));
         Assert.False(s.ParachuteButtonShown);
+        var afterLanding = s.Damage;
         s.Game.Advance(1f);
-        Assert.Equal(1, s.HealthRefreshes);
+        Assert.Equal(afterLanding, s.Damage);
     }
 
     [Fact]
@@ -68,7 +69,6 @@ public sealed class AirTests
         UntilLanded(s);
         Assert.True(s.Character.onGround);
         Assert.Equal(0, s.Damage);
-        Assert.Equal(0, s.HealthRefreshes);
     }
 
     [Fact]

@@ -203,7 +203,6 @@ public sealed class GroundAndJumpTests
 
         Assert.InRange(top - 5f, 2f, 3.2f);
         Assert.True(s.Character.onGround);
-        Assert.Equal(0, s.HealthRefreshes);
         Assert.Equal(100, s.Hub!.PlayerTotals);
     }
 

@@ -21,12 +21,11 @@ internal sealed class OnFootScene : IDisposable
         EngineServices.UseMemory();
         Game = new HeadlessGame(1f / 60f);
         ThirdPersonCharacter.ResetClassState();
-        OnFootLinks.UpdatePlayerTotals = () => HealthRefreshes++;
         Game.Empty();
     }
 
-    /// <summary>How often the health read-out was asked to refresh after damage.</summary>
-    public int HealthRefreshes { get; private set; }
+    /// <summary>What the hub's health read-out says.</summary>
+    public string? HealthText => Hub is not null && Hub.PlayerTotalsText != null ? Hub.PlayerTotalsText.text : null;
 
     /// <summary>The hub, when <see cref="AddHub"/> made one.</summary>
     public GUIControls? Hub { get; private set; }
@@ -46,6 +45,9 @@ internal sealed class OnFootScene : IDisposable
         button.transform.SetParent(gui.transform, false);
         Hub.ParachuteButton = button.AddComponent<Image>();
         Hub.ParachuteButton.enabled = false;
+        var health = new GameObject(HudNames.PlayerTotalsText);
+        health.transform.SetParent(gui.transform, false);
+        health.AddComponent<Text>();
 
         // A weapon box with the frame, eight slot icons by weapon number and the arrow.
         var box = new GameObject(HudNames.WeaponBox);

@@ -45,14 +45,13 @@ public sealed class WaterTests
         Assert.True(s.Character.SwimmingAudio!.enabled);
         Assert.Equal(0, weapon.GunInt);
         Assert.Equal(0, s.Damage);
-        Assert.Equal(0, s.HealthRefreshes);
 
         // Floating: held at the surface, no gravity, a stroke sound now and then.
         s.Game.Advance(3f);
         Assert.Equal(ThirdPersonCharacter.OceanSurfaceY, s.Position.Y, 2);
         Assert.False(s.Body.useGravity);
         Assert.True(s.Character.SwimmingAudioTimer is > 0f and <= ThirdPersonCharacter.FloatInterval);
-        Assert.Equal(0, s.HealthRefreshes);
+        Assert.Equal(0, s.Damage);
         Assert.Empty(s.Game.Errors);
     }
 
