@@ -232,7 +232,11 @@ public sealed partial class GUIControls
             return;
         }
 
-        // On foot: PlayerC.UpdateJump() runs here.
+        if (PlayerC != null)
+        {
+            PlayerC.UpdateJump();
+        }
+
         Jump = true;
     }
 
@@ -243,9 +247,9 @@ public sealed partial class GUIControls
     public void OnAimButtonClick()
     {
         // Weapon store, weapon system and on foot add their conditions here: not in a
-        // shooting-range target zone (GunStoreScript.TargetEntered), no reload (GunIK.Reloading),
-        // not swimming (PlayerC.Swimming).
-        if (GameTime.timeScale > 0f && !EnterCar && !EnterMotor && CharacterOnGround())
+        // shooting-range target zone (GunStoreScript.TargetEntered), no reload (GunIK.Reloading).
+        var swimming = PlayerC != null && PlayerC.Swimming;
+        if (GameTime.timeScale > 0f && !swimming && !EnterCar && !EnterMotor && CharacterOnGround())
         {
             // Weapon system: GunIK.SetAim := true and GunIK.SetCarIK := false.
             if (CameraOrbitLinks.IsAiming)

@@ -253,7 +253,8 @@ public sealed partial class GUIControls
         // 22.
         ApplyTrafficDefault();
 
-        // 23. On foot: PlayerC, PlayerU := the character's ThirdPersonCharacter, ThirdPersonUserControl.
+        // 23.
+        FindOnFootComponents();
 
         // 24.
         MoveHudForTallScreen();
@@ -502,7 +503,7 @@ public sealed partial class GUIControls
         // Weapon store: WatchVideoYes → OnWatchVideoYesClick. Ads: WatchVideoNo → OnWatchVideoNoClick.
         // Weapon system: WeaponButton → OnWeaponButtonClick, AimButton → OnAimButtonClick (both need
         //   the weapon to know whether the character aims and which weapon it holds).
-        // On foot: the button on ParachuteButton → OnParachuteClick (PlayerC.OnStartParachute()).
+        WireParachuteButton();
         ShowRelevantAds = true;
 
         // Start screen: RelevantAdsX → OnRelevantAdsXClick; RelevantAdsToggle (value) → OnToggleValueSet.

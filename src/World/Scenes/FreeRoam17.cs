@@ -5,6 +5,7 @@ using Bayside.Engine.Scene;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
 using Bayside.World.Hud;
+using Bayside.World.Prefabs;
 using Bayside.World.Prefabs.Vehicles;
 
 namespace Bayside.World.Scenes;
@@ -12,8 +13,8 @@ namespace Bayside.World.Scenes;
 /// <summary>
 /// The open-world scene: the city, a high afternoon sun over the sea, soft warm ambient light,
 /// a sky fading to a pale horizon with fog matched to the draw distance, and the main camera at
-/// the player's start looking up the avenue towards the towers. The game's hub adds the player
-/// and the HUD on top of this.
+/// the player's start looking up the avenue towards the towers, with the player standing there,
+/// the open sea around the coast, and the hub with its HUD on top.
 /// </summary>
 public static class FreeRoam17
 {
@@ -58,9 +59,15 @@ public static class FreeRoam17
         var startBays = GameObject.Find(PlaceNames.StartParking);
         CarPlacement.ParkStartVehicles(startVehicles == null ? null : startVehicles.transform, CarPlacement.SpotsUnder(startBays == null ? null : startBays.transform));
 
+        // The player at the start, facing up the avenue, and the open sea beyond the coastal
+        // water the city draws itself.
+        var player = PlayerPrefab.Build(start, 0f, camera);
+        OceanPrefab.Build(cam.transform, Vector3.Zero, TerrainPlanner.WorldHalf, CityLook.Water);
+
         // The hub and its HUD. The title overlay waits for the start-screen feature: until its
         // Play button works the game starts straight into the world.
         var hub = GuiContent.AddTo(scene);
+        hub.Player = player;
         hub.PlayerCamera = cam;
         hub.EnableStartscreen = false;
     }
