@@ -88,9 +88,10 @@ public sealed class OceanScript : Behaviour, IUpdate
 
         DestroyScale = 7f * OceanScale;
 
-        // The characters' water test needs the sea; the vehicles' and the orbit camera's ocean
-        // flags join here as those components arrive.
+        // The characters' water test and the camera's water-line limit need the sea; the
+        // vehicles' ocean flags join here as those components arrive.
         ThirdPersonCharacter.OceanEnabled = true;
+        Cameras.CameraOrbit.SetOceanCamera = true;
 
         if (DistCube != null)
         {

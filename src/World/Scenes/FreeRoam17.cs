@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Cameras;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
 using Bayside.World.Hud;
@@ -70,6 +71,9 @@ public static class FreeRoam17
         hub.Player = player;
         hub.PlayerCamera = cam;
         hub.EnableStartscreen = false;
+
+        // The orbit camera follows the player on foot.
+        CameraOrbitRig.Attach(cam, player, hub.AimTexture);
     }
 
     /// <summary>
