@@ -1,29 +1,16 @@
-using System.Numerics;
-using Bayside.Engine.Input;
-
 namespace Bayside.Gameplay.Player;
 
 /// <summary>
 /// The values the on-foot character trades with parts of the game that are not built yet: the
-/// orbit camera's airborne and parachute framing, the weapon
-/// component's aiming and crouch flags, the pedestrians' "player swims" flag and the touch stick.
+/// weapon component's aim and crouch requests and flags (its aiming state itself is the one the
+/// orbit camera already reads, <c>CameraOrbitLinks.IsAiming</c>) and the pedestrians' "player
+/// swims" flag.
 /// Each group names its owner; when the owner arrives, its own field takes over and the member here
 /// goes. Everything is class-wide like the game state it stands for, with one reset point for tests.
 /// </summary>
 public static class OnFootLinks
 {
-    // ----- The orbit camera (CameraOrbit) -----
-
-    /// <summary>The character is in the air: the camera frames a jump or fall.</summary>
-    public static bool AirborneAnimation;
-
-    /// <summary>The parachute is open: the camera pulls back.</summary>
-    public static bool ParachuteCamera;
-
     // ----- The weapon component (GunIK) -----
-
-    /// <summary>The character is aiming.</summary>
-    public static bool IsAiming;
 
     /// <summary>Request to switch aiming on or off.</summary>
     public static bool SetAim;
@@ -45,17 +32,9 @@ public static class OnFootLinks
     /// <summary>The player swims: enemies stop shooting at them.</summary>
     public static bool PlayerSwimming;
 
-    // ----- The touch controls (ControlScript) -----
-
-    /// <summary>The movement stick, x sideways and y forward, magnitude at most 1 (the keys feed it until the touch stick exists).</summary>
-    public static Vector2 Stick => DesktopControls.stick;
-
     /// <summary>Puts every value back to its class default.</summary>
     public static void Reset()
     {
-        AirborneAnimation = false;
-        ParachuteCamera = false;
-        IsAiming = false;
         SetAim = false;
         SetCrouch = false;
         ResetCrouch = false;
