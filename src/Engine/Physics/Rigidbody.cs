@@ -296,6 +296,13 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// True when game code moved the object since the last physics step picked its transform up:
+    /// setting only the position or only the rotation must then keep the other half of that move
+    /// rather than put the object back where the body last was.
+    /// </summary>
+    private bool TransformAhead => Body is not null && transform.Version != SyncedVersion;
+
     /// <summary>The body's position (the object's origin), in world space. Setting it teleports the body.</summary>
     public Vector3 position
     {
@@ -304,7 +311,7 @@ public sealed class Rigidbody : Component
         {
             if (IsFinite(value))
             {
-                World?.Teleport(this, value, rotation);
+                World?.Teleport(this, value, TransformAhead ? transform.rotation : rotation);
                 if (World is null)
                 {
                     transform.position = value;
@@ -319,7 +326,7 @@ public sealed class Rigidbody : Component
         get => Body is { } b ? Quaternion.Normalize(b.Orientation) : transform.rotation;
         set
         {
-            World?.Teleport(this, position, value);
+            World?.Teleport(this, TransformAhead ? transform.position : position, value);
             if (World is null)
             {
                 transform.rotation = value;

@@ -28,6 +28,7 @@ public sealed class Material : Object
         shader = source.shader;
         mainTexture = source.mainTexture;
         textureScale = source.textureScale;
+        textureOffset = source.textureOffset;
         emission = source.emission;
         renderQueue = source.renderQueue;
     }
@@ -51,6 +52,9 @@ public sealed class Material : Object
 
     /// <summary>Texture repeats across the surface's texture coordinates.</summary>
     public System.Numerics.Vector2 textureScale { get; set; } = System.Numerics.Vector2.One;
+
+    /// <summary>Shift of the texture across the surface's texture coordinates (scrolling water).</summary>
+    public System.Numerics.Vector2 textureOffset { get; set; }
 
     /// <summary>Draw order among materials: opaque 2000, transparent 3000.</summary>
     public int renderQueue { get; set; } = 2000;

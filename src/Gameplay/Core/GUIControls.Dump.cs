@@ -78,14 +78,22 @@ public sealed partial class GUIControls
         var body = go.GetComponent<Rigidbody>();
         var velocity = body != null ? body.velocity : Vector3.Zero;
 
-        // On foot: the character's grounded state (ThirdPersonCharacter) joins this entry.
-        return new Dictionary<string, object?>(StringComparer.Ordinal)
+        var entry = new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             ["name"] = go.name,
             ["position"] = Triple(go.transform.position),
             ["velocity"] = Triple(velocity),
             ["speed"] = velocity.Length(),
         };
+        var onFoot = go.GetComponent<Player.ThirdPersonCharacter>();
+        if (onFoot != null)
+        {
+            entry["onGround"] = onFoot.onGround;
+            entry["swimming"] = onFoot.Swimming;
+            entry["parachute"] = onFoot.Parachute;
+        }
+
+        return entry;
     }
 
     private static float[] Triple(Vector3 v) => [v.X, v.Y, v.Z];

@@ -149,8 +149,9 @@ public sealed partial class GUIControls
         {
             ShowObject(StickControls, false);
 
-            // Weapon system: GunIK.SetAim when GunIK.IsAiming is false; touch controls: the
-            // ControlScript stick vector := zero; orbit camera: CameraOrbit.Offset := 0.62.
+            // Weapon system: GunIK.SetAim when GunIK.IsAiming is false.
+            ZeroStick();
+            SetOrbitOffset(AimLayoutOffset);
             SetImage(JumpButton, false);
             SetWeaponTarget = false;
         }
@@ -159,8 +160,9 @@ public sealed partial class GUIControls
         {
             ShowObject(StickControls, true);
 
-            // Weapon system: GunIK.SetAim when GunIK.IsAiming is true; touch controls:
-            // ControlScript.ResetControls := true; orbit camera: CameraOrbit.Offset := 0.5.
+            // Weapon system: GunIK.SetAim when GunIK.IsAiming is true.
+            RequestStickReset();
+            SetOrbitOffset(FootLayoutOffset);
             SetImage(JumpButton, true);
             SetWeaponTarget = false;
             ResetWeaponTarget = false;
@@ -195,8 +197,9 @@ public sealed partial class GUIControls
             }
         }
 
-        // 11. While aiming (weapon system, GunIK.IsAiming): InputH/InputV := the movement stick,
-        // animation "GoForward" := InputV and "Turnx" := InputH.
+        // 11. While aiming: InputH/InputV := the movement stick, animation "GoForward" := InputV
+        // and "Turnx" := InputH.
+        CopyStickWhileAiming();
 
         // 12. Loading overlay.
         if (ShowLoading)

@@ -5,6 +5,7 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
+using Bayside.Gameplay.Cameras;
 using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Core;
@@ -52,8 +53,13 @@ public sealed partial class GUIControls
     /// </summary>
     public string? CameraTarget()
     {
-        // Cameras: CameraOrbit on PlayerCamera enabled → its Player's name; else the car camera
-        // enabled → its playerCar's name, or null when it has no car.
+        var orbit = OrbitCamera;
+        if (orbit != null && orbit.enabled)
+        {
+            return orbit.Player != null ? orbit.Player.name : null;
+        }
+
+        // Cameras: else the car camera enabled → its playerCar's name, or null when it has no car.
         var rifle = GameObject.Find(HudNames.RifleCamera);
         if (rifle != null)
         {
@@ -226,7 +232,11 @@ public sealed partial class GUIControls
             return;
         }
 
-        // On foot: PlayerC.UpdateJump() runs here.
+        if (PlayerC != null)
+        {
+            PlayerC.UpdateJump();
+        }
+
         Jump = true;
     }
 
@@ -237,15 +247,27 @@ public sealed partial class GUIControls
     public void OnAimButtonClick()
     {
         // Weapon store, weapon system and on foot add their conditions here: not in a
-        // shooting-range target zone (GunStoreScript.TargetEntered), no reload (GunIK.Reloading),
-        // not swimming (PlayerC.Swimming).
-        if (GameTime.timeScale > 0f && !EnterCar && !EnterMotor && CharacterOnGround())
+        // shooting-range target zone (GunStoreScript.TargetEntered), no reload (GunIK.Reloading).
+        var swimming = PlayerC != null && PlayerC.Swimming;
+        if (GameTime.timeScale > 0f && !swimming && !EnterCar && !EnterMotor && CharacterOnGround())
         {
-            // Weapon system: GunIK.SetAim := true and GunIK.SetCarIK := false. When GunIK.IsAiming
-            // (leaving the aim), Wield2 plays, the jump image is shown and
-            // CameraOrbit.SetAimCamera(true) runs instead of the two lines below.
-            PlayOn(WeaponWieldAudio, Wield1);
-            SetImage(JumpButton, false);
+            // Weapon system: GunIK.SetAim := true and GunIK.SetCarIK := false.
+            if (CameraOrbitLinks.IsAiming)
+            {
+                // Leaving the aim: back to the preset distance with the jump button.
+                PlayOn(WeaponWieldAudio, Wield2);
+                SetImage(JumpButton, true);
+                var orbit = OrbitCamera;
+                if (orbit != null)
+                {
+                    orbit.SetAimCamera(true);
+                }
+            }
+            else
+            {
+                PlayOn(WeaponWieldAudio, Wield1);
+                SetImage(JumpButton, false);
+            }
         }
 
         // Weapon system: GunIK.GunButtonClicked := false, whether or not the button acted.
@@ -257,16 +279,25 @@ public sealed partial class GUIControls
     /// </summary>
     public void OnChangeCamClick()
     {
-        // Weapon system and orbit camera: while GunIK.IsAiming only CameraOrbit.SetAimCamera(false)
-        // runs: no preset, no advance, no sound.
+        // While aiming the button only switches the aiming framing: no preset, no advance, no sound.
+        if (CameraOrbitLinks.IsAiming)
+        {
+            var orbit = OrbitCamera;
+            if (orbit != null)
+            {
+                orbit.SetAimCamera(false);
+            }
+
+            return;
+        }
 
         // Car body: m is the CarScript.CameraMultiplier of CurrentPlayer; without a car body it is 0.
         const float m = 0f;
         if (CameraPresets.TryGet(CameraInt, m, out var preset))
         {
-            // Cameras: the orbit camera takes SetLerpDistance/PrevDist/DistanceMin/yMinLimit, the car
-            // camera SetLerpDistance(distance, height), the helicopter camera SetLerpDistance(a, b, c),
-            // and the tank camera SetCameraInt(), all from this preset.
+            // Cameras: the car camera SetLerpDistance(distance, height), the helicopter camera
+            // SetLerpDistance(a, b, c) and the tank camera SetCameraInt(), all from this preset.
+            ApplyOrbitPreset(preset);
             CurrentCameraPreset = preset;
         }
 

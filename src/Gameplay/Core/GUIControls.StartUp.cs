@@ -5,6 +5,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
 using Bayside.Engine.UI;
+using Bayside.Gameplay.Cameras;
 using GameTime = Bayside.Engine.Time.Time;
 using UIScreen = Bayside.Engine.Rendering.Screen;
 
@@ -242,8 +243,8 @@ public sealed partial class GUIControls
         // 20.
         ApplyCameraSpeed();
 
-        // 21. Cameras and touch controls: CameraControlsScript and ControlsScript := the CameraControls
-        // and ControlScript among the children.
+        // 21.
+        FindTouchControls();
         if (Preferences.GetInt(PreferenceKeys.TotalCars) == 0)
         {
             Preferences.SetInt(PreferenceKeys.TotalCars, 5);
@@ -252,7 +253,8 @@ public sealed partial class GUIControls
         // 22.
         ApplyTrafficDefault();
 
-        // 23. On foot: PlayerC, PlayerU := the character's ThirdPersonCharacter, ThirdPersonUserControl.
+        // 23.
+        FindOnFootComponents();
 
         // 24.
         MoveHudForTallScreen();
@@ -501,7 +503,7 @@ public sealed partial class GUIControls
         // Weapon store: WatchVideoYes → OnWatchVideoYesClick. Ads: WatchVideoNo → OnWatchVideoNoClick.
         // Weapon system: WeaponButton → OnWeaponButtonClick, AimButton → OnAimButtonClick (both need
         //   the weapon to know whether the character aims and which weapon it holds).
-        // On foot: the button on ParachuteButton → OnParachuteClick (PlayerC.OnStartParachute()).
+        WireParachuteButton();
         ShowRelevantAds = true;
 
         // Start screen: RelevantAdsX → OnRelevantAdsXClick; RelevantAdsToggle (value) → OnToggleValueSet.
@@ -670,13 +672,13 @@ public sealed partial class GUIControls
                 DrawDistanceSlider.value = Mathf.Clamp(stored, DrawDistanceSlider.minValue, DrawDistanceSlider.maxValue);
             }
 
-            // Orbit camera: CameraOrbit.SetDrawDistance(the clamped value) when one exists.
+            SetOrbitDrawDistance(DrawDistanceSlider != null ? DrawDistanceSlider.value : stored);
             return;
         }
 
         var multiplier = QualityDefaults.DrawDistanceMultiplier(RemoteSettings.GetInt(RemoteKeys.DrawDistanceCPU), CPUTotal);
 
-        // Orbit camera: CameraOrbit.SetDrawDistance(multiplier) when one exists.
+        SetOrbitDrawDistance(multiplier);
         Preferences.SetFloat(PreferenceKeys.DrawDistance, multiplier);
         if (DrawDistanceSlider != null)
         {
@@ -766,7 +768,7 @@ public sealed partial class GUIControls
             CameraSlider.value = velocity;
         }
 
-        // Cameras: CameraControls.CameraVelocity := velocity.
+        CameraControls.CameraVelocity = velocity;
     }
 
     // ----- Step 22 -----
@@ -850,7 +852,8 @@ public sealed partial class GUIControls
                 PlayerCamera.transform.eulerAngles = new Vector3(0f, yaw, 0f);
             }
 
-            // Orbit camera: CameraOrbit.SetPos := false, so it does not follow during the title view.
+            // The orbit camera does not follow during the title view.
+            CameraOrbit.SetPos = false;
             StartScreenTimer = 0.5f;
             StartTimer1 = true;
             RestartTime();
@@ -858,7 +861,7 @@ public sealed partial class GUIControls
         }
         else
         {
-            // Orbit camera: CameraOrbit.SetPos := true.
+            CameraOrbit.SetPos = true;
             ShowObject(ChildAt(PlayerCamera, 0), true);
             ShowObject(StartScreen, false);
         }

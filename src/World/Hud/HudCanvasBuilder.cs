@@ -32,19 +32,17 @@ internal static class HudCanvasBuilder
         var canvas = UIFactory.Canvas(HudNames.Hud, GuiContent.HudOrder, gui);
         var root = canvas.transform;
 
-        // Drags on the right of the screen turn the camera; every button above takes its touch first.
-        var drag = Element(HudNames.CameraGUI, root, BottomRight, Vector2.Zero, new(760f, 720f));
-        drag.anchorMin = new Vector2(0.4f, 0f);
-        drag.anchorMax = new Vector2(1f, 1f);
-        drag.sizeDelta = Vector2.Zero;
-        var dragImage = drag.gameObject.AddComponent<Image>();
-        dragImage.color = new Color(1f, 1f, 1f, 0f);
-        hub.CameraGUI = drag.gameObject;
+        // Drags anywhere on the screen turn the camera; every control above takes its touch first.
+        hub.CameraGUI = TouchControlsContent.BuildCameraArea(root).gameObject;
 
         BuildMinimap(root, hub);
 
         hub.ControllerGUI = Image(HudNames.ControllerGUI, root, BottomLeft, new(230f, 190f), new(300f, 300f), SpriteLibrary.Circle, new Color(0f, 0f, 0f, 0.18f));
         hub.ControllerGUI.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+
+        // The stick sits on the HUD itself, not in the on-foot group: that group is switched off
+        // while driving, and the stick steers the vehicles too.
+        hub.StickControls = TouchControlsContent.BuildStick(root).gameObject;
 
         BuildOnFootControls(root, hub);
         BuildVehicleControls(root, hub);
@@ -105,12 +103,6 @@ internal static class HudCanvasBuilder
         var group = Stretched(HudNames.PlayerControlsCanvas, root);
         hub.PlayerControlsCanvas = group.gameObject;
 
-        var stickBase = Image(HudNames.StickControls, group, BottomLeft, new(230f, 190f), new(220f, 220f), SpriteLibrary.Ring, new Color(1f, 1f, 1f, 0.55f), raycast: true);
-        stickBase.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        var knob = Image("Knob", stickBase.transform, Centre, Vector2.Zero, new(96f, 96f), SpriteLibrary.Knob, new Color(1f, 1f, 1f, 0.7f));
-        knob.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        hub.StickControls = stickBase.gameObject;
-
         var weapons = Stretched(HudNames.WeaponButtons, group);
         hub.WeaponButtons = weapons.gameObject;
         Round(RoundButton("FireButton", weapons, BottomRight, new(-130f, 150f), 160f, SpriteLibrary.Crosshair, null, DesktopControls.Fire));
@@ -136,30 +128,18 @@ internal static class HudCanvasBuilder
 
     private static void BuildVehicleControls(Transform root, GUIControls hub)
     {
-        var group = Stretched(HudNames.VehicleControls, root);
-
-        // Children by index: 0, 1 steering arrows; 2 gas; 3 brake; 4 handbrake; 5, 6 the motorbike's lean buttons.
-        var left = Pad("SteerLeft", group, BottomLeft, new(120f, 130f), 150f, SpriteLibrary.ArrowLeft);
-        var right = Pad("SteerRight", group, BottomLeft, new(300f, 130f), 150f, SpriteLibrary.ArrowRight);
-        Pad("Gas", group, BottomRight, new(-120f, 150f), 170f, SpriteLibrary.GasPedal);
-        Pad("Brake", group, BottomRight, new(-300f, 120f), 140f, SpriteLibrary.BrakePedal);
-        Pad("Handbrake", group, BottomRight, new(-300f, 280f), 100f, null, "HB");
-        Pad("LeanForward", group, BottomRight, new(-120f, 330f), 100f, SpriteLibrary.ArrowUp);
-        Pad("LeanBack", group, BottomRight, new(-450f, 120f), 100f, SpriteLibrary.ArrowDown);
-        hub.SteerArrow1 = left;
-        hub.SteerArrow2 = right;
-        hub.VehicleControls = group.gameObject;
-        group.gameObject.SetActive(false);
+        // Children by index: 0 gas, 1 brake, 2 and 3 the steering arrows, 4 the handbrake, 5 and 6
+        // the motorbike's lean buttons.
+        var group = TouchControlsContent.BuildVehicleControls(root);
+        hub.SteerArrow1 = group.transform.GetChild(2).gameObject;
+        hub.SteerArrow2 = group.transform.GetChild(3).gameObject;
+        hub.VehicleControls = group;
     }
 
     private static void BuildTankControls(Transform root, GUIControls hub)
     {
-        var group = Stretched(HudNames.M1Controls, root);
-        Pad("TurnLeft", group, BottomLeft, new(120f, 130f), 150f, SpriteLibrary.ArrowLeft);
-        Pad("TurnRight", group, BottomLeft, new(300f, 130f), 150f, SpriteLibrary.ArrowRight);
-        Pad("TankFire", group, BottomRight, new(-130f, 150f), 160f, SpriteLibrary.Crosshair);
-        hub.M1Controls = group.gameObject;
-        group.gameObject.SetActive(false);
+        hub.M1Controls = TouchControlsContent.BuildTankControls(root);
+        TouchControlsContent.BuildHelicopterControls(root);
     }
 
     private static void BuildWeaponBox(Transform root, GUIControls hub)
@@ -252,23 +232,6 @@ internal static class HudCanvasBuilder
         var noAds = Centred(Label(HudNames.AdsText, root, "No Ads Available", 34, Centre, new(0f, -250f), new(600f, 50f), bold: true));
         noAds.enabled = false;
         hub.AdsText = noAds;
-    }
-
-    private static GameObject Pad(string name, Transform parent, Vector2 anchor, Vector2 position, float size, string? icon, string? label = null)
-    {
-        var face = Image(name, parent, anchor, position, new(size, size), SpriteLibrary.RoundButton, ButtonGlass, raycast: true);
-        face.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        if (icon is not null)
-        {
-            Image("Icon", face.transform, Centre, Vector2.Zero, new(size * 0.56f, size * 0.56f), icon, Ink).rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        }
-
-        if (label is not null)
-        {
-            Label("Text", face.transform, label, (int)(size * 0.3f), Centre, Vector2.Zero, new(size, size), bold: true);
-        }
-
-        return face.gameObject;
     }
 
     private static Button Round(Button button)

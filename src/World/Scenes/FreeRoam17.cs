@@ -2,9 +2,11 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Cameras;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
 using Bayside.World.Hud;
+using Bayside.World.Prefabs;
 using Bayside.World.Prefabs.Vehicles;
 
 namespace Bayside.World.Scenes;
@@ -12,8 +14,8 @@ namespace Bayside.World.Scenes;
 /// <summary>
 /// The open-world scene: the city, a high afternoon sun over the sea, soft warm ambient light,
 /// a sky fading to a pale horizon with fog matched to the draw distance, and the main camera at
-/// the player's start looking up the avenue towards the towers. The game's hub adds the player
-/// and the HUD on top of this.
+/// the player's start looking up the avenue towards the towers, with the player standing there,
+/// the open sea around the coast, and the hub with its HUD on top.
 /// </summary>
 public static class FreeRoam17
 {
@@ -58,11 +60,20 @@ public static class FreeRoam17
         var startBays = GameObject.Find(PlaceNames.StartParking);
         CarPlacement.ParkStartVehicles(startVehicles == null ? null : startVehicles.transform, CarPlacement.SpotsUnder(startBays == null ? null : startBays.transform));
 
+        // The player at the start, facing up the avenue, and the open sea beyond the coastal
+        // water the city draws itself.
+        var player = PlayerPrefab.Build(start, 0f, camera);
+        OceanPrefab.Build(cam.transform, Vector3.Zero, TerrainPlanner.WorldHalf, CityLook.Water);
+
         // The hub and its HUD. The title overlay waits for the start-screen feature: until its
         // Play button works the game starts straight into the world.
         var hub = GuiContent.AddTo(scene);
+        hub.Player = player;
         hub.PlayerCamera = cam;
         hub.EnableStartscreen = false;
+
+        // The orbit camera follows the player on foot.
+        CameraOrbitRig.Attach(cam, player, hub.AimTexture);
     }
 
     /// <summary>
@@ -83,7 +94,7 @@ public static class FreeRoam17
 
     /// <summary>
     /// Per-layer draw distances for a multiplier m (1–5): streets and buildings 350 m × m,
-    /// people and cars 90 m × m, small things 70 m × m; everything else to the far plane.
+    /// people and cars 90 m × m, props 75 m × m, small things 70 m × m; everything else to the far plane.
     /// </summary>
     public static float[] DrawDistances(float m)
     {
@@ -95,10 +106,14 @@ public static class FreeRoam17
             d[l] = 70f * m;
         }
 
-        foreach (var l in (ReadOnlySpan<int>)[9, Layers.Pedestrians, Layers.Cars, Layers.Props])
+        foreach (var l in (ReadOnlySpan<int>)[9, Layers.Pedestrians, Layers.Cars])
         {
             d[l] = 90f * m;
         }
+
+        // Street furniture is many small meshes; it fades into the fog a little sooner than people
+        // and cars so the street view stays inside the software renderer's vertex budget.
+        d[Layers.Props] = 75f * m;
 
         d[Layers.Roads] = 350f * m;
         d[Layers.BuildingWalls] = 350f * m;

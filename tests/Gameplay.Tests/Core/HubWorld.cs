@@ -41,6 +41,9 @@ internal sealed class HubWorld : IDisposable
     /// <summary>Whether the scene opens with the title overlay.</summary>
     public bool StartScreen { get; set; }
 
+    /// <summary>Adds more to the scene once the character and the main camera exist (player, camera).</summary>
+    public Action<GameObject, GameObject>? Furnish { get; set; }
+
     public GUIControls Hub => Game.Find(GUIControls.ObjectName).GetComponent<GUIControls>()!;
 
     public GameObject Player => Game.Find("Player");
@@ -110,6 +113,7 @@ internal sealed class HubWorld : IDisposable
         hub.Player = player;
         hub.PlayerCamera = cameraObject;
         hub.EnableStartscreen = StartScreen;
+        Furnish?.Invoke(player, cameraObject);
 
         // Clips long enough that no one-shot ends during a test, so counting them counts the plays.
         hub.ClickSound = LongClip("Click");

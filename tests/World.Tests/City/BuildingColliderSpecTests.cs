@@ -96,6 +96,8 @@ public sealed class BuildingColliderSpecTests
         var box = building.GetComponent<BoxCollider>()!;
         var camera = Camera.main!.transform;
 
+        // The test holds the camera itself: the follow camera would take it back to the player.
+        camera.GetComponent<Bayside.Gameplay.Cameras.CameraOrbit>()!.enabled = false;
         camera.position = spec.Position + new System.Numerics.Vector3(0f, 5f, -25f);
         game.Advance(1.6f);
         Assert.True(mesh.enabled && !box.enabled, $"{spec.Name} should be switched to its mesh");

@@ -26,8 +26,14 @@ public sealed class RenderBudgetTests(ITestOutputHelper output)
     public void The_street_view_from_the_start_stays_inside_the_software_renderer_budget()
     {
         using var game = CityFixture.LoadScene();
-        game.Step();
         var camera = Camera.main!;
+
+        // The city's own start view at the scene's start draw distance, measured from the poses
+        // set here: the follow camera is held off, and the hub's draw-distance setting (which
+        // start-up hands the camera) is put back to the scene's.
+        camera.GetComponent<Bayside.Gameplay.Cameras.CameraOrbit>()!.enabled = false;
+        game.Step();
+        camera.layerCullDistances = Scenes.FreeRoam17.DrawDistances(Scenes.FreeRoam17.StartDrawDistance);
         var renderers = Object.FindObjectsOfType<MeshRenderer>();
         Assert.All(renderers.Where(r => r.gameObject.transform.parent?.name == Catalogue.ObjectNames.CityMeshes), r => Assert.True(r.isStatic));
 

@@ -7,6 +7,7 @@ using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
 using Bayside.Testing;
 using Bayside.World.Hud;
+using Bayside.World.Prefabs;
 using EngineObject = Bayside.Engine.Scene.Object;
 
 namespace Bayside.World.Tests.Hud;
@@ -31,10 +32,7 @@ public sealed class GuiContentTests : IDisposable
         _game = new HeadlessGame();
         SceneManager.Register(SceneName, _ =>
         {
-            var player = new GameObject("Player") { tag = "Player" };
-            player.AddComponent<Rigidbody>();
-            player.AddComponent<CapsuleCollider>();
-            player.AddComponent<Engine.Animation.Animator>();
+            var player = PlayerPrefab.Build(System.Numerics.Vector3.Zero);
             var camera = new GameObject("PlayerCamera") { tag = Camera.MainCameraTag };
             camera.AddComponent<Camera>();
             new GameObject("CameraChild").transform.SetParent(camera.transform, false);
