@@ -93,6 +93,7 @@ public sealed class OceanScript : Behaviour, IUpdate
         // ocean flags join here as those components arrive.
         ThirdPersonCharacter.OceanEnabled = true;
         CameraOrbit.SetOceanCamera = true;
+        Vehicles.Car.CarScript.SetOcean = true;
 
         if (DistCube != null)
         {

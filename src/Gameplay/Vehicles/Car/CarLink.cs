@@ -5,7 +5,7 @@ namespace Bayside.Gameplay.Vehicles.Car;
 /// <summary>
 /// What the drive controller and the car body share with parts of the game that are being
 /// written alongside them: the touch stick, the police and enemy switches, the traffic count, the
-/// orbit camera's shake, the crime level, pedestrians, missions and races. Until each of those
+/// crime level, pedestrians, missions and races. Until each of those
 /// joins this code, the values here stand for theirs and the calls do nothing while unset; joining
 /// one is an edit here (a field becomes a property over the owner's own, a hook becomes a call).
 /// </summary>
@@ -28,9 +28,6 @@ public static class CarLink
 
     /// <summary>Raises the crime level (<c>GUIControls.SetCrimeLevel(level, source)</c>).</summary>
     public static Action<int, int>? SetCrimeLevel;
-
-    /// <summary>Shakes the orbit camera (<c>CameraOrbit.SetExplosionCamera(magnitude, seconds)</c>).</summary>
-    public static Action<float, float>? OrbitCameraShake;
 
     /// <summary>
     /// Shoots the pedestrian or enemy a collider belongs to (<c>CharacterScript.OnNPCShot</c> on its
@@ -72,7 +69,6 @@ public static class CarLink
         TotalCars = 0;
         CanSpawnPoliceCar = true;
         SetCrimeLevel = null;
-        OrbitCameraShake = null;
         ShootCharacter = null;
         RunningStoryMission = null;
         FailStoryMission = null;

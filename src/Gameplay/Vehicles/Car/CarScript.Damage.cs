@@ -105,7 +105,7 @@ public sealed partial class CarScript
         }
 
         SpawnBomb(worldRotation: false);
-        CarLink.OrbitCameraShake?.Invoke(0.7f, 0.3f);
+        ShakeOrbitCamera();
         Paint(CarCollider);
         Paint(CarDoor);
         if (Rigid != null)
@@ -137,7 +137,7 @@ public sealed partial class CarScript
         }
 
         SpawnBomb(worldRotation: true);
-        CarLink.OrbitCameraShake?.Invoke(0.7f, 0.3f);
+        ShakeOrbitCamera();
         Paint(CarCollider);
         Paint(CarDoor);
         if (CarCollider != null && !CarCollider.enabled)

@@ -199,8 +199,8 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener, 
     /// <summary>The main camera.</summary>
     public Transform? CameraTransform;
 
-    /// <summary>The orbit camera component.</summary>
-    public Behaviour? CameraScript;
+    /// <summary>The orbit camera; taken from the main camera when the scene does not set it.</summary>
+    public CameraOrbit? CameraScript;
 
     /// <summary>The hub ("GUI"); found at enable when the scene does not set it.</summary>
     public GUIControls? GUIScript;
@@ -348,6 +348,12 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener, 
         if (Wheels.Length == 0)
         {
             Wheels = GetComponentsInChildren<WheelCollider>(true);
+        }
+
+        if (CameraScript == null)
+        {
+            var main = Camera.main;
+            CameraScript = main != null ? main.GetComponent<CameraOrbit>() : null;
         }
 
         if (GUIScript == null)
@@ -591,6 +597,15 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener, 
         if (GUIScript != null)
         {
             GUIScript.OnPlayerShot(amount);
+        }
+    }
+
+    /// <summary>Shakes the orbit camera (which hands the shake to a helicopter or tank camera in use).</summary>
+    private void ShakeOrbitCamera()
+    {
+        if (CameraScript != null)
+        {
+            CameraScript.SetExplosionCamera(0.7f, 0.3f);
         }
     }
 

@@ -274,6 +274,8 @@ public sealed class CarBodyTests : IDisposable
         var farAway = new GameObject("Pedestrian") { layer = CarLayers.Pedestrians };
         farAway.transform.position = new Vector3(0f, 1f, -6f);
         farAway.AddComponent<CapsuleCollider>();
+        var orbit = Bayside.Gameplay.Cameras.CameraOrbitRig.Attach(new GameObject("Main Camera"), player);
+        car.Body.CameraScript = orbit;
         _game.Advance(0.5f);
 
         player.transform.position = car.Transform.position + new Vector3(2f, 0f, 0f);
@@ -281,6 +283,7 @@ public sealed class CarBodyTests : IDisposable
         _game.Step();
         Assert.True(car.Body.DidExplode);
         Assert.Equal(25, Hurt);
+        Assert.Equal(0.7f, orbit.ExplosionMagnitude);
         Assert.True(_crime.SequenceEqual([(1, 1)]), string.Join(";", _crime));
 
         Assert.Same(pedestrian.GetComponent<CapsuleCollider>(), Assert.Single(_shotCharacters));
