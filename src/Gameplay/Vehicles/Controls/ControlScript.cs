@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayside.Engine.Input;
+using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
@@ -142,7 +143,11 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
         }
     }
 
-    protected override void OnDestroy() => Woken.Remove(this);
+    protected override void OnDestroy()
+    {
+        Woken.Remove(this);
+        ScriptDump.Unregister(DumpName);
+    }
 
     protected override void Start()
     {
@@ -156,7 +161,22 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
         SetData = false;
         SetCarInput = false;
         InputX = 0f;
+        ScriptDump.Register(DumpName, DumpSnapshot);
     }
+
+    /// <summary>Name of the stick's part in play-script dumps.</summary>
+    public const string DumpName = "stick";
+
+    /// <summary>What a play-script dump shows of the stick.</summary>
+    public object DumpSnapshot() => new Dictionary<string, object?>(StringComparer.Ordinal)
+    {
+        ["held"] = SetBool,
+        ["keys"] = _keysHolding,
+        ["x"] = Input.X,
+        ["y"] = Input.Y,
+        ["inputX"] = InputX,
+        ["carInput"] = SetCarInput,
+    };
 
     public void OnPointerDown(PointerEventData eventData)
     {
