@@ -3,6 +3,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Cameras;
 using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Player;
@@ -88,10 +89,10 @@ public sealed class OceanScript : Behaviour, IUpdate
 
         DestroyScale = 7f * OceanScale;
 
-        // The characters' water test and the camera's water-line limit need the sea; the
-        // vehicles' ocean flags join here as those components arrive.
+        // The characters' water test and the camera's water line need the sea; the vehicles'
+        // ocean flags join here as those components arrive.
         ThirdPersonCharacter.OceanEnabled = true;
-        Cameras.CameraOrbit.SetOceanCamera = true;
+        CameraOrbit.SetOceanCamera = true;
 
         if (DistCube != null)
         {

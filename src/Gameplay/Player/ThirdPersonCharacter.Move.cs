@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using GameTime = Bayside.Engine.Time.Time;
 using PhysicsWorld = Bayside.Engine.Physics.Physics;
@@ -147,7 +148,7 @@ public sealed partial class ThirdPersonCharacter
             {
                 ShowParachuteButton(true);
                 onGround = false;
-                OnFootLinks.AirborneAnimation = true;
+                CameraOrbit.AirborneAnimation = true;
             }
 
             GetOceanPos = position.Y < NearWaterY;
@@ -163,13 +164,13 @@ public sealed partial class ThirdPersonCharacter
             }
 
             onGround = hit1.distance <= 0.2f;
-            OnFootLinks.AirborneAnimation = !onGround;
+            CameraOrbit.AirborneAnimation = !onGround;
             if (hit1.distance < 0.5f && !onGround)
             {
                 transform.position = Vector3.MoveTowards(transform.position, hit1.point, DeltaTime * 100f);
                 SetAnimatorFloat("Jump", velocity.Y);
                 onGround = true;
-                OnFootLinks.AirborneAnimation = false;
+                CameraOrbit.AirborneAnimation = false;
             }
         }
 
@@ -218,7 +219,7 @@ public sealed partial class ThirdPersonCharacter
         if (LocomotionRules.CanJump(jumpInput, crouchInput, onGround, GameTime.time, lastAirTime, advancedSettings.jumpRepeatDelayTime))
         {
             onGround = false;
-            OnFootLinks.AirborneAnimation = true;
+            CameraOrbit.AirborneAnimation = true;
             velocity = new Vector3(moveInput.X * airSpeed, jumpPower, moveInput.Z * airSpeed);
             ShowParachuteButton(true);
             SetAnimatorBool("Airborne2", false);

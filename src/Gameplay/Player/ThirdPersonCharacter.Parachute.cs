@@ -1,5 +1,6 @@
 using Bayside.Engine.Animation;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 
 namespace Bayside.Gameplay.Player;
@@ -36,7 +37,7 @@ public sealed partial class ThirdPersonCharacter
         gravityMultiplier = 0.4f;
         airSpeed = 11f;
         SetAnimatorBool("Parachute", true);
-        OnFootLinks.ParachuteCamera = true;
+        CameraOrbit.ParachuteCamera = true;
         Parachute = true;
         if (ParachuteObject == null)
         {
@@ -73,7 +74,7 @@ public sealed partial class ThirdPersonCharacter
         gravityMultiplier = 2f;
         airSpeed = 7f;
         SetAnimatorBool("Parachute", false);
-        OnFootLinks.ParachuteCamera = false;
+        CameraOrbit.ParachuteCamera = false;
         Parachute = false;
         if (ParachuteObject == null)
         {
@@ -114,7 +115,7 @@ public sealed partial class ThirdPersonCharacter
             weapon.OnSetSwimmingWeapon();
         }
 
-        if (OnFootLinks.IsAiming)
+        if (CameraOrbitLinks.IsAiming)
         {
             OnFootLinks.SetAim = true;
         }
@@ -160,7 +161,7 @@ public sealed partial class ThirdPersonCharacter
             if (GUIControls.EnterMotor)
             {
                 onGround = true;
-                OnFootLinks.AirborneAnimation = false;
+                CameraOrbit.AirborneAnimation = false;
             }
 
             animator.SetBool("OnGround", onGround);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using GameTime = Bayside.Engine.Time.Time;
+using Bayside.Gameplay.Cameras;
 
 namespace Bayside.Gameplay.Player;
 
@@ -38,7 +39,7 @@ public sealed partial class ThirdPersonCharacter
         Swimming = true;
         ResetSwimmingWeapon();
         onGround = true;
-        OnFootLinks.AirborneAnimation = false;
+        CameraOrbit.AirborneAnimation = false;
         if (SwimmingAudio != null)
         {
             SwimmingAudio.enabled = true;

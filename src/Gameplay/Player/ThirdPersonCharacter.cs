@@ -5,6 +5,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using GameTime = Bayside.Engine.Time.Time;
 
@@ -186,7 +187,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
         Rigid = GetComponent<Rigidbody>();
         PlayerCollider = GetComponent<Collider>();
         onGround = true;
-        OnFootLinks.AirborneAnimation = false;
+        CameraOrbit.AirborneAnimation = false;
 
         // 3. The controller on the character itself plays; a controller on a child model hands its
         // skeleton over and stops, so only one animator drives the figure.
@@ -254,7 +255,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
     /// <summary>Per frame: footsteps and ground glue while aiming, the moving flag, the water test.</summary>
     public void Update()
     {
-        if (OnFootLinks.IsAiming)
+        if (CameraOrbitLinks.IsAiming)
         {
             var audible = MoveV3.X != 0f || (MoveV3.Y != 0f && onGround && !Swimming);
             SetFootsteps(audible, MoveV3.Length());
@@ -333,7 +334,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
             if (hit.distance <= 0.2f)
             {
                 onGround = true;
-                OnFootLinks.AirborneAnimation = false;
+                CameraOrbit.AirborneAnimation = false;
             }
         }
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
+using Bayside.Gameplay.Vehicles.Controls;
 
 namespace Bayside.Gameplay.Player;
 
@@ -55,6 +57,9 @@ public sealed class ThirdPersonUserControl : Behaviour, IUpdate, IFixedUpdate
     /// <summary>Carried with the data; no behaviour reads it.</summary>
     public Vector3 GunMoveInput;
 
+    /// <summary>The movement stick of the touch controls (the desktop keys hold it too): x sideways, y forward.</summary>
+    private static Vector2 Stick => new(ControlScript.Input.X, ControlScript.Input.Y);
+
     protected override void Start()
     {
         if (character == null)
@@ -101,9 +106,9 @@ public sealed class ThirdPersonUserControl : Behaviour, IUpdate, IFixedUpdate
             OnFootLinks.CrouchClicked = false;
         }
 
-        if (OnFootLinks.IsAiming && character != null)
+        if (CameraOrbitLinks.IsAiming && character != null)
         {
-            var stick = OnFootLinks.Stick;
+            var stick = Stick;
             character.MoveV3 = new Vector2(stick.Y, stick.X);
         }
     }
@@ -112,12 +117,12 @@ public sealed class ThirdPersonUserControl : Behaviour, IUpdate, IFixedUpdate
     public void FixedUpdate()
     {
         // Aiming stands still unless crouched.
-        if (OnFootLinks.IsAiming && !crouch)
+        if (CameraOrbitLinks.IsAiming && !crouch)
         {
             return;
         }
 
-        var stick = OnFootLinks.Stick;
+        var stick = Stick;
         v = stick.Y;
         h = stick.X;
         var forward = cam != null ? cam.forward : Vector3.forward;

@@ -94,7 +94,7 @@ public static class FreeRoam17
 
     /// <summary>
     /// Per-layer draw distances for a multiplier m (1–5): streets and buildings 350 m × m,
-    /// people and cars 90 m × m, small things 70 m × m; everything else to the far plane.
+    /// people and cars 90 m × m, props 75 m × m, small things 70 m × m; everything else to the far plane.
     /// </summary>
     public static float[] DrawDistances(float m)
     {
@@ -106,10 +106,14 @@ public static class FreeRoam17
             d[l] = 70f * m;
         }
 
-        foreach (var l in (ReadOnlySpan<int>)[9, Layers.Pedestrians, Layers.Cars, Layers.Props])
+        foreach (var l in (ReadOnlySpan<int>)[9, Layers.Pedestrians, Layers.Cars])
         {
             d[l] = 90f * m;
         }
+
+        // Street furniture is many small meshes; it fades into the fog a little sooner than people
+        // and cars so the street view stays inside the software renderer's vertex budget.
+        d[Layers.Props] = 75f * m;
 
         d[Layers.Roads] = 350f * m;
         d[Layers.BuildingWalls] = 350f * m;

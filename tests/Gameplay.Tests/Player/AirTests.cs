@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Player;
 
 namespace Bayside.Gameplay.Tests.Player;
@@ -102,7 +103,7 @@ public sealed class AirTests
         Assert.True(chute.activeSelf);
         Assert.Equal(0.4f, s.Character.gravityMultiplier);
         Assert.Equal(11f, s.Character.airSpeed);
-        Assert.True(OnFootLinks.ParachuteCamera);
+        Assert.True(CameraOrbit.ParachuteCamera);
         Assert.Equal(2f, s.Character.ParachuteSound!.pitch);
         Assert.True(s.Character.animator!.GetBool("Parachute"));
 
@@ -113,7 +114,7 @@ public sealed class AirTests
         UntilLanded(s, 40f);
         Assert.True(s.Character.onGround);
         Assert.False(s.Character.Parachute);
-        Assert.False(OnFootLinks.ParachuteCamera);
+        Assert.False(CameraOrbit.ParachuteCamera);
         Assert.Equal(2.4f, s.Character.ParachuteSound.pitch);
         Assert.Equal(0, s.Damage);
         s.Game.Advance(1f);

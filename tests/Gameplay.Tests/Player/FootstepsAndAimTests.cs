@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Player;
 
@@ -49,7 +50,7 @@ public sealed class FootstepsAndAimTests
         using var s = new OnFootScene();
         OnFootScene.Flat();
         s.Spawn(new Vector3(0f, 5f, 0f));
-        OnFootLinks.IsAiming = true;
+        CameraOrbitLinks.IsAiming = true;
         OnFootScene.Stick(new Vector2(0f, 1f));
         var before = s.Position;
         s.Game.Advance(1f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Player;
 
@@ -122,7 +123,7 @@ public sealed class GroundAndJumpTests
         Assert.True(leftAt >= 0f && noticedAt >= 0f, "ran off the roof and went airborne");
         Assert.InRange(noticedAt - leftAt, 0f, 0.52f);
         Assert.True(s.ParachuteButtonShown);
-        Assert.True(OnFootLinks.AirborneAnimation);
+        Assert.True(CameraOrbit.AirborneAnimation);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Player;
 using Bayside.Testing;
 using Bayside.World.Prefabs;
@@ -17,6 +18,7 @@ public sealed class OceanTests : IDisposable
     public OceanTests()
     {
         ThirdPersonCharacter.ResetClassState();
+        CameraOrbit.ResetStatics();
         _game.Empty();
         _camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.transform;
         _camera.gameObject.AddComponent<Camera>();
@@ -30,6 +32,7 @@ public sealed class OceanTests : IDisposable
     public void Dispose()
     {
         ThirdPersonCharacter.ResetClassState();
+        CameraOrbit.ResetStatics();
         _game.Dispose();
     }
 
@@ -47,9 +50,10 @@ public sealed class OceanTests : IDisposable
     }
 
     [Fact]
-    public void It_starts_from_the_template_and_lets_the_characters_find_the_sea()
+    public void It_starts_from_the_template_and_lets_the_characters_and_the_camera_find_the_sea()
     {
         Assert.True(ThirdPersonCharacter.OceanEnabled);
+        Assert.True(CameraOrbit.SetOceanCamera);
         Assert.Equal(40f, _ocean.OceanScale);
         Assert.Equal(280f, _ocean.DestroyScale);
         Assert.Equal(0, _ocean.TotalSpawned);

@@ -5,8 +5,10 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
 using Bayside.Engine.UI;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Player;
+using Bayside.Gameplay.Vehicles.Controls;
 using Bayside.Testing;
 using Bayside.World.Prefabs;
 
@@ -20,8 +22,17 @@ internal sealed class OnFootScene : IDisposable
         GUIControls.ResetGameState();
         EngineServices.UseMemory();
         Game = new HeadlessGame(1f / 60f);
+        ResetNeighbours();
         ThirdPersonCharacter.ResetClassState();
         Game.Empty();
+    }
+
+    /// <summary>The class-wide values of the camera and the touch controls, which the character reads and writes.</summary>
+    private static void ResetNeighbours()
+    {
+        CameraOrbit.ResetStatics();
+        CameraOrbitLinks.Reset();
+        ControlScript.ResetStatics();
     }
 
     /// <summary>What the hub's health read-out says.</summary>
@@ -115,13 +126,14 @@ internal sealed class OnFootScene : IDisposable
         return Character;
     }
 
-    /// <summary>Holds the movement stick (x sideways, y forward); null lets go.</summary>
-    public static void Stick(Vector2? value) => InputSystem.Current.SetStickOverride(value);
+    /// <summary>Holds the movement stick (x sideways, y forward) as the touch controls report it; null lets go.</summary>
+    public static void Stick(Vector2? value) => ControlScript.Input = value is { } v ? new Vector3(v, 0f) : Vector3.Zero;
 
     public void Dispose()
     {
         InputSystem.Current.SetStickOverride(null);
         ThirdPersonCharacter.ResetClassState();
+        ResetNeighbours();
         GUIControls.ResetGameState();
         Game.Dispose();
         EngineServices.Reset();
