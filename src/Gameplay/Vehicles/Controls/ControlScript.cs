@@ -45,9 +45,6 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
     /// <summary>The stick's x for the vehicles, −1..1.</summary>
     public static float InputX;
 
-    // Sticks that have woken, so readers can tell a scene with a stick from one without.
-    private static readonly List<ControlScript> Woken = [];
-
     // ----- Scene and working values -----
 
     /// <summary>The record of the finger that holds the stick; the UI keeps its position current.</summary>
@@ -99,32 +96,6 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
     /// <summary>True while the desktop keys hold the stick.</summary>
     public bool KeysHolding => _keysHolding;
 
-    /// <summary>
-    /// True when the active scene has a stick (shown or hidden). Without one, readers of the
-    /// stick may take the desktop keys directly; with one, the keys reach them only through it.
-    /// </summary>
-    public static bool InScene
-    {
-        get
-        {
-            var scene = SceneManager.GetActiveScene();
-            for (var i = Woken.Count - 1; i >= 0; i--)
-            {
-                var c = Woken[i];
-                if (c == null)
-                {
-                    Woken.RemoveAt(i);
-                }
-                else if (scene is not null && ReferenceEquals(c.gameObject.scene, scene))
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
-
     /// <summary>Back to the values the game starts with (tests, a fresh process).</summary>
     public static void ResetStatics()
     {
@@ -135,19 +106,7 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
         InputX = 0f;
     }
 
-    protected override void Awake()
-    {
-        if (!Woken.Contains(this))
-        {
-            Woken.Add(this);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        Woken.Remove(this);
-        ScriptDump.Unregister(DumpName);
-    }
+    protected override void OnDestroy() => ScriptDump.Unregister(DumpName);
 
     protected override void Start()
     {
