@@ -5,7 +5,7 @@ namespace Bayside.Engine.Rendering;
 /// <summary>
 /// What a camera draws: bounds that touch its view and are no farther than the draw distance of
 /// their layer (the camera's per-layer distance times <see cref="QualitySettings.DrawDistanceMultiplier"/>,
-/// never beyond the far clip distance).
+/// never beyond the far clip distance, nor beyond the end of the fog).
 /// </summary>
 public static class CameraCulling
 {
@@ -13,7 +13,15 @@ public static class CameraCulling
     public static float DrawDistance(Camera camera, int layer)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        return Math.Min(camera.CullDistance(layer) * QualitySettings.DrawDistanceMultiplier, camera.farClipPlane);
+        var distance = Math.Min(camera.CullDistance(layer) * QualitySettings.DrawDistanceMultiplier, camera.farClipPlane);
+
+        // Past the end of the fog everything is fog colour: drawing it costs vertices and shows nothing.
+        if (RenderSettings.fog && RenderSettings.fogEndDistance > 0f)
+        {
+            distance = Math.Min(distance, RenderSettings.fogEndDistance);
+        }
+
+        return distance;
     }
 
     /// <summary>Distance in metres from <paramref name="point"/> to the nearest point of <paramref name="bounds"/> (0 inside).</summary>

@@ -62,7 +62,7 @@ public sealed partial class CameraOrbit
             }
         }
 
-        if (target is null)
+        if (target == null)
         {
             ApplyStartPositionOnce();
             return;
@@ -73,10 +73,13 @@ public sealed partial class CameraOrbit
         // 2. Height above the target.
         DistanceY = Mathf.Clamp(transform.position.Y - targetPos.Y, 0.1f, 0.6f);
 
-        // 3. Near the water the camera may not look up from below the surface.
+        // 3. Near the water the camera may not look up from below the surface. The rule is
+        // about the character's body at the water line, so it reads the character's own height
+        // even when the camera follows a point raised above it.
         if (SetOceanCamera)
         {
-            yMinLimit = CameraOrbitMath.WaterPitchLimit(targetPos.Y);
+            var body = Player != null ? Player.transform : target;
+            yMinLimit = CameraOrbitMath.WaterPitchLimit(body.position.Y);
         }
 
         // 4. Drag input.
@@ -151,10 +154,12 @@ public sealed partial class CameraOrbit
 
         if (aiming)
         {
-            // The character faces where the camera looks.
+            // The character faces where the camera looks (the character itself, when the camera
+            // follows a point on it).
             var yaw = LockAim && RotationCube != null ? RotationCube.eulerAngles.Y : x;
-            var e = target.eulerAngles;
-            target.eulerAngles = new Vector3(e.X, yaw, e.Z);
+            var body = Player != null ? Player.transform : target;
+            var e = body.eulerAngles;
+            body.eulerAngles = new Vector3(e.X, yaw, e.Z);
         }
     }
 
@@ -195,7 +200,7 @@ public sealed partial class CameraOrbit
     {
         var from = transform.position;
         var player = Player != null ? Player.transform : FollowedTransform;
-        if (player is null)
+        if (player == null)
         {
             return;
         }
@@ -213,7 +218,7 @@ public sealed partial class CameraOrbit
         }
 
         var collider = hit.collider;
-        if (collider is null || collider == null)
+        if (collider == null)
         {
             return;
         }

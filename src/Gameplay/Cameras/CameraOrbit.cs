@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
@@ -290,7 +291,30 @@ public sealed partial class CameraOrbit : Behaviour, IUpdate, ILateUpdate
         AimVector = new Vector3(0f, Offset, -1.5f);
         Offset = 0.59f;
         CameraOrbitLinks.IsAiming = false;
+        ScriptDump.Register(DumpName, DumpSnapshot);
     }
+
+    protected override void OnDestroy() => ScriptDump.Unregister(DumpName);
+
+    /// <summary>Name of the camera's part in play-script dumps.</summary>
+    public const string DumpName = "orbit";
+
+    /// <summary>What a play-script dump shows of the camera: angles, distances, the wall pull and where it is.</summary>
+    public object DumpSnapshot() => new Dictionary<string, object?>(StringComparer.Ordinal)
+    {
+        ["enabled"] = enabled,
+        ["x"] = x,
+        ["y"] = y,
+        ["distance"] = Distance,
+        ["distanceMin"] = DistanceMin,
+        ["distanceMax"] = DistanceMax,
+        ["offset"] = Offset,
+        ["aimCameraInt"] = AimCameraInt,
+        ["wallPull"] = WallPull,
+        ["position"] = new[] { transform.position.X, transform.position.Y, transform.position.Z },
+        ["dragX"] = CameraControls.CameraX,
+        ["dragY"] = CameraControls.CameraY,
+    };
 
     // ----- Operations other parts of the game call -----
 

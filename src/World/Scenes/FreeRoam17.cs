@@ -89,7 +89,7 @@ public static class FreeRoam17
         RenderSettings.fog = true;
         RenderSettings.fogColor = RenderSettings.skyHorizonColor;
         RenderSettings.fogStartDistance = reach * 0.3f;
-        RenderSettings.fogEndDistance = reach;
+        RenderSettings.fogEndDistance = reach * 0.9f;
     }
 
     /// <summary>

@@ -470,7 +470,27 @@ public sealed class CameraOrbitTests : CameraScene
         Assert.Single(CameraObject.GetComponents<CameraOrbit>());
         Assert.Equal(CameraOrbitRig.WorldXSpeed, Orbit.xSpeed);
         Assert.Equal(CameraOrbitRig.WorldYSpeed, Orbit.ySpeed);
-        Assert.Same(Player.transform, Orbit.Target);
+        Assert.Equal(CameraOrbitRig.CameraTargetName, Orbit.Target!.name);
+        Assert.Same(Player.transform, Orbit.Target.parent);
+        Assert.Equal(CameraOrbitRig.CameraTargetHeight, Orbit.Target.localPosition.Y);
+        Assert.Same(Orbit.Target, CameraOrbitRig.Attach(CameraObject, Player).Target);
+    }
+
+    [Fact]
+    public void Following_a_raised_point_the_water_limit_and_the_aiming_turn_still_go_by_the_character()
+    {
+        CameraOrbitRig.Attach(CameraObject, Player);
+        CameraOrbit.SetOceanCamera = true;
+        Player.transform.position = new Vector3(0f, 2.75f, 0f);
+        Game.Step();
+        Assert.Equal(12.364f, Orbit.yMinLimit, 1e-2f);
+        Assert.Equal(Player.transform.position.Y + CameraOrbitRig.CameraTargetHeight, Orbit.Target!.position.Y, 1e-4f);
+
+        CameraOrbitLinks.IsAiming = true;
+        CameraOrbit.x = 75f;
+        Game.Step();
+        Assert.Equal(75f, Player.transform.eulerAngles.Y, 1e-2f);
+        Assert.Equal(Player.transform.position + new Vector3(0f, CameraOrbitRig.CameraTargetHeight, 0f), Orbit.Target.position, new VectorNear(1e-3f));
     }
 
     private (Engine.UI.Image Mark, Transform Rpg, Transform Rpg2) AimProps()

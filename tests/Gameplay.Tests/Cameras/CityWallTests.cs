@@ -47,7 +47,7 @@ public sealed class CityWallTests : IDisposable
             CameraOrbit.y = 10f;
             _game.Step();
             var cam = orbit.transform.position;
-            var pivot = stand + (Quaternion.Euler(CameraOrbit.y, CameraOrbit.x, 0f) * new Vector3(0f, orbit.Offset, 0f));
+            var pivot = orbit.Target!.position + (Quaternion.Euler(CameraOrbit.y, CameraOrbit.x, 0f) * new Vector3(0f, orbit.Offset, 0f));
             Assert.False(Physics.CheckSphere(cam, 0.1f, orbit.WallMask, QueryTriggerInteraction.Ignore), $"camera inside a wall at yaw {yaw}");
             Assert.False(Physics.Linecast(pivot, cam, orbit.WallMask, QueryTriggerInteraction.Ignore), $"a wall between the character and the camera at yaw {yaw}");
             if (orbit.WallPull > 0.05f)

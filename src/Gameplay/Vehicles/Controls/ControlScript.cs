@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayside.Engine.Input;
+using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
@@ -43,9 +44,6 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
 
     /// <summary>The stick's x for the vehicles, −1..1.</summary>
     public static float InputX;
-
-    // Sticks that have woken, so readers can tell a scene with a stick from one without.
-    private static readonly List<ControlScript> Woken = [];
 
     // ----- Scene and working values -----
 
@@ -98,32 +96,6 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
     /// <summary>True while the desktop keys hold the stick.</summary>
     public bool KeysHolding => _keysHolding;
 
-    /// <summary>
-    /// True when the active scene has a stick (shown or hidden). Without one, readers of the
-    /// stick may take the desktop keys directly; with one, the keys reach them only through it.
-    /// </summary>
-    public static bool InScene
-    {
-        get
-        {
-            var scene = SceneManager.GetActiveScene();
-            for (var i = Woken.Count - 1; i >= 0; i--)
-            {
-                var c = Woken[i];
-                if (c == null)
-                {
-                    Woken.RemoveAt(i);
-                }
-                else if (scene is not null && ReferenceEquals(c.gameObject.scene, scene))
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
-
     /// <summary>Back to the values the game starts with (tests, a fresh process).</summary>
     public static void ResetStatics()
     {
@@ -134,15 +106,7 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
         InputX = 0f;
     }
 
-    protected override void Awake()
-    {
-        if (!Woken.Contains(this))
-        {
-            Woken.Add(this);
-        }
-    }
-
-    protected override void OnDestroy() => Woken.Remove(this);
+    protected override void OnDestroy() => ScriptDump.Unregister(DumpName);
 
     protected override void Start()
     {
@@ -156,7 +120,22 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
         SetData = false;
         SetCarInput = false;
         InputX = 0f;
+        ScriptDump.Register(DumpName, DumpSnapshot);
     }
+
+    /// <summary>Name of the stick's part in play-script dumps.</summary>
+    public const string DumpName = "stick";
+
+    /// <summary>What a play-script dump shows of the stick.</summary>
+    public object DumpSnapshot() => new Dictionary<string, object?>(StringComparer.Ordinal)
+    {
+        ["held"] = SetBool,
+        ["keys"] = _keysHolding,
+        ["x"] = Input.X,
+        ["y"] = Input.Y,
+        ["inputX"] = InputX,
+        ["carInput"] = SetCarInput,
+    };
 
     public void OnPointerDown(PointerEventData eventData)
     {
