@@ -41,7 +41,12 @@ internal static class ColliderAssembly
             }
 
             var soup = Soup(s.ColliderName, s.Layer, s.Center);
-            if (s.IsLevel && IsAxisRect(s))
+
+            // Road slabs butt against each other at one height: as boxes their end faces stand
+            // inside the merged mesh and stop a capsule or a wheel dead at every seam. The road
+            // is its top alone; sidewalks and kerbs beside it keep their boxes, whose sides are
+            // the kerbs.
+            if (s.IsLevel && IsAxisRect(s) && !string.Equals(s.ColliderName, ObjectNames.Roads, StringComparison.Ordinal))
             {
                 var min = Vector3.Min(Vector3.Min(s.P0, s.P1), Vector3.Min(s.P2, s.P3));
                 var max = Vector3.Max(Vector3.Max(s.P0, s.P1), Vector3.Max(s.P2, s.P3));

@@ -94,6 +94,18 @@ public sealed class PlayerInCityTests : IDisposable
     }
 
     [Fact]
+    public void Running_along_a_street_crosses_the_seams_between_road_slabs()
+    {
+        // A street where two road slabs meet at z = -385.5; their end faces used to stop the player dead.
+        TeleportTo(new Vector3(10f, 5.2f, -372f));
+        InputSystem.Current.SetStickOverride(new Vector2(0f, -1f));
+        _game.Advance(4f);
+        InputSystem.Current.SetStickOverride(null);
+        Assert.True(Position.Z < -388f, $"stopped at {Position}");
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void Down_the_beach_into_the_sea_and_back_out_onto_the_promenade()
     {
         TeleportTo(new Vector3(60f, 5.2f, -525f));
