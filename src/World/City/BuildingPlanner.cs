@@ -28,9 +28,9 @@ internal sealed class BuildingPlanner
         _seed = seed;
     }
 
-    public List<BuildingSpec> Buildings { get; } = [];
+    public List<BuildingPlan> Buildings { get; } = [];
 
-    public List<PropSpec> Props { get; } = [];
+    public List<PropPlan> Props { get; } = [];
 
     /// <summary>Keeps <paramref name="rect"/> of <paramref name="block"/> free of generated buildings.</summary>
     public void Reserve(CityBlock block, Rect2 rect)
@@ -103,12 +103,12 @@ internal sealed class BuildingPlanner
     /// Adds a building standing on the world rectangle <paramref name="footprint"/>; its parts are
     /// given relative to the base centre, with y measured from the base.
     /// </summary>
-    public BuildingSpec Add(CityBlock block, Rect2 footprint, IReadOnlyList<BuildingPart> parts, int forSale = 0)
+    public BuildingPlan Add(CityBlock block, Rect2 footprint, IReadOnlyList<BuildingPiece> parts, int forSale = 0)
     {
         var baseY = BaseHeight(footprint);
         var id = Buildings.Count;
         var name = "Building " + id.ToString(CultureInfo.InvariantCulture);
-        var solid = parts.Where(p => p.Kind is BuildingPartKind.Body or BuildingPartKind.Gable or BuildingPartKind.Cylinder).ToList();
+        var solid = parts.Where(p => p.Kind is BuildingPieceKind.Body or BuildingPieceKind.Gable or BuildingPieceKind.Cylinder).ToList();
         if (solid.Count == 0)
         {
             solid = [.. parts];
@@ -121,10 +121,10 @@ internal sealed class BuildingPlanner
         {
             switch (p.Kind)
             {
-                case BuildingPartKind.Gable:
+                case BuildingPieceKind.Gable:
                     soup.Gable(p.Center, p.Size);
                     break;
-                case BuildingPartKind.Cylinder:
+                case BuildingPieceKind.Cylinder:
                     soup.Cylinder(p.Center, p.Size.X * 0.5f, p.Size.Y, 10);
                     break;
                 default:
@@ -133,7 +133,7 @@ internal sealed class BuildingPlanner
             }
         }
 
-        var spec = new BuildingSpec
+        var spec = new BuildingPlan
         {
             Id = id,
             Name = name,
@@ -142,8 +142,8 @@ internal sealed class BuildingPlanner
             Position = new Vector3(footprint.CenterX, baseY, footprint.CenterZ),
             Parts = parts,
             ForSale = forSale,
-            CheapBox = ColliderSpec.Box(name, Layers.BuildingWalls, (min + max) * 0.5f, max - min),
-            PreciseMesh = ColliderSpec.Mesh(name, Layers.BuildingWalls, soup.Vertices, soup.Triangles, enabled: false),
+            CheapBox = ColliderPlan.Box(name, Layers.BuildingWalls, (min + max) * 0.5f, max - min),
+            PreciseMesh = ColliderPlan.Mesh(name, Layers.BuildingWalls, soup.Vertices, soup.Triangles, enabled: false),
         };
         Buildings.Add(spec);
         return spec;
@@ -160,10 +160,10 @@ internal sealed class BuildingPlanner
 
     // ----- part makers (coordinates relative to the base centre) -----
 
-    public static BuildingPart Body(float minX, float maxX, float minY, float maxY, float minZ, float maxZ, FacadeStyle style, Color wall, Color roof) =>
+    public static BuildingPiece Body(float minX, float maxX, float minY, float maxY, float minZ, float maxZ, FacadeStyle style, Color wall, Color roof) =>
         new()
         {
-            Kind = BuildingPartKind.Body,
+            Kind = BuildingPieceKind.Body,
             Center = new Vector3((minX + maxX) * 0.5f, (minY + maxY) * 0.5f, (minZ + maxZ) * 0.5f),
             Size = new Vector3(maxX - minX, maxY - minY, maxZ - minZ),
             Facade = style,
@@ -172,23 +172,23 @@ internal sealed class BuildingPlanner
             Grounded = minY <= 0.01f,
         };
 
-    public static BuildingPart Box(BuildingPartKind kind, Vector3 center, Vector3 size, Color color) =>
+    public static BuildingPiece Box(BuildingPieceKind kind, Vector3 center, Vector3 size, Color color) =>
         new() { Kind = kind, Center = center, Size = size, Color = color, RoofColor = color };
 
-    public static BuildingPart Gable(float w, float d, float y, float height, Color tiles) =>
-        new() { Kind = BuildingPartKind.Gable, Center = new Vector3(0f, y + (height * 0.5f), 0f), Size = new Vector3(w, height, d), Color = tiles, RoofColor = tiles };
+    public static BuildingPiece Gable(float w, float d, float y, float height, Color tiles) =>
+        new() { Kind = BuildingPieceKind.Gable, Center = new Vector3(0f, y + (height * 0.5f), 0f), Size = new Vector3(w, height, d), Color = tiles, RoofColor = tiles };
 
     /// <summary>An awning along one side of a footprint of half-size (hx, hz): side 0 south, 1 north, 2 west, 3 east.</summary>
-    public static BuildingPart Awning(int side, float hx, float hz, Color color)
+    public static BuildingPiece Awning(int side, float hx, float hz, Color color)
     {
         const float depth = 1.8f;
         const float y = 3.1f;
         return side switch
         {
-            0 => Box(BuildingPartKind.Awning, new Vector3(0f, y, -hz - (depth * 0.5f)), new Vector3(hx * 1.6f, 0.25f, depth), color),
-            1 => Box(BuildingPartKind.Awning, new Vector3(0f, y, hz + (depth * 0.5f)), new Vector3(hx * 1.6f, 0.25f, depth), color),
-            2 => Box(BuildingPartKind.Awning, new Vector3(-hx - (depth * 0.5f), y, 0f), new Vector3(depth, 0.25f, hz * 1.6f), color),
-            _ => Box(BuildingPartKind.Awning, new Vector3(hx + (depth * 0.5f), y, 0f), new Vector3(depth, 0.25f, hz * 1.6f), color),
+            0 => Box(BuildingPieceKind.Awning, new Vector3(0f, y, -hz - (depth * 0.5f)), new Vector3(hx * 1.6f, 0.25f, depth), color),
+            1 => Box(BuildingPieceKind.Awning, new Vector3(0f, y, hz + (depth * 0.5f)), new Vector3(hx * 1.6f, 0.25f, depth), color),
+            2 => Box(BuildingPieceKind.Awning, new Vector3(-hx - (depth * 0.5f), y, 0f), new Vector3(depth, 0.25f, hz * 1.6f), color),
+            _ => Box(BuildingPieceKind.Awning, new Vector3(hx + (depth * 0.5f), y, 0f), new Vector3(depth, 0.25f, hz * 1.6f), color),
         };
     }
 
@@ -222,7 +222,7 @@ internal sealed class BuildingPlanner
         var sz = hz * rng.Range(0.55f, 0.8f);
         var ox = rng.Range(-0.3f, 0.3f) * (hx - sx);
         var oz = rng.Range(-0.3f, 0.3f) * (hz - sz);
-        var parts = new List<BuildingPart>
+        var parts = new List<BuildingPiece>
         {
             Body(-hx, hx, 0f, podium, -hz, hz, FacadeStyle.Office, stone, roof),
         };
@@ -245,11 +245,11 @@ internal sealed class BuildingPlanner
 
         topY = height;
         var plant = rng.Range(3.5f, 5f);
-        parts.Add(Box(BuildingPartKind.RoofBox, new Vector3(ox, topY + (plant * 0.5f), oz), new Vector3(topX * 0.7f, plant, topZ * 0.7f), roof));
+        parts.Add(Box(BuildingPieceKind.RoofBox, new Vector3(ox, topY + (plant * 0.5f), oz), new Vector3(topX * 0.7f, plant, topZ * 0.7f), roof));
         if (height > 115f)
         {
             var spire = rng.Range(10f, 20f);
-            parts.Add(Box(BuildingPartKind.RoofBox, new Vector3(ox, topY + plant + (spire * 0.5f), oz), new Vector3(1.2f, spire, 1.2f), Palette.Metal));
+            parts.Add(Box(BuildingPieceKind.RoofBox, new Vector3(ox, topY + plant + (spire * 0.5f), oz), new Vector3(1.2f, spire, 1.2f), Palette.Metal));
         }
 
         Add(b, lot, parts);
@@ -277,7 +277,7 @@ internal sealed class BuildingPlanner
         var height = Storey * rng.RangeInclusive(minStoreys, maxStoreys);
         var wall = rng.Pick(walls);
         var roof = rng.Pick(Palette.FlatRoof);
-        var parts = new List<BuildingPart>();
+        var parts = new List<BuildingPiece>();
         if (height > 14f && rng.Chance(0.35f))
         {
             parts.Add(Body(-hx, hx, 0f, height - Storey, -hz, hz, FacadeStyle.Office, wall, roof));
@@ -291,12 +291,12 @@ internal sealed class BuildingPlanner
         if (rng.Chance(0.6f))
         {
             var plant = rng.Range(2.5f, 3.5f);
-            parts.Add(Box(BuildingPartKind.RoofBox, new Vector3(rng.Range(-0.3f, 0.3f) * hx, height + (plant * 0.5f), rng.Range(-0.3f, 0.3f) * hz), new Vector3(hx * 0.6f, plant, hz * 0.6f), roof));
+            parts.Add(Box(BuildingPieceKind.RoofBox, new Vector3(rng.Range(-0.3f, 0.3f) * hx, height + (plant * 0.5f), rng.Range(-0.3f, 0.3f) * hz), new Vector3(hx * 0.6f, plant, hz * 0.6f), roof));
         }
         else
         {
             // The stair housing that every flat roof has.
-            parts.Add(Box(BuildingPartKind.RoofBox, new Vector3(hx * 0.6f, height + 1.4f, -hz * 0.5f), new Vector3(2.6f, 2.8f, 3.2f), wall));
+            parts.Add(Box(BuildingPieceKind.RoofBox, new Vector3(hx * 0.6f, height + 1.4f, -hz * 0.5f), new Vector3(2.6f, 2.8f, 3.2f), wall));
         }
 
         AddAwnings(b, lot, area, rng, hx, hz, parts, 0.5f);
@@ -304,7 +304,7 @@ internal sealed class BuildingPlanner
     }
 
     /// <summary>Awnings over the street sides of a lot that touches the street edge of its block.</summary>
-    private static void AddAwnings(CityBlock b, Rect2 lot, Rect2 area, CityRandom rng, float hx, float hz, List<BuildingPart> parts, float chance)
+    private static void AddAwnings(CityBlock b, Rect2 lot, Rect2 area, CityRandom rng, float hx, float hz, List<BuildingPiece> parts, float chance)
     {
         var color = rng.Pick(Palette.Awning);
         if (b.South == BlockEdge.Road && lot.MinZ - area.MinZ < 0.5f && rng.Chance(chance))
@@ -444,7 +444,7 @@ internal sealed class BuildingPlanner
     }
 
     /// <summary>A house or villa on a footprint: one or two storeys, a tiled gable or a flat roof.</summary>
-    public BuildingSpec House(CityBlock b, Rect2 rect, CityRandom rng, bool villas, int forSale)
+    public BuildingPlan House(CityBlock b, Rect2 rect, CityRandom rng, bool villas, int forSale)
     {
         var hx = rect.SizeX * 0.5f;
         var hz = rect.SizeZ * 0.5f;
@@ -452,17 +452,17 @@ internal sealed class BuildingPlanner
         var height = Storey * storeys;
         var wall = villas && rng.Chance(0.5f) ? Palette.Pastel[rng.RangeInclusive(5, 6)] : rng.Pick(Palette.Pastel);
         var tiles = rng.Pick(Palette.Tiles);
-        var parts = new List<BuildingPart> { Body(-hx, hx, 0f, height, -hz, hz, FacadeStyle.House, wall, rng.Pick(Palette.FlatRoof)) };
+        var parts = new List<BuildingPiece> { Body(-hx, hx, 0f, height, -hz, hz, FacadeStyle.House, wall, rng.Pick(Palette.FlatRoof)) };
         if (rng.Chance(villas ? 0.7f : 0.65f))
         {
             parts.Add(Gable((hx * 2f) + 0.8f, (hz * 2f) + 0.8f, height, rng.Range(2.2f, 3.2f), tiles));
         }
         else
         {
-            parts.Add(Box(BuildingPartKind.RoofBox, new Vector3(0f, height + 0.45f, 0f), new Vector3((hx * 2f) - 0.2f, 0.9f, (hz * 2f) - 0.2f), wall));
+            parts.Add(Box(BuildingPieceKind.RoofBox, new Vector3(0f, height + 0.45f, 0f), new Vector3((hx * 2f) - 0.2f, 0.9f, (hz * 2f) - 0.2f), wall));
             if (villas)
             {
-                parts.Add(Box(BuildingPartKind.RoofBox, new Vector3(hx * 0.4f, height + 0.9f + 1.5f, 0f), new Vector3(hx * 0.8f, 3f, hz * 1.2f), wall));
+                parts.Add(Box(BuildingPieceKind.RoofBox, new Vector3(hx * 0.4f, height + 0.9f + 1.5f, 0f), new Vector3(hx * 0.8f, 3f, hz * 1.2f), wall));
             }
         }
 
@@ -476,7 +476,7 @@ internal sealed class BuildingPlanner
         var height = Storey * rng.RangeInclusive(1, 3);
         var wall = rng.Pick(Palette.Pastel);
         var roof = rng.Pick(Palette.FlatRoof);
-        var parts = new List<BuildingPart>
+        var parts = new List<BuildingPiece>
         {
             Body(-hx, hx, 0f, height, -hz, hz, FacadeStyle.Office, wall, roof),
             Awning(side, hx, hz, rng.Pick(Palette.Awning)),
@@ -501,7 +501,7 @@ internal sealed class BuildingPlanner
 
             Hotel(b, rect, rng);
             var palm = new Vector2(rect.MaxX + 2.5f, area.MinZ + 1f);
-            Props.Add(new PropSpec { Kind = PropKind.Palm, Position = Ground(palm.X, palm.Y), Yaw = rng.Range(0f, 360f), Scale = rng.Range(0.9f, 1.2f) });
+            Props.Add(new PropPlan { Kind = PropKind.Palm, Position = Ground(palm.X, palm.Y), Yaw = rng.Range(0f, 360f), Scale = rng.Range(0.9f, 1.2f) });
         }
 
         var back = new Rect2(area.MinX, area.MaxX, area.MinZ + depth + 6f, area.MaxZ);
@@ -518,7 +518,7 @@ internal sealed class BuildingPlanner
         var height = Storey * rng.RangeInclusive(4, 12);
         var wall = rng.Pick(Palette.Pastel);
         var roof = rng.Pick(Palette.FlatRoof);
-        var parts = new List<BuildingPart>();
+        var parts = new List<BuildingPiece>();
         if (rng.Chance(0.4f))
         {
             parts.Add(Body(-hx, hx, 0f, height - (Storey * 2f), -hz, hz, FacadeStyle.Office, wall, roof));
@@ -533,7 +533,7 @@ internal sealed class BuildingPlanner
         {
             // The upright name sign on the sea front.
             var sign = height * rng.Range(0.3f, 0.45f);
-            parts.Add(Box(BuildingPartKind.RoofBox, new Vector3(rng.Range(-0.5f, 0.5f) * hx, height - (sign * 0.5f) + 2f, -hz - 0.8f), new Vector3(1.4f, sign, 1.6f), Palette.White));
+            parts.Add(Box(BuildingPieceKind.RoofBox, new Vector3(rng.Range(-0.5f, 0.5f) * hx, height - (sign * 0.5f) + 2f, -hz - 0.8f), new Vector3(1.4f, sign, 1.6f), Palette.White));
         }
 
         parts.Add(Awning(0, hx * 0.5f, hz, rng.Pick(Palette.Awning)));
@@ -552,7 +552,7 @@ internal sealed class BuildingPlanner
             }
 
             var color = rng.Pick(Palette.Pastel);
-            var parts = new List<BuildingPart>
+            var parts = new List<BuildingPiece>
             {
                 Body(-2.25f, 2.25f, 0f, 3.2f, -2f, 2f, FacadeStyle.Plain, color, Palette.White),
                 Awning(1, 2.25f, 2f, rng.Pick(Palette.Awning)),
@@ -607,7 +607,7 @@ internal sealed class BuildingPlanner
         var height = Storey * rng.RangeInclusive(3, 4);
         var wall = rng.Pick(Palette.Warehouse);
         var roof = rng.Pick(Palette.FlatRoof);
-        var parts = new List<BuildingPart> { Body(-hx, hx, 0f, height, -hz, hz, FacadeStyle.Industrial, wall, roof) };
+        var parts = new List<BuildingPiece> { Body(-hx, hx, 0f, height, -hz, hz, FacadeStyle.Industrial, wall, roof) };
         if (rng.Chance(0.5f))
         {
             parts.Add(Gable((hx * 2f) + 0.6f, (hz * 2f) + 0.6f, height, rng.Range(2f, 3.2f), roof));
@@ -620,7 +620,7 @@ internal sealed class BuildingPlanner
                 var along = ((k + 0.5f) / n * 2f) - 1f;
                 var c = hx >= hz ? new Vector3(along * hx * 0.8f, height + 0.6f, 0f) : new Vector3(0f, height + 0.6f, along * hz * 0.8f);
                 var s = hx >= hz ? new Vector3(3f, 1.2f, hz * 1.4f) : new Vector3(hx * 1.4f, 1.2f, 3f);
-                parts.Add(Box(BuildingPartKind.RoofBox, c, s, Palette.Metal));
+                parts.Add(Box(BuildingPieceKind.RoofBox, c, s, Palette.Metal));
             }
         }
 
@@ -654,16 +654,16 @@ internal sealed class BuildingPlanner
         var height = Storey * rng.RangeInclusive(3, 5);
         var wall = rng.Pick(Palette.Warehouse);
         var roof = rng.Pick(Palette.FlatRoof);
-        var parts = new List<BuildingPart> { Body(-hx, hx, 0f, height, -hz, hz, FacadeStyle.Industrial, wall, roof) };
+        var parts = new List<BuildingPiece> { Body(-hx, hx, 0f, height, -hz, hz, FacadeStyle.Industrial, wall, roof) };
         if (rng.Chance(0.6f))
         {
             var ch = rng.Range(26f, 40f);
             var cx = hx * rng.Range(0.4f, 0.7f) * (rng.Chance(0.5f) ? 1f : -1f);
             var cz = hz * rng.Range(0.4f, 0.7f) * (rng.Chance(0.5f) ? 1f : -1f);
-            parts.Add(new BuildingPart { Kind = BuildingPartKind.Cylinder, Center = new Vector3(cx, ch * 0.5f, cz), Size = new Vector3(2.6f, ch, 2.6f), Color = Palette.Stone[5], RoofColor = Palette.DarkMetal });
+            parts.Add(new BuildingPiece { Kind = BuildingPieceKind.Cylinder, Center = new Vector3(cx, ch * 0.5f, cz), Size = new Vector3(2.6f, ch, 2.6f), Color = Palette.Stone[5], RoofColor = Palette.DarkMetal });
         }
 
-        parts.Add(Box(BuildingPartKind.RoofBox, new Vector3(-hx * 0.3f, height + 1.5f, hz * 0.2f), new Vector3(hx * 0.5f, 3f, hz * 0.5f), Palette.Metal));
+        parts.Add(Box(BuildingPieceKind.RoofBox, new Vector3(-hx * 0.3f, height + 1.5f, hz * 0.2f), new Vector3(hx * 0.5f, 3f, hz * 0.5f), Palette.Metal));
         Add(b, rect, parts);
     }
 
@@ -681,10 +681,10 @@ internal sealed class BuildingPlanner
 
             var h = rng.Range(9f, 15f);
             var color = rng.Chance(0.6f) ? Palette.White : Palette.Stone[1];
-            var parts = new List<BuildingPart>
+            var parts = new List<BuildingPiece>
             {
-                new() { Kind = BuildingPartKind.Cylinder, Center = new Vector3(0f, h * 0.5f, 0f), Size = new Vector3(dia, h, dia), Color = color, RoofColor = Palette.Metal },
-                Box(BuildingPartKind.RoofBox, new Vector3(0f, h + 0.4f, 0f), new Vector3(dia * 0.3f, 0.8f, dia * 0.3f), Palette.Metal),
+                new() { Kind = BuildingPieceKind.Cylinder, Center = new Vector3(0f, h * 0.5f, 0f), Size = new Vector3(dia, h, dia), Color = color, RoofColor = Palette.Metal },
+                Box(BuildingPieceKind.RoofBox, new Vector3(0f, h + 0.4f, 0f), new Vector3(dia * 0.3f, 0.8f, dia * 0.3f), Palette.Metal),
             };
             Add(b, Rect2.FromCenter(cell.CenterX, cell.CenterZ, dia, dia), parts);
         }
@@ -698,7 +698,7 @@ internal sealed class BuildingPlanner
             return;
         }
 
-        var parts = new List<BuildingPart>
+        var parts = new List<BuildingPiece>
         {
             Body(-6f, 6f, 0f, Storey, -4f, 4f, FacadeStyle.Office, Palette.White, Palette.Tiles[0]),
             Gable(13f, 9f, Storey, 1.8f, Palette.Tiles[rng.RangeInclusive(0, 1)]),
@@ -708,7 +708,7 @@ internal sealed class BuildingPlanner
     }
 
     private void AddTree(float x, float z, CityRandom rng, float scale) =>
-        Props.Add(new PropSpec { Kind = PropKind.Tree, Position = Ground(x, z), Yaw = rng.Range(0f, 360f), Scale = scale * rng.Range(0.8f, 1.2f), Color = Palette.TreeLeaf });
+        Props.Add(new PropPlan { Kind = PropKind.Tree, Position = Ground(x, z), Yaw = rng.Range(0f, 360f), Scale = scale * rng.Range(0.8f, 1.2f), Color = Palette.TreeLeaf });
 
     /// <summary>A point on the paved ground.</summary>
     public static Vector3 Ground(float x, float z) => new(x, CityLayout.Pavement(x, z), z);

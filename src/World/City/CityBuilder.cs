@@ -22,8 +22,8 @@ public static class CityBuilder
     {
         ArgumentNullException.ThrowIfNull(world);
         var model = world.Model;
-        var attached = new List<(GameObject, ColliderSpec)>();
-        void Attach(GameObject carrier, ColliderSpec spec)
+        var attached = new List<(GameObject, ColliderPlan)>();
+        void Attach(GameObject carrier, ColliderPlan spec)
         {
             CityColliders.Attach(carrier, spec);
             attached.Add((carrier, spec));
@@ -88,7 +88,7 @@ public static class CityBuilder
     /// Ground, wall, prop and water colliders: unrotated ones on one carrier per name, layer and
     /// chunk at the origin; rotated boxes each on a carrier turned like the box.
     /// </summary>
-    private static void StaticColliders(CityModel model, Transform root, Action<GameObject, ColliderSpec> attach)
+    private static void StaticColliders(CityModel model, Transform root, Action<GameObject, ColliderPlan> attach)
     {
         var parent = Child(ObjectNames.CityColliders, root).transform;
         var carriers = new Dictionary<(string, int, int, int), GameObject>();
@@ -115,10 +115,10 @@ public static class CityBuilder
     }
 
     /// <summary>A rotated world box described in the frame of a carrier standing at its centre with its rotation.</summary>
-    private static ColliderSpec Local(ColliderSpec spec) =>
-        ColliderSpec.Box(spec.ObjectName, spec.Layer, Vector3.Zero, spec.Size, spec.IsTrigger, spec.Enabled);
+    private static ColliderPlan Local(ColliderPlan spec) =>
+        ColliderPlan.Box(spec.ObjectName, spec.Layer, Vector3.Zero, spec.Size, spec.IsTrigger, spec.Enabled);
 
-    private static List<GameObject> Buildings(CityModel model, Transform root, Transform? camera, Action<GameObject, ColliderSpec> attach)
+    private static List<GameObject> Buildings(CityModel model, Transform root, Transform? camera, Action<GameObject, ColliderPlan> attach)
     {
         var parent = Child(ObjectNames.Buildings, root).transform;
         var groups = new Dictionary<DistrictKind, GameObject>();
@@ -235,10 +235,10 @@ public static class CityBuilder
     }
 
     /// <summary>The way-point trigger of a pedestrian loop: a box they walk into, blocking nothing.</summary>
-    internal static ColliderSpec WalkPointTrigger(string name) =>
-        ColliderSpec.Box(name, Layers.Default, new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f), trigger: true);
+    internal static ColliderPlan WalkPointTrigger(string name) =>
+        ColliderPlan.Box(name, Layers.Default, new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f), trigger: true);
 
-    private static (GameObject Loops, GameObject Start) Loops(CityModel model, Transform root, Action<GameObject, ColliderSpec> attach)
+    private static (GameObject Loops, GameObject Start) Loops(CityModel model, Transform root, Action<GameObject, ColliderPlan> attach)
     {
         var parent = Child(ObjectNames.PedestrianLoops, root);
         GameObject Loop(PedestrianLoop loop, Transform under)
@@ -265,7 +265,7 @@ public static class CityBuilder
         return (parent, start);
     }
 
-    private static Dictionary<string, GameObject> Places(CityModel model, Transform root, Action<GameObject, ColliderSpec> attach)
+    private static Dictionary<string, GameObject> Places(CityModel model, Transform root, Action<GameObject, ColliderPlan> attach)
     {
         var byName = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var p in model.Places)

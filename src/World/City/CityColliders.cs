@@ -13,7 +13,7 @@ public static class CityColliders
 {
     /// <summary>Adds the collider <paramref name="spec"/> describes to <paramref name="carrier"/> and returns it.</summary>
     /// <exception cref="ArgumentException">A box that still carries a rotation (its carrier must take the rotation).</exception>
-    public static Collider Attach(GameObject carrier, ColliderSpec spec)
+    public static Collider Attach(GameObject carrier, ColliderPlan spec)
     {
         ArgumentNullException.ThrowIfNull(carrier);
         ArgumentNullException.ThrowIfNull(spec);

@@ -33,7 +33,7 @@ public static class CityGenerator
         var terrain = new TerrainPlanner();
         terrain.Plan();
 
-        var allProps = new List<PropSpec>();
+        var allProps = new List<PropPlan>();
         allProps.AddRange(props.Props);
         allProps.AddRange(buildings.Props);
         allProps.AddRange(places.Props);

@@ -137,29 +137,29 @@ internal sealed class CityGeometry
 
     private static float BayWidth(FacadeStyle s) => s == FacadeStyle.House ? 3f : 4f;
 
-    private static void Building(MeshBuilder b, BuildingSpec s)
+    private static void Building(MeshBuilder b, BuildingPlan s)
     {
         var q = s.Rotation;
         Vector3 W(Vector3 local) => s.Position + Vector3.Transform(local, q);
         Vector3 N(Vector3 local) => Vector3.Transform(local, q);
         var blank = CityLook.FacadeBlank;
-        var wall = s.Parts.FirstOrDefault(p => p.Kind == BuildingPartKind.Body)?.Color ?? Color.white;
+        var wall = s.Parts.FirstOrDefault(p => p.Kind == BuildingPieceKind.Body)?.Color ?? Color.white;
         foreach (var p in s.Parts)
         {
             var lo = p.Min;
             var hi = p.Max;
             switch (p.Kind)
             {
-                case BuildingPartKind.Body:
+                case BuildingPieceKind.Body:
                     Walls(b, p, W, N);
-                    if (s.Parts.Any(g => g.Kind == BuildingPartKind.Gable && MathF.Abs(g.Min.Y - hi.Y) < 0.01f))
+                    if (s.Parts.Any(g => g.Kind == BuildingPieceKind.Gable && MathF.Abs(g.Min.Y - hi.Y) < 0.01f))
                     {
                         break; // the pitched roof covers the top
                     }
 
                     Emit.Quad(b, W(new Vector3(lo.X, hi.Y, lo.Z)), W(new Vector3(hi.X, hi.Y, lo.Z)), W(new Vector3(hi.X, hi.Y, hi.Z)), W(new Vector3(lo.X, hi.Y, hi.Z)), N(Vector3.UnitY), p.RoofColor, blank);
                     break;
-                case BuildingPartKind.Gable:
+                case BuildingPieceKind.Gable:
                     var faces = TriangleSoup.GableFaces(p.Center, p.Size).ToList();
                     for (var i = 0; i < faces.Count; i++)
                     {
@@ -174,18 +174,18 @@ internal sealed class CityGeometry
                     }
 
                     break;
-                case BuildingPartKind.Cylinder:
+                case BuildingPieceKind.Cylinder:
                     Emit.Cylinder(b, W(new Vector3(p.Center.X, lo.Y, p.Center.Z)), p.Size.X * 0.5f, p.Size.X * 0.5f, p.Size.Y, 10, p.Color, blank, cap: true);
                     break;
                 default:
-                    Emit.Box(b, W(p.Center), p.Size, q, p.Color, blank, bottom: p.Kind == BuildingPartKind.Awning);
+                    Emit.Box(b, W(p.Center), p.Size, q, p.Color, blank, bottom: p.Kind == BuildingPieceKind.Awning);
                     break;
             }
         }
     }
 
     /// <summary>The four walls of a storeyed block, in bands of whole texture repeats: the ground floor, then up to fourteen storeys a band.</summary>
-    private static void Walls(MeshBuilder b, BuildingPart p, Func<Vector3, Vector3> world, Func<Vector3, Vector3> dir)
+    private static void Walls(MeshBuilder b, BuildingPiece p, Func<Vector3, Vector3> world, Func<Vector3, Vector3> dir)
     {
         var lo = p.Min;
         var hi = p.Max;
@@ -313,7 +313,7 @@ internal sealed class CityGeometry
         }
     }
 
-    private static void Ramp(MeshBuilder b, RampSpec r)
+    private static void Ramp(MeshBuilder b, RampPlan r)
     {
         var c = r.Corners();
         var uv = CityLook.GroundWhite;

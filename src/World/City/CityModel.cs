@@ -24,7 +24,7 @@ public sealed class CityModel
     /// <summary>Minus the z of the first spawn point: added to a z, it maps the spawn range to 0 … <see cref="MaxValueZ"/>.</summary>
     public float ZOffset => SpawnPoints.Count == 0 ? 0f : -SpawnPoints[0].Position.Z;
 
-    public required IReadOnlyList<BuildingSpec> Buildings { get; init; }
+    public required IReadOnlyList<BuildingPlan> Buildings { get; init; }
 
     public required IReadOnlyList<SurfaceQuad> Surfaces { get; init; }
 
@@ -32,11 +32,11 @@ public sealed class CityModel
 
     public required IReadOnlyList<SolidBox> Solids { get; init; }
 
-    public required IReadOnlyList<RampSpec> Ramps { get; init; }
+    public required IReadOnlyList<RampPlan> Ramps { get; init; }
 
     public required IReadOnlyList<TerrainCell> Terrain { get; init; }
 
-    public required IReadOnlyList<PropSpec> Props { get; init; }
+    public required IReadOnlyList<PropPlan> Props { get; init; }
 
     public required IReadOnlyList<Place> Places { get; init; }
 
@@ -45,7 +45,7 @@ public sealed class CityModel
     public required PedestrianLoop StartLoop { get; init; }
 
     /// <summary>Colliders of the ground, walls, props and water, in world space (their carriers sit at the origin, or take the box's rotation).</summary>
-    public required IReadOnlyList<ColliderSpec> StaticColliders { get; init; }
+    public required IReadOnlyList<ColliderPlan> StaticColliders { get; init; }
 
     /// <summary>The race track's centre line in driving order.</summary>
     public required IReadOnlyList<Vector3> RaceLine { get; init; }

@@ -18,9 +18,9 @@ internal static class ColliderAssembly
     /// <summary>Edge of the square chunks that collider meshes are merged in (large: every static body costs the physics step).</summary>
     public const float ChunkSize = 500f;
 
-    public static List<ColliderSpec> Build(IEnumerable<SurfaceQuad> surfaces, IEnumerable<SolidBox> solids, IEnumerable<PropSpec> props, IEnumerable<TerrainCell> terrain)
+    public static List<ColliderPlan> Build(IEnumerable<SurfaceQuad> surfaces, IEnumerable<SolidBox> solids, IEnumerable<PropPlan> props, IEnumerable<TerrainCell> terrain)
     {
-        var result = new List<ColliderSpec>();
+        var result = new List<ColliderPlan>();
         var meshes = new Dictionary<(string Name, int Layer, int Cx, int Cz), TriangleSoup>();
         TriangleSoup Soup(string name, int layer, Vector3 at)
         {
@@ -82,7 +82,7 @@ internal static class ColliderAssembly
 
         foreach (var ((name, layer, _, _), soup) in meshes.OrderBy(m => m.Key.Name, StringComparer.Ordinal).ThenBy(m => m.Key.Layer).ThenBy(m => m.Key.Cx).ThenBy(m => m.Key.Cz))
         {
-            result.Add(ColliderSpec.Mesh(name, layer, soup.Vertices, soup.Triangles));
+            result.Add(ColliderPlan.Mesh(name, layer, soup.Vertices, soup.Triangles));
         }
 
         Water(result);
@@ -90,9 +90,9 @@ internal static class ColliderAssembly
     }
 
     /// <summary>The colliders of solid boxes that belong to a place (garage and showroom walls), with their owner's name.</summary>
-    public static List<(string Owner, ColliderSpec Spec)> Owned(IEnumerable<SolidBox> solids) =>
+    public static List<(string Owner, ColliderPlan Spec)> Owned(IEnumerable<SolidBox> solids) =>
         [.. solids.Where(b => b.ColliderName is not null && b.Owner is not null)
-            .Select(b => (b.Owner!, ColliderSpec.RotatedBox(b.ColliderName!, b.Layer, b.Center, b.Size, b.Rotation)))];
+            .Select(b => (b.Owner!, ColliderPlan.RotatedBox(b.ColliderName!, b.Layer, b.Center, b.Size, b.Rotation)))];
 
     internal static int Chunk(float v) => (int)MathF.Floor(v / ChunkSize);
 
@@ -100,22 +100,22 @@ internal static class ColliderAssembly
         MathF.Abs(s.P0.X - s.P3.X) < 1e-3f && MathF.Abs(s.P1.X - s.P2.X) < 1e-3f && MathF.Abs(s.P0.Z - s.P1.Z) < 1e-3f && MathF.Abs(s.P2.Z - s.P3.Z) < 1e-3f;
 
     /// <summary>The colliders of one prop (none for small things people and cars pass over or through).</summary>
-    public static IEnumerable<ColliderSpec> PropColliders(PropSpec p)
+    public static IEnumerable<ColliderPlan> PropColliders(PropPlan p)
     {
         var s = p.Scale;
         var q = Engine.Mathematics.Rotation.Euler(0f, p.Yaw, 0f);
-        ColliderSpec Upright(string name, float w, float h) => ColliderSpec.Box(name, Layers.Default, p.Position + new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, w));
-        ColliderSpec Turned(string name, Vector3 size, float lift = 0f)
+        ColliderPlan Upright(string name, float w, float h) => ColliderPlan.Box(name, Layers.Default, p.Position + new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, w));
+        ColliderPlan Turned(string name, Vector3 size, float lift = 0f)
         {
             var centre = p.Position + new Vector3(0f, lift + (size.Y * 0.5f), 0f);
             var quarter = MathF.Abs((((p.Yaw % 90f) + 90f) % 90f)) < 0.01f;
             if (!quarter)
             {
-                return ColliderSpec.RotatedBox(name, Layers.Default, centre, size, q);
+                return ColliderPlan.RotatedBox(name, Layers.Default, centre, size, q);
             }
 
             var odd = ((int)MathF.Round(p.Yaw / 90f) & 1) == 1;
-            return ColliderSpec.Box(name, Layers.Default, centre, odd ? new Vector3(size.Z, size.Y, size.X) : size);
+            return ColliderPlan.Box(name, Layers.Default, centre, odd ? new Vector3(size.Z, size.Y, size.X) : size);
         }
 
         switch (p.Kind)
@@ -156,7 +156,7 @@ internal static class ColliderAssembly
             case PropKind.Crane:
                 foreach (var (dx, dz) in CraneLegs)
                 {
-                    yield return ColliderSpec.Box("Crane", Layers.Default, p.Position + new Vector3(dx, 12f, dz), new Vector3(1f, 24f, 1f));
+                    yield return ColliderPlan.Box("Crane", Layers.Default, p.Position + new Vector3(dx, 12f, dz), new Vector3(1f, 24f, 1f));
                 }
 
                 break;
@@ -165,14 +165,14 @@ internal static class ColliderAssembly
         }
     }
 
-    private static void Water(List<ColliderSpec> result)
+    private static void Water(List<ColliderPlan> result)
     {
         const float h = TerrainPlanner.WorldHalf;
         const float y = CityLayout.OceanY;
-        result.Add(ColliderSpec.Box("SeaBed", Layers.FarGround, new Vector3(0f, CityLayout.SeaBedY - 1f, 0f), new Vector3(h * 2f, 2f, h * 2f)));
+        result.Add(ColliderPlan.Box("SeaBed", Layers.FarGround, new Vector3(0f, CityLayout.SeaBedY - 1f, 0f), new Vector3(h * 2f, 2f, h * 2f)));
         Vector3 Centre(float x0, float x1, float z0, float z1) => new((x0 + x1) * 0.5f, y - 0.25f, (z0 + z1) * 0.5f);
         Vector3 Size(float x0, float x1, float z0, float z1) => new(x1 - x0, 0.5f, z1 - z0);
-        void Trigger(float x0, float x1, float z0, float z1) => result.Add(ColliderSpec.Box(ObjectNames.Ocean, Layers.Water, Centre(x0, x1, z0, z1), Size(x0, x1, z0, z1), trigger: true));
+        void Trigger(float x0, float x1, float z0, float z1) => result.Add(ColliderPlan.Box(ObjectNames.Ocean, Layers.Water, Centre(x0, x1, z0, z1), Size(x0, x1, z0, z1), trigger: true));
         Trigger(-h, h, -h, CityLayout.LandMinZ);
         Trigger(CityLayout.LandMaxX, h, CityLayout.LandMinZ, h);
         Trigger(CityLayout.CanalWestX, CityLayout.LandMaxX, CityLayout.CanalMinZ, CityLayout.CanalMaxZ);

@@ -20,7 +20,7 @@ public sealed class Place
     public Quaternion Rotation { get; init; } = Quaternion.Identity;
 
     /// <summary>Colliders in the place's own frame.</summary>
-    public List<ColliderSpec> Colliders { get; } = [];
+    public List<ColliderPlan> Colliders { get; } = [];
 
     /// <summary>Size of a box drawn on the place's own object (moving parts), or null.</summary>
     public Vector3? VisualSize { get; init; }

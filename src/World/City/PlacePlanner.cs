@@ -39,9 +39,9 @@ internal sealed class PlacePlanner
 
     public List<Place> Places { get; } = [];
 
-    public List<RampSpec> Ramps { get; } = [];
+    public List<RampPlan> Ramps { get; } = [];
 
-    public List<PropSpec> Props { get; } = [];
+    public List<PropPlan> Props { get; } = [];
 
     /// <summary>The race centre line, closed, in driving order.</summary>
     public List<Vector3> TrackLine { get; } = [];
@@ -110,7 +110,7 @@ internal sealed class PlacePlanner
                 var isStartBay = rowX == 30f && bay > -368f && bay < -354f;
                 if (!isStartBay && rng.Chance(0.55f))
                 {
-                    Props.Add(new PropSpec { Kind = PropKind.ParkedCar, Position = Ground(rowX, bay), Yaw = rng.Chance(0.5f) ? 90f : 270f, Color = rng.Pick(Palette.CarPaint) });
+                    Props.Add(new PropPlan { Kind = PropKind.ParkedCar, Position = Ground(rowX, bay), Yaw = rng.Chance(0.5f) ? 90f : 270f, Color = rng.Pick(Palette.CarPaint) });
                 }
             }
         }
@@ -169,7 +169,7 @@ internal sealed class PlacePlanner
             var door = houseCentre + (outward * ((d * 0.5f) + 1f));
             var start = houseCentre + (outward * ((d * 0.5f) + 4.5f));
             var trigger = Add(PlaceNames.House(n), PlaceNames.Buildings1, Ground(door.X, door.Y));
-            trigger.Colliders.Add(ColliderSpec.Box(PlaceNames.House(n), Layers.Default, new Vector3(0f, 1.5f, 0f), new Vector3(3f, 3f, 3f), trigger: true));
+            trigger.Colliders.Add(ColliderPlan.Box(PlaceNames.House(n), Layers.Default, new Vector3(0f, 1.5f, 0f), new Vector3(3f, 3f, 3f), trigger: true));
             var yawOut = MathF.Atan2(outward.X, outward.Y) * 180f / MathF.PI;
             Add(PlaceNames.HouseStartPosition(n), PlaceNames.Buildings1, Ground(start.X, start.Y), yawOut);
             Garage(n, garageCentre, yawOut + 180f, gw, gd, outward);
@@ -192,9 +192,9 @@ internal sealed class PlacePlanner
         var q = Yaw(yaw);
         Add(name, PlaceNames.Buildings1, floor, yaw, Layers.BuildingWalls);
         var door = Add(PlaceNames.GarageDoor, name, floor + Vector3.Transform(new Vector3(0f, h * 0.5f, (-d * 0.5f) + 0.12f), q), yaw, Layers.BuildingWalls, new Vector3(w - 0.6f, h - 0.15f, 0.15f), new Color(0.92f, 0.92f, 0.90f));
-        door.Colliders.Add(ColliderSpec.Box(PlaceNames.GarageDoor, Layers.BuildingWalls, Vector3.Zero, new Vector3(w - 0.6f, h - 0.15f, 0.15f)));
+        door.Colliders.Add(ColliderPlan.Box(PlaceNames.GarageDoor, Layers.BuildingWalls, Vector3.Zero, new Vector3(w - 0.6f, h - 0.15f, 0.15f)));
         var zone = Add(PlaceNames.VehicleGarageEnter, name, floor + Vector3.Transform(new Vector3(0f, 0f, (-d * 0.5f) - 3f), q), yaw);
-        zone.Colliders.Add(ColliderSpec.Box(PlaceNames.VehicleGarageEnter, Layers.Default, new Vector3(0f, 1.5f, 0f), new Vector3(w, 3f, 5f), trigger: true));
+        zone.Colliders.Add(ColliderPlan.Box(PlaceNames.VehicleGarageEnter, Layers.Default, new Vector3(0f, 1.5f, 0f), new Vector3(w, 3f, 5f), trigger: true));
 
         var wall = new Color(0.93f, 0.91f, 0.86f);
         void Wall(Vector3 local, Vector3 size) => _ground.Solids.Add(new SolidBox
@@ -257,9 +257,9 @@ internal sealed class PlacePlanner
         _ground.Surfaces.Add(SurfaceQuad.Over(minX + 0.4f, maxX - 0.4f, minZ + 0.4f, maxZ - 0.4f, (_, _) => y + 0.03f, SurfaceKind.Plain, new Color(0.88f, 0.88f, 0.86f), null, 0));
 
         var enter = Add(PlaceNames.GarageEnter, name, new Vector3(-1f, y, doorZ));
-        enter.Colliders.Add(ColliderSpec.Box(PlaceNames.GarageEnter, Layers.Default, new Vector3(0f, 1.5f, 0f), new Vector3(1.6f, 3f, door), trigger: true));
+        enter.Colliders.Add(ColliderPlan.Box(PlaceNames.GarageEnter, Layers.Default, new Vector3(0f, 1.5f, 0f), new Vector3(1.6f, 3f, door), trigger: true));
         var exit = Add(PlaceNames.GarageExit, name, new Vector3(-5f, y, doorZ));
-        exit.Colliders.Add(ColliderSpec.Box(PlaceNames.GarageExit, Layers.Default, new Vector3(0f, 1.5f, 0f), new Vector3(1.6f, 3f, door), trigger: true));
+        exit.Colliders.Add(ColliderPlan.Box(PlaceNames.GarageExit, Layers.Default, new Vector3(0f, 1.5f, 0f), new Vector3(1.6f, 3f, door), trigger: true));
         Add(PlaceNames.GarageEnterPosition, name, new Vector3(-14f, y + 0.03f, doorZ), 270f);
         Add(PlaceNames.GarageExitPosition, name, Ground(1.5f, doorZ + 6f), 90f);
     }
@@ -273,17 +273,17 @@ internal sealed class PlacePlanner
         _buildings.Reserve(block, new Rect2(-150f, -104f, -40f, 15f));
         var hx = rect.SizeX * 0.5f;
         var hz = rect.SizeZ * 0.5f;
-        var parts = new List<BuildingPart>
+        var parts = new List<BuildingPiece>
         {
             BuildingPlanner.Body(-hx, hx, 0f, BuildingPlanner.Storey * 3f, -hz, hz, FacadeStyle.Office, new Color(0.80f, 0.84f, 0.92f), Palette.FlatRoof[2]),
-            BuildingPlanner.Box(BuildingPartKind.RoofBox, new Vector3(hx * 0.3f, (BuildingPlanner.Storey * 3f) + 1.5f, 0f), new Vector3(hx, 3f, hz), Palette.PoliceBlue),
-            BuildingPlanner.Box(BuildingPartKind.Awning, new Vector3(hx + 1.2f, 3.4f, 0f), new Vector3(2.4f, 0.3f, 8f), Palette.PoliceBlue),
+            BuildingPlanner.Box(BuildingPieceKind.RoofBox, new Vector3(hx * 0.3f, (BuildingPlanner.Storey * 3f) + 1.5f, 0f), new Vector3(hx, 3f, hz), Palette.PoliceBlue),
+            BuildingPlanner.Box(BuildingPieceKind.Awning, new Vector3(hx + 1.2f, 3.4f, 0f), new Vector3(2.4f, 0.3f, 8f), Palette.PoliceBlue),
         };
         _buildings.Add(block, rect, parts);
         Add(PlaceNames.PoliceStation, ObjectNames.Places, Ground(-108f, -10f), 90f);
         for (var k = 0; k < 4; k++)
         {
-            Props.Add(new PropSpec { Kind = PropKind.ParkedCar, Position = Ground(-145f + (k * 4f), -33f), Yaw = 0f, Color = k % 2 == 0 ? Palette.White : Palette.PoliceBlue, Scale = 1f });
+            Props.Add(new PropPlan { Kind = PropKind.ParkedCar, Position = Ground(-145f + (k * 4f), -33f), Yaw = 0f, Color = k % 2 == 0 ? Palette.White : Palette.PoliceBlue, Scale = 1f });
         }
     }
 
@@ -350,7 +350,7 @@ internal sealed class PlacePlanner
         var closer = Add(PlaceNames.RaceCollider, PlaceNames.Race, new Vector3((EntranceMinX + EntranceMaxX) * 0.5f, y, outerZ), layer: Layers.BuildingWalls);
         var soup = new TriangleSoup();
         soup.Box(new Vector3(0f, 1f, 0f), new Vector3(EntranceMaxX - EntranceMinX, 2f, 0.6f));
-        closer.Colliders.Add(ColliderSpec.Mesh(PlaceNames.RaceCollider, Layers.BuildingWalls, soup.Vertices, soup.Triangles, enabled: false));
+        closer.Colliders.Add(ColliderPlan.Mesh(PlaceNames.RaceCollider, Layers.BuildingWalls, soup.Vertices, soup.Triangles, enabled: false));
 
         // The ring of race waypoints, in driving order, every other piece of the centre line.
         Add(PlaceNames.RaceWaypoints, PlaceNames.Race, new Vector3(TrackCentre.X, y, TrackCentre.Y));
@@ -360,7 +360,7 @@ internal sealed class PlacePlanner
             var dir = TrackLine[(i + 1) % n] - p;
             var yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
             var wp = Add(ObjectNames.Waypoint, PlaceNames.RaceWaypoints, p, yaw);
-            wp.Colliders.Add(ColliderSpec.Box(ObjectNames.Waypoint, Layers.Default, new Vector3(0f, 2f, 0f), new Vector3(TrackHalfWidth * 2f, 4f, 3f), trigger: true));
+            wp.Colliders.Add(ColliderPlan.Box(ObjectNames.Waypoint, Layers.Default, new Vector3(0f, 2f, 0f), new Vector3(TrackHalfWidth * 2f, 4f, 3f), trigger: true));
         }
 
         // Grid: the player's slot and three more behind and beside it, all facing along the straight (+x).
@@ -374,17 +374,17 @@ internal sealed class PlacePlanner
         }
 
         var start = Add(PlaceNames.RacePointred, PlaceNames.Race, new Vector3((EntranceMinX + EntranceMaxX) * 0.5f, y, gridZ));
-        start.Colliders.Add(ColliderSpec.Box(PlaceNames.RacePointred, Layers.Default, new Vector3(0f, 1.5f, 0f), new Vector3(10f, 3f, 6f), trigger: true));
+        start.Colliders.Add(ColliderPlan.Box(PlaceNames.RacePointred, Layers.Default, new Vector3(0f, 1.5f, 0f), new Vector3(10f, 3f, 6f), trigger: true));
         Add(PlaceNames.RaceMissionsPointred, PlaceNames.Race, Ground(356f, streetEdge + 2f));
         Add(PlaceNames.RacePlayerPos, PlaceNames.Race, Ground(322f, streetEdge + 2f));
 
         // A grandstand in the infield facing the start straight.
         var standBlock = BlockOf(320f, 320f);
         var rect = new Rect2(300f, 376f, gridZ + BarrierOffset + 4f, gridZ + BarrierOffset + 12f);
-        var parts = new List<BuildingPart>
+        var parts = new List<BuildingPiece>
         {
             BuildingPlanner.Body(-38f, 38f, 0f, BuildingPlanner.Storey * 2f, -4f, 4f, FacadeStyle.Office, Palette.White, Palette.FlatRoof[0]),
-            BuildingPlanner.Box(BuildingPartKind.Awning, new Vector3(0f, (BuildingPlanner.Storey * 2f) + 0.4f, -2f), new Vector3(78f, 0.4f, 12f), Palette.Red),
+            BuildingPlanner.Box(BuildingPieceKind.Awning, new Vector3(0f, (BuildingPlanner.Storey * 2f) + 0.4f, -2f), new Vector3(78f, 0.4f, 12f), Palette.Red),
         };
         _buildings.Add(standBlock, rect, parts);
     }
@@ -506,7 +506,7 @@ internal sealed class PlacePlanner
         {
             var p = Ground(255f + (15f * k), 245f);
             Add(PlaceNames.RangeTarget(k + 1), PlaceNames.ShootingRange, p, 180f);
-            Props.Add(new PropSpec { Kind = PropKind.TargetStand, Position = p, Yaw = 180f });
+            Props.Add(new PropPlan { Kind = PropKind.TargetStand, Position = p, Yaw = 180f });
         }
 
         var earth = new Color(0.62f, 0.52f, 0.38f);
@@ -545,7 +545,7 @@ internal sealed class PlacePlanner
         {
             var (x, z, yaw) = RampSites[k];
             var y = CityLayout.OnLand(x, z) ? CityLayout.Pavement(x, z) : CityLayout.Outer(x, z);
-            var ramp = new RampSpec { Foot = new Vector3(x, y, z), Yaw = yaw };
+            var ramp = new RampPlan { Foot = new Vector3(x, y, z), Yaw = yaw };
             Ramps.Add(ramp);
             var place = Add(PlaceNames.StuntRamp(k + 1), PlaceNames.StuntRamps, ramp.Foot, yaw, Layers.Roads);
 
@@ -558,7 +558,7 @@ internal sealed class PlacePlanner
             soup.Triangle(c[0], c[2], c[4], -Vector3.UnitX);
             soup.Triangle(c[1], c[3], c[5], Vector3.UnitX);
             soup.Quad(c[0], c[1], c[5], c[4], -Vector3.UnitY);
-            place.Colliders.Add(ColliderSpec.Mesh(PlaceNames.StuntRamp(k + 1), Layers.Roads, soup.Vertices, soup.Triangles));
+            place.Colliders.Add(ColliderPlan.Mesh(PlaceNames.StuntRamp(k + 1), Layers.Roads, soup.Vertices, soup.Triangles));
             if (CityLayout.OnLand(x, z) && _plan.BlockAt(x, z) is { } block)
             {
                 _buildings.Reserve(block, Rect2.FromCenter(x, z, 30f, 30f));

@@ -26,12 +26,12 @@ internal sealed class PropPlanner
         _isFree = isFree;
     }
 
-    public List<PropSpec> Props { get; } = [];
+    public List<PropPlan> Props { get; } = [];
 
     private static Vector3 Ground(float x, float z) => BuildingPlanner.Ground(x, z);
 
     private void Put(PropKind kind, float x, float z, float yaw, float scale = 1f, Color? color = null) =>
-        Props.Add(new PropSpec { Kind = kind, Position = Ground(x, z), Yaw = yaw, Scale = scale, Color = color ?? Color.white });
+        Props.Add(new PropPlan { Kind = kind, Position = Ground(x, z), Yaw = yaw, Scale = scale, Color = color ?? Color.white });
 
     public void Plan()
     {
@@ -174,19 +174,19 @@ internal sealed class PropPlanner
             var z = rng.Range(-575f, -557f);
             var y = CityLayout.Outer(x, z);
             var colour = rng.Pick(Palette.Awning);
-            Props.Add(new PropSpec { Kind = PropKind.Umbrella, Position = new Vector3(x, y, z), Yaw = rng.Range(0f, 360f), Color = colour });
+            Props.Add(new PropPlan { Kind = PropKind.Umbrella, Position = new Vector3(x, y, z), Yaw = rng.Range(0f, 360f), Color = colour });
             for (var k = 0; k < 2; k++)
             {
                 var lx = x + (k == 0 ? -1.2f : 1.2f);
                 var lz = z - 1.5f;
-                Props.Add(new PropSpec { Kind = PropKind.Lounger, Position = new Vector3(lx, CityLayout.Outer(lx, lz), lz), Yaw = 180f, Color = Palette.White });
+                Props.Add(new PropPlan { Kind = PropKind.Lounger, Position = new Vector3(lx, CityLayout.Outer(lx, lz), lz), Yaw = 180f, Color = Palette.White });
             }
         }
 
         for (var x = -480f; x < 420f; x += 240f)
         {
             var z = -578f;
-            Props.Add(new PropSpec { Kind = PropKind.LifeguardTower, Position = new Vector3(x, CityLayout.Outer(x, z), z), Yaw = 180f });
+            Props.Add(new PropPlan { Kind = PropKind.LifeguardTower, Position = new Vector3(x, CityLayout.Outer(x, z), z), Yaw = 180f });
         }
     }
 
@@ -256,7 +256,7 @@ internal sealed class PropPlanner
                 for (var l = 0; l < levels; l++)
                 {
                     var p = Ground(x, z) + new Vector3(0f, l * 2.6f, 0f);
-                    Props.Add(new PropSpec { Kind = PropKind.Container, Position = p, Yaw = 90f, Color = rng.Pick(Palette.ContainerPaint) });
+                    Props.Add(new PropPlan { Kind = PropKind.Container, Position = p, Yaw = 90f, Color = rng.Pick(Palette.ContainerPaint) });
                 }
             }
         }
@@ -282,7 +282,7 @@ internal sealed class PropPlanner
                 if (rng.Chance(0.75f))
                 {
                     var z = pz - GroundPlanner.PierHalfWidth - 3.5f;
-                    Props.Add(new PropSpec { Kind = PropKind.Boat, Position = new Vector3(x, CityLayout.OceanY, z), Yaw = 90f, Scale = rng.Range(0.85f, 1.3f), Color = rng.Chance(0.6f) ? Palette.White : rng.Pick(Palette.Awning) });
+                    Props.Add(new PropPlan { Kind = PropKind.Boat, Position = new Vector3(x, CityLayout.OceanY, z), Yaw = 90f, Scale = rng.Range(0.85f, 1.3f), Color = rng.Chance(0.6f) ? Palette.White : rng.Pick(Palette.Awning) });
                 }
             }
         }

@@ -14,7 +14,7 @@ internal static class PropShapes
     private static readonly Color BinGreen = new(0.20f, 0.38f, 0.26f);
     private static readonly Color Glass = new(0.62f, 0.74f, 0.80f);
 
-    public static void Emit(MeshBuilder b, PropSpec p)
+    public static void Emit(MeshBuilder b, PropPlan p)
     {
         var uv = CityLook.GroundWhite;
         var q = Rotation.Euler(0f, p.Yaw, 0f);

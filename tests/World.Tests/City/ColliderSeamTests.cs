@@ -73,7 +73,7 @@ public sealed class ColliderSeamTests
         using var game = new Bayside.Testing.HeadlessGame();
         game.Empty("Seam");
         var go = new GameObject("House 1");
-        var box = Assert.IsType<BoxCollider>(CityColliders.Attach(go, ColliderSpec.Box("House 1", 0, new System.Numerics.Vector3(0f, 1.5f, 0f), new System.Numerics.Vector3(3f, 3f, 2f), trigger: true)));
+        var box = Assert.IsType<BoxCollider>(CityColliders.Attach(go, ColliderPlan.Box("House 1", 0, new System.Numerics.Vector3(0f, 1.5f, 0f), new System.Numerics.Vector3(3f, 3f, 2f), trigger: true)));
         Assert.Equal(new System.Numerics.Vector3(0f, 1.5f, 0f), box.center);
         Assert.Equal(new System.Numerics.Vector3(3f, 3f, 2f), box.size);
         Assert.True(box.isTrigger);
@@ -86,7 +86,7 @@ public sealed class ColliderSeamTests
         Assert.Equal(soup.Triangles, mesh.triangles);
 
         // A turned box cannot go on an unturned carrier; nothing is added then.
-        var turned = ColliderSpec.RotatedBox("road", Layers.BuildingWalls, default, System.Numerics.Vector3.One, Bayside.Engine.Mathematics.Rotation.Euler(0f, 30f, 0f));
+        var turned = ColliderPlan.RotatedBox("road", Layers.BuildingWalls, default, System.Numerics.Vector3.One, Bayside.Engine.Mathematics.Rotation.Euler(0f, 30f, 0f));
         Assert.Throws<ArgumentException>(() => CityColliders.Attach(go, turned));
         Assert.Single(go.GetComponents<BoxCollider>());
         Assert.Throws<ArgumentNullException>(() => CityColliders.Attach(null!, turned));

@@ -112,7 +112,7 @@ public sealed class PedestrianLoopTests
 
         foreach (var b in M.Solids.Where(b => b.ColliderName is not null && b.Layer != Layers.Roads))
         {
-            var (min, max) = ColliderSpec.RotatedBox(b.ColliderName!, b.Layer, b.Center, b.Size, b.Rotation).LocalBounds();
+            var (min, max) = ColliderPlan.RotatedBox(b.ColliderName!, b.Layer, b.Center, b.Size, b.Rotation).LocalBounds();
             yield return (min, max, b.ColliderName!);
         }
 

@@ -4,9 +4,9 @@ using Bayside.Engine.Mathematics;
 namespace Bayside.World.City;
 
 /// <summary>One box-like piece of a building in the building's own frame (origin at its base centre).</summary>
-public sealed class BuildingPart
+public sealed class BuildingPiece
 {
-    public required BuildingPartKind Kind { get; init; }
+    public required BuildingPieceKind Kind { get; init; }
 
     /// <summary>Centre in the building's frame.</summary>
     public required Vector3 Center { get; init; }

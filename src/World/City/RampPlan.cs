@@ -4,7 +4,7 @@ using Bayside.Engine.Mathematics;
 namespace Bayside.World.City;
 
 /// <summary>A wedge-shaped stunt ramp standing on the ground, rising along its facing.</summary>
-public sealed class RampSpec
+public sealed class RampPlan
 {
     /// <summary>Foot of the ramp's low end, centre.</summary>
     public required Vector3 Foot { get; init; }

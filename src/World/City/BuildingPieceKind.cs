@@ -1,7 +1,7 @@
 namespace Bayside.World.City;
 
 /// <summary>What a piece of a building is; the shape and whether it counts towards the cheap box.</summary>
-public enum BuildingPartKind
+public enum BuildingPieceKind
 {
     /// <summary>A storeyed block with facades and a flat roof.</summary>
     Body,

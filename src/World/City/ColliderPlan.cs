@@ -7,7 +7,7 @@ namespace Bayside.World.City;
 /// layer, on an object of a given name, solid or a trigger, on or off at start. Positions are in
 /// the frame of the object that will carry it. <see cref="CityColliders"/> turns them into colliders.
 /// </summary>
-public sealed class ColliderSpec
+public sealed class ColliderPlan
 {
     public required ColliderShape Shape { get; init; }
 
@@ -38,13 +38,13 @@ public sealed class ColliderSpec
     /// <summary>Whether the collider starts switched on.</summary>
     public bool Enabled { get; init; } = true;
 
-    public static ColliderSpec Box(string objectName, int layer, Vector3 center, Vector3 size, bool trigger = false, bool enabled = true) =>
+    public static ColliderPlan Box(string objectName, int layer, Vector3 center, Vector3 size, bool trigger = false, bool enabled = true) =>
         new() { Shape = ColliderShape.Box, ObjectName = objectName, Layer = layer, Center = center, Size = size, IsTrigger = trigger, Enabled = enabled };
 
-    public static ColliderSpec RotatedBox(string objectName, int layer, Vector3 center, Vector3 size, Quaternion rotation, bool trigger = false, bool enabled = true) =>
+    public static ColliderPlan RotatedBox(string objectName, int layer, Vector3 center, Vector3 size, Quaternion rotation, bool trigger = false, bool enabled = true) =>
         new() { Shape = ColliderShape.Box, ObjectName = objectName, Layer = layer, Center = center, Size = size, Rotation = rotation, IsTrigger = trigger, Enabled = enabled };
 
-    public static ColliderSpec Mesh(string objectName, int layer, Vector3[] vertices, int[] triangles, bool enabled = true) =>
+    public static ColliderPlan Mesh(string objectName, int layer, Vector3[] vertices, int[] triangles, bool enabled = true) =>
         new() { Shape = ColliderShape.Mesh, ObjectName = objectName, Layer = layer, Vertices = vertices, Triangles = triangles, Enabled = enabled };
 
     /// <summary>Axis-aligned bounds of the collider in its carrier's frame.</summary>

@@ -8,7 +8,7 @@ using Bayside.World.City;
 
 namespace Bayside.World.Tests.City;
 
-public sealed class BuildingColliderSpecTests
+public sealed class BuildingColliderPlanTests
 {
     private static CityModel M => CityFixture.Model;
 

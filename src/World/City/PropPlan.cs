@@ -4,7 +4,7 @@ using Bayside.Engine.Mathematics;
 namespace Bayside.World.City;
 
 /// <summary>One prop: what it is, where it stands on the ground, which way it faces, its tint and size.</summary>
-public sealed class PropSpec
+public sealed class PropPlan
 {
     public required PropKind Kind { get; init; }
 

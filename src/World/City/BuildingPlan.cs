@@ -7,7 +7,7 @@ namespace Bayside.World.City;
 /// main body and a precise mesh of every piece (setbacks, roof boxes, awnings) — of which the
 /// collider switchers keep one on at a time.
 /// </summary>
-public sealed class BuildingSpec
+public sealed class BuildingPlan
 {
     public required int Id { get; init; }
 
@@ -25,16 +25,16 @@ public sealed class BuildingSpec
     /// <summary>Turn about the vertical axis, degrees (0: walls along the world axes).</summary>
     public float Yaw { get; init; }
 
-    public required IReadOnlyList<BuildingPart> Parts { get; init; }
+    public required IReadOnlyList<BuildingPiece> Parts { get; init; }
 
     /// <summary>1–5 for the buildings for sale, else 0.</summary>
     public int ForSale { get; init; }
 
     /// <summary>The cheap collider (on at start).</summary>
-    public required ColliderSpec CheapBox { get; init; }
+    public required ColliderPlan CheapBox { get; init; }
 
     /// <summary>The precise collider (off at start).</summary>
-    public required ColliderSpec PreciseMesh { get; init; }
+    public required ColliderPlan PreciseMesh { get; init; }
 
     /// <summary>Height of the highest point above the base.</summary>
     public float Height => Parts.Max(p => p.Max.Y);
