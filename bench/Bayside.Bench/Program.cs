@@ -18,6 +18,8 @@ internal static class Program
               --compare also draws the same scene unbatched and unculled
           driving [--parked N] [--frames N] [--live-wheels]
               headless frames of the player driving among parked cars; ms per frame, bytes allocated
+          driving-shots [DIR]
+              window pictures (under xvfb-run here) of driving, skid marks, a burning car and its explosion
         """;
 
     private static int Main(string[] args)
@@ -40,6 +42,7 @@ internal static class Program
                 "ui" => UiBench.Run(rest),
                 "animation" => AnimationBench.Run(rest),
                 "driving" => DrivingBench.Run(rest),
+                "driving-shots" => DrivingShots.Run(rest),
                 _ => Unknown(args[0]),
             };
         }

@@ -2,7 +2,7 @@ namespace Bayside.Gameplay.Vehicles.Car;
 
 /// <summary>
 /// How each car model of the city drives. The saloon is the reference (front-wheel drive,
-/// 0–100 km/h in about 8 s, about 160 km/h flat out); the others are set against it by weight,
+/// 0–100 km/h in about 7–8 s, 160–180 km/h flat out); the others are set against it by weight,
 /// drive and character. Unknown models drive like the saloon.
 /// </summary>
 public static class CarHandling
@@ -62,8 +62,8 @@ public static class CarHandling
     public static CarDriveTuning SportsCar { get; } = Sedan with
     {
         EngineTorque = 1500f,
-        TopSpeed = 185f,
-        MaxSpeed = 195f,
+        TopSpeed = 170f,
+        MaxSpeed = 180f,
         Brake = 4500f,
         SteerAngle = 38f,
         HighSpeedSteerAngle = 8f,
@@ -77,8 +77,8 @@ public static class CarHandling
     public static CarDriveTuning PoliceCar { get; } = Sedan with
     {
         EngineTorque = 1500f,
-        TopSpeed = 170f,
-        MaxSpeed = 180f,
+        TopSpeed = 165f,
+        MaxSpeed = 175f,
         AntiRoll = 12000f,
         RearWheelDrive = true,
     };

@@ -69,6 +69,7 @@ public sealed class CityDriveTests : IDisposable
         var lane = j.Center.X + RoadSegment.LaneOffset(0);
         var car = PlaceOnRoad(new Vector3(lane, 0f, start.Center.Z + start.HalfZ + 10f), 0f);
         var recorder = car.Root.AddComponent<CollisionRecorder>();
+        var startY = car.Transform.position.Y;
 
         car.Pedals(gas: 1f);
         var drifted = 0f;
@@ -80,13 +81,17 @@ public sealed class CityDriveTests : IDisposable
         }
 
         var after8 = car.Kmh;
-        car.Pedals(gas: 1f);
-        for (var i = 0; i < 600 && car.Kmh < 100f; i++)
+        var climb = car.Transform.position.Y - startY;
+
+        // To 100 km/h exactly: on up to it, or roll back down to it without a pedal.
+        car.Pedals(gas: car.Kmh < 100f ? 1f : 0f);
+        for (var i = 0; i < 600 && (car.Gas.input > 0f ? car.Kmh < 100f : car.Kmh > 100f); i++)
         {
             _game.Step();
         }
 
         var from = car.Transform.position;
+        var braked = car.Kmh;
         car.Pedals(brake: 1f);
         var t = 0f;
         while (car.Kmh > 0.5f && t < 10f)
@@ -96,9 +101,10 @@ public sealed class CityDriveTests : IDisposable
         }
 
         var stop = Vector3.Distance(from, car.Transform.position);
-        _out.WriteLine(Invariant.Text($"city straight: {after8:0} km/h after 8 s (drift {drifted:0.00} m); 100-0 km/h in {stop:0.0} m, {t:0.00} s"));
+        _out.WriteLine(Invariant.Text($"city straight at x {lane:0} from z {start.Center.Z:0}: {after8:0} km/h after 8 s (drift {drifted:0.00} m, climb {climb:0.0} m); {braked:0}-0 km/h in {stop:0.0} m, {t:0.00} s"));
         Assert.InRange(after8, 85f, 130f);
         Assert.True(drifted < 1f);
+        Assert.InRange(braked, 98f, 103f);
         Assert.InRange(stop, 20f, 50f);
         Assert.True(OnRoad(car));
         Assert.DoesNotContain(recorder.Enters, e => e.Layer != Layers.Roads);

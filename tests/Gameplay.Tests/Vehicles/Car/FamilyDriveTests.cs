@@ -7,7 +7,11 @@ using Xunit.Abstractions;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;
 
-/// <summary>Every model of the car family, as built for the city, driven on a flat test road.</summary>
+/// <summary>
+/// Every model of the car family, as built for the city, driven on a flat test road at street
+/// height with the sea in the scene, as in the city (where the sea step leaves a car on land
+/// without linear drag).
+/// </summary>
 public sealed class FamilyDriveTests : IDisposable
 {
     private readonly HeadlessGame _game = new(1f / 60f);
@@ -17,17 +21,20 @@ public sealed class FamilyDriveTests : IDisposable
     {
         _out = output;
         CarRig.ResetShared();
+        CarScript.SetOcean = true;
         _game.Empty();
-        CarRig.Ground(size: 8000f);
+        CarRig.Ground(topY: Street, size: 8000f);
     }
 
     public void Dispose() => _game.Dispose();
+
+    private const float Street = 5f;
 
     public static TheoryData<string> Models => [.. CarModels.All.Select(m => m.Name)];
 
     private FamilyCar Take(string name, float z = -3000f)
     {
-        var car = new FamilyCar(CarModels.All.First(m => m.Name == name), new Vector3(0f, 0.05f, z), Quaternion.Identity).TakeOver();
+        var car = new FamilyCar(CarModels.All.First(m => m.Name == name), new Vector3(0f, Street + 0.05f, z), Quaternion.Identity).TakeOver();
         _game.Advance(1f);
         return car;
     }
@@ -60,7 +67,7 @@ public sealed class FamilyDriveTests : IDisposable
         var top = car.Kmh;
         Assert.Equal(car.Controller.totalGears - 1, car.Controller.currentGear);
 
-        car.Transform.SetPositionAndRotation(new Vector3(0f, 0.05f, -3000f), Quaternion.Identity);
+        car.Transform.SetPositionAndRotation(new Vector3(0f, Street + 0.05f, -3000f), Quaternion.Identity);
         car.Rigidbody.velocity = Vector3.Zero;
         car.Rigidbody.angularVelocity = Vector3.Zero;
         car.Pedals();
@@ -73,6 +80,7 @@ public sealed class FamilyDriveTests : IDisposable
         var stop = Vector3.Distance(from, car.Transform.position);
         _out.WriteLine(Invariant.Text($"{name} ({car.Model.Mass:0} kg, {(car.Controller.rwd ? "RWD" : "FWD")}): 0-100 km/h {to100:0.00} s, top {top:0} km/h, 100-0 in {stop:0.0} m / {stopTime:0.00} s"));
 
+        Assert.Equal(0f, car.Rigidbody.drag);
         Assert.InRange(to100, 5f, 10f);
         Assert.InRange(top, 145f, 210f);
         Assert.InRange(stop, 20f, 50f);
@@ -125,7 +133,7 @@ public sealed class FamilyDriveTests : IDisposable
     public void Each_model_rolled_onto_its_roof_is_put_back_on_its_wheels(string name)
     {
         var car = Take(name);
-        car.Transform.SetPositionAndRotation(new Vector3(0f, 2f, -3000f), Rotation.Euler(0f, 0f, 180f));
+        car.Transform.SetPositionAndRotation(new Vector3(0f, Street + 2f, -3000f), Rotation.Euler(0f, 0f, 180f));
         car.Rigidbody.velocity = Vector3.Zero;
         _game.Advance(4f);
 
