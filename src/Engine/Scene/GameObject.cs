@@ -251,6 +251,13 @@ public sealed class GameObject : Object
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
+        AppendComponents(results);
+    }
+
+    /// <summary>Adds this object's live components of type T to <paramref name="results"/>.</summary>
+    private void AppendComponents<T>(List<T> results)
+        where T : class
+    {
         foreach (var c in _components)
         {
             if (c is T t && !c.IsDestroyed)
@@ -292,13 +299,7 @@ public sealed class GameObject : Object
                 continue;
             }
 
-            foreach (var c in go._components)
-            {
-                if (c is T t && !c.IsDestroyed)
-                {
-                    list.Add(t);
-                }
-            }
+            go.AppendComponents(list);
         }
 
         return [.. list];
@@ -338,13 +339,7 @@ public sealed class GameObject : Object
                 continue;
             }
 
-            foreach (var c in go._components)
-            {
-                if (c is T found && !c.IsDestroyed)
-                {
-                    list.Add(found);
-                }
-            }
+            go.AppendComponents(list);
         }
 
         return [.. list];
