@@ -357,4 +357,78 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.Null(_player.transform.parent);
         Assert.Equal(CarTags.AICars, _car.tag);
     }
+
+    private int Clicks => _hub.GetComponent<Bayside.Engine.Audio.AudioSource>()!.oneShotCount;
+
+    public enum Press_situation
+    {
+        NoCarAround,
+        ScopeInUse,
+        BlownUpCar,
+        ParkedCar,
+    }
+
+    [Theory]
+    [InlineData(Press_situation.NoCarAround, false, false)]
+    [InlineData(Press_situation.ScopeInUse, false, true)]
+    [InlineData(Press_situation.BlownUpCar, false, true)]
+    [InlineData(Press_situation.ParkedCar, true, true)]
+    public void What_a_press_on_foot_does(Press_situation situation, bool enters, bool clicks)
+    {
+        if (situation == Press_situation.NoCarAround)
+        {
+            _player.transform.position += new Vector3(-4f, 0f, 0f);
+            _game.Advance(0.5f);
+        }
+        else
+        {
+            StandBesideDriverDoor();
+        }
+
+        HandoverLinks.ScopeInUse = situation == Press_situation.ScopeInUse;
+        _car.GetComponent<CarScript>()!.DidExplode = situation == Press_situation.BlownUpCar;
+        var before = Clicks;
+
+        Press();
+
+        Assert.Equal(enters, GUIControls.EnterCar);
+        Assert.Equal(clicks, Clicks > before);
+        Assert.Equal(enters, _player.transform.parent == _car.transform);
+    }
+
+    [Fact]
+    public void Leaving_during_a_race_asks_first_and_stops_the_world()
+    {
+        EnterAndDrive();
+        HandoverLinks.RaceRunning = () => true;
+
+        Press();
+
+        Assert.False(GUIControls.ExitCar, "the exit waits for the answer");
+        Assert.True(_hub.ExitRace!.activeSelf);
+        Assert.Equal(0f, Bayside.Engine.Time.Time.timeScale);
+        Assert.Equal(0, GUIControls.TimeScale);
+        Bayside.Engine.Time.Time.timeScale = 1f;
+    }
+
+    [Fact]
+    public void From_the_far_side_the_player_walks_round_by_the_front_before_the_door()
+    {
+        var root = _car.transform;
+        var enter = root.Find(CarPartNames.EnterPos)!;
+        var around = root.Find(CarPartNames.EnterPos1)!;
+        var passengerSide = enter.position + (root.right * 2.9f);
+        _player.transform.position = passengerSide;
+        _player.GetComponent<ThirdPersonCharacter>()!.OnEnter(false);
+        _game.Advance(0.5f);
+
+        Press();
+
+        Assert.Same(around, _hub.EnterPos);
+        Assert.Same(around, Walker.EnterPos);
+        Assert.True(RunUntil(() => _hub.EnterPos == enter, 8f), $"the player reached the front corner; stands at {_player.transform.position}, corner {around.position}");
+        Assert.Same(enter, Walker.EnterPos);
+        Assert.True(RunUntil(() => GUIControls.VehicleControlling, 9f));
+        Assert.Empty(_game.Errors.Select(e => e.Message));
+    }
 }
