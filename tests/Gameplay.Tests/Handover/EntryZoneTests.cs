@@ -3,6 +3,7 @@ using Bayside.Engine.Animation;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using Bayside.Testing;
@@ -22,7 +23,8 @@ public sealed class EntryZoneTests : IDisposable
 
     public void Dispose()
     {
-        HubLink.Reset();
+        CameraOrbit.ResetStatics();
+        CameraControls.ResetStatics();
         GUIControls.ResetGameState();
         CarEnterExit.ResetStatics();
         Preferences.Reset();
