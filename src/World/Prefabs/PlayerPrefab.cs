@@ -5,6 +5,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Player;
 using Bayside.World.Audio;
 using Bayside.World.Catalogue;
@@ -14,7 +15,8 @@ namespace Bayside.World.Prefabs;
 
 /// <summary>
 /// The player character: a procedural humanoid on the player's layer with a capsule, a rigid body,
-/// the on-foot body and input components, footstep, swim and parachute sounds and the parachute.
+/// the on-foot body and input components, the vehicle-zone reactions, footstep, swim and parachute
+/// sounds and the parachute.
 /// </summary>
 public static class PlayerPrefab
 {
@@ -133,6 +135,12 @@ public static class PlayerPrefab
         var input = go.AddComponent<ThirdPersonUserControl>();
         input.character = character;
         input.cam = camera != null ? camera.transform : null;
+
+        // The vehicle zones: every trigger the capsule meets names the car, bike or boat the player
+        // stands at and shows the enter/exit button. The chase camera sits on the main camera.
+        var zones = go.AddComponent<CarEnterExit>();
+        zones.Player = go;
+        zones.Camera = camera != null ? camera.gameObject : null;
         SetLayer(go.transform, Layer);
         return go;
     }
