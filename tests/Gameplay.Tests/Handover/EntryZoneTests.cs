@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
@@ -67,6 +69,29 @@ public sealed class EntryZoneTests : IDisposable
         rig.Zones.OnTriggerExit(zone);
         Assert.Null(rig.Zones.CurrentPlayer);
         Assert.False(rig.Button);
+    }
+
+    [Fact]
+    public void A_play_script_dump_shows_where_the_player_stands_the_candidate_and_the_button()
+    {
+        var rig = new HandoverRig(new Vector3(1f, 0f, 2f));
+        _game.Step();
+        var (vehicle, zone) = HandoverRig.Vehicle(ZoneNames.EnterArea, new Vector3(5f, 0f, 0f), name: "Parked");
+        vehicle.AddComponent<TestVehicleBody>();
+
+        rig.Zones.OnTriggerEnter(zone);
+        var part = Dump();
+        Assert.Equal("Parked", part.GetProperty("currentPlayer").GetString());
+        Assert.True(part.GetProperty("buttonShown").GetBoolean());
+        Assert.Equal([1f, 0f, 2f], part.GetProperty("position").EnumerateArray().Select(e => e.GetSingle()));
+
+        rig.Zones.OnTriggerExit(zone);
+        part = Dump();
+        Assert.Equal(JsonValueKind.Null, part.GetProperty("currentPlayer").ValueKind);
+        Assert.False(part.GetProperty("buttonShown").GetBoolean());
+        Assert.True(part.GetProperty("startEnterTimer").GetBoolean());
+
+        static JsonElement Dump() => JsonDocument.Parse(ScriptDump.CaptureJson()).RootElement.GetProperty("state").GetProperty(CarEnterExit.DumpName);
     }
 
     [Theory]
