@@ -6,8 +6,8 @@ namespace Bayside.World.City;
 /// <summary>
 /// Turns the planned ground, walls, props, terrain and water into collider descriptions. Everything
 /// static and solid is merged into one triangle mesh per collider name, layer and chunk: level
-/// rectangular ground as slabs reaching below the surface (their sides, where no ground of the same
-/// height continues beyond them, act as kerbs and walls), sloped ground as its surface, walls and props as boxes round their trunk, pole
+/// rectangular ground as closed boxes reaching below the surface (so their sides act as kerbs
+/// and walls), sloped ground as its surface, walls and props as boxes round their trunk, pole
 /// or body. A few large meshes cost the physics step far less than thousands of boxes. The
 /// sea keeps a flat floor and trigger volumes on the water layer.
 /// </summary>
@@ -33,9 +33,7 @@ internal static class ColliderAssembly
             return soup;
         }
 
-        var ground = surfaces as IReadOnlyCollection<SurfaceQuad> ?? [.. surfaces];
-        var slabs = new LevelSlabs(ground);
-        foreach (var s in ground)
+        foreach (var s in surfaces)
         {
             if (s.ColliderName is null)
             {
@@ -44,22 +42,25 @@ internal static class ColliderAssembly
 
             var soup = Soup(s.ColliderName, s.Layer, s.Center);
 
-            // Road slabs butt against each other at one height: as slabs their end faces would
-            // stand inside the merged mesh and stop a capsule or a wheel dead at every seam. The
-            // road is its top alone; sidewalks and kerbs beside it are slabs whose open sides
-            // are the kerbs.
-            if (s.IsLevel && LevelSlabs.IsAxisRect(s) && !string.Equals(s.ColliderName, ObjectNames.Roads, StringComparison.Ordinal))
+            // Road and pavement slabs butt against each other at one height (a sidewalk runs
+            // straight on into a car park or a plaza): as boxes their end faces stand inside the
+            // merged mesh and stop a capsule or a wheel dead at every seam. Roads and pavements
+            // are their tops alone; the kerbs between them are pieces of their own.
+            if (s.IsLevel && IsAxisRect(s) && !TopOnly(s.ColliderName))
             {
-                foreach (var (a, b, c, d, outward) in slabs.Faces(s))
-                {
-                    soup.Quad(a, b, c, d, outward);
-                }
+                var min = Vector3.Min(Vector3.Min(s.P0, s.P1), Vector3.Min(s.P2, s.P3));
+                var max = Vector3.Max(Vector3.Max(s.P0, s.P1), Vector3.Max(s.P2, s.P3));
+                var top = s.P0.Y;
+                soup.Box(new Vector3((min.X + max.X) * 0.5f, top - (s.Depth * 0.5f), (min.Z + max.Z) * 0.5f), new Vector3(max.X - min.X, s.Depth, max.Z - min.Z));
             }
             else
             {
                 soup.Quad(s.P0, s.P1, s.P2, s.P3, Vector3.UnitY);
             }
         }
+
+        static bool TopOnly(string name) =>
+            string.Equals(name, ObjectNames.Roads, StringComparison.Ordinal) || string.Equals(name, ObjectNames.Sidewalks, StringComparison.Ordinal);
 
         foreach (var t in terrain)
         {
@@ -97,6 +98,9 @@ internal static class ColliderAssembly
             .Select(b => (b.Owner!, ColliderPlan.RotatedBox(b.ColliderName!, b.Layer, b.Center, b.Size, b.Rotation)))];
 
     internal static int Chunk(float v) => (int)MathF.Floor(v / ChunkSize);
+
+    private static bool IsAxisRect(SurfaceQuad s) =>
+        MathF.Abs(s.P0.X - s.P3.X) < 1e-3f && MathF.Abs(s.P1.X - s.P2.X) < 1e-3f && MathF.Abs(s.P0.Z - s.P1.Z) < 1e-3f && MathF.Abs(s.P2.Z - s.P3.Z) < 1e-3f;
 
     /// <summary>The colliders of one prop (none for small things people and cars pass over or through).</summary>
     public static IEnumerable<ColliderPlan> PropColliders(PropPlan p)

@@ -15,8 +15,7 @@ namespace Bayside.World.Prefabs;
 
 /// <summary>
 /// The player character: a procedural humanoid on the player's layer with a capsule, a rigid body,
-/// the on-foot body and input components, the vehicle-zone reactions, footstep, swim and parachute
-/// sounds and the parachute.
+/// the on-foot body and input components, footstep, swim and parachute sounds and the parachute.
 /// </summary>
 public static class PlayerPrefab
 {
@@ -136,8 +135,7 @@ public static class PlayerPrefab
         input.character = character;
         input.cam = camera != null ? camera.transform : null;
 
-        // The vehicle zones: every trigger the capsule meets names the car, bike or boat the player
-        // stands at and shows the enter/exit button. The chase camera sits on the main camera.
+        // The vehicle zones the body walks into, and the hands on the door handle.
         var zones = go.AddComponent<CarEnterExit>();
         zones.Player = go;
         zones.Camera = camera != null ? camera.gameObject : null;
