@@ -28,13 +28,13 @@ namespace Bayside.World.Prefabs.Vehicles;
 /// fire, the skid marks on each wheel, the traffic driver with its wheel spinner, the vehicle
 /// trigger reactions — are added by their own builders when they exist. What they look up is all
 /// here already: every named child, the audio sources they configure (the engine sources of the
-/// drive controller are created by the controller itself at start), and the tuning values in
-/// <see cref="CarModel.Tuning"/>:
+/// drive controller are created by the controller itself at start), the engine clip and camera
+/// offset in <see cref="CarModel.Tuning"/>, and the handling the controller keeps by model name:
 /// </para>
 /// <list type="bullet">
 /// <item>drive controller: the four colliders under "Wheel Colliders" (FL, FR, RL, RR), the meshes
-/// under "Wheel Meshes" in the same order, "COM", and engine clip, torque, gears, steering, brake,
-/// anti-roll and top speed from the tuning;</item>
+/// under "Wheel Meshes" in the same order, "COM", the engine clip, and torque, gears, steering,
+/// brake, anti-roll and top speed from <see cref="CarHandling"/>;</item>
 /// <item>car body: the renderer and colliders of "CarCollider", the panel (first child) of
 /// "CarDoor", "Fire1" and "Fire2" with their effect as first child, "Bomb", the source on
 /// "CarEngineAudio", the car's own source, the wheel colliders, the tuning's camera offset, and on
