@@ -31,4 +31,7 @@ public sealed class CityBuildResult
 
     /// <summary>The merged static renderers.</summary>
     public required IReadOnlyList<GameObject> MeshObjects { get; init; }
+
+    /// <summary>The parent of the parked-car patches (it carries their <see cref="ParkedCarDetail"/>).</summary>
+    public required GameObject ParkedCars { get; init; }
 }

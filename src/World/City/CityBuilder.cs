@@ -31,6 +31,7 @@ public static class CityBuilder
 
         var root = new GameObject(ObjectNames.City);
         var meshObjects = Meshes(world, root.transform);
+        var parkedCars = ParkedCars(world, root.transform);
         StaticColliders(model, root.transform, Attach);
         var buildings = Buildings(model, root.transform, camera, Attach);
         var (graphRoot, nodes) = Graph(model, root.transform);
@@ -50,6 +51,7 @@ public static class CityBuilder
             Places = places,
             Attached = attached,
             MeshObjects = meshObjects,
+            ParkedCars = parkedCars,
         };
     }
 
@@ -82,6 +84,29 @@ public static class CityBuilder
         r.sharedMaterial = material;
         r.isStatic = isStatic;
         return go;
+    }
+
+    /// <summary>Name of the object that holds the parked-car patches and switches their detail.</summary>
+    public const string ParkedCarsName = "ParkedCarProps";
+
+    /// <summary>
+    /// The parked-car patches: each its own renderer on the props layer, left out of static
+    /// batching so the camera culls it on its own and <see cref="ParkedCarDetail"/> can swap its mesh.
+    /// </summary>
+    private static GameObject ParkedCars(CityWorld world, Transform root)
+    {
+        var parent = Child(ParkedCarsName, root, Layers.Props);
+        var patches = new List<MeshFilter>(world.ParkedCars.Count);
+        foreach (var g in world.ParkedCars)
+        {
+            patches.Add(Renderer(g.Name, parent.transform, g.Plain, CityLook.Ground, Layers.Props, isStatic: false).GetComponent<MeshFilter>()!);
+        }
+
+        var detail = parent.AddComponent<ParkedCarDetail>();
+        detail.Patches = [.. patches];
+        detail.Detailed = [.. world.ParkedCars.Select(g => g.Detailed)];
+        detail.Plain = [.. world.ParkedCars.Select(g => g.Plain)];
+        return parent;
     }
 
     /// <summary>

@@ -10,7 +10,8 @@ namespace Bayside.World.City;
 /// Draws the model: every static piece is written into the merged mesh of its chunk and
 /// material (buildings and ground in 125 m chunks, props in 62.5 m chunks for their shorter
 /// draw distance, the outer terrain in 500 m chunks), plus one mesh for the water and one for
-/// the surf. A few hundred meshes in all, each a single draw.
+/// the surf. A few hundred meshes in all, each a single draw. Parked cars are the exception: they
+/// go into small patches of their own at two detail levels (<see cref="ParkedCarGroup"/>).
 /// </summary>
 internal sealed class CityGeometry
 {
@@ -21,12 +22,21 @@ internal sealed class CityGeometry
     /// <summary>Most vertices one merged mesh may hold (16-bit indices in the renderer).</summary>
     public const int MaxVertices = 65000;
 
+    /// <summary>
+    /// Parked cars are merged in patches this size (metres): small enough that the camera's view
+    /// leaves out the rows it is not looking at and only the patch next to the camera goes into
+    /// detail, large enough that a car park costs a handful of draws.
+    /// </summary>
+    public const float ParkedCarPatch = 16f;
+
     private readonly Dictionary<(BatchKind Kind, int X, int Z), MeshBuilder> _builders = [];
     private readonly CityModel _model;
 
     public CityGeometry(CityModel model) => _model = model;
 
     public List<CityBatch> Batches { get; } = [];
+
+    public List<ParkedCarGroup> ParkedCars { get; } = [];
 
     public Mesh? Water { get; private set; }
 
@@ -101,9 +111,27 @@ internal sealed class CityGeometry
             Emit.Quad(At(BatchKind.Terrain, (t.P0 + t.P2) * 0.5f), t.P0, t.P1, t.P2, t.P3, n, t.Color, white);
         }
 
+        var parked = new Dictionary<(int X, int Z), List<PropPlan>>();
         foreach (var p in _model.Props)
         {
+            if (p.Kind == PropKind.ParkedCar)
+            {
+                var key = ((int)MathF.Floor(p.Position.X / ParkedCarPatch), (int)MathF.Floor(p.Position.Z / ParkedCarPatch));
+                if (!parked.TryGetValue(key, out var list))
+                {
+                    parked[key] = list = [];
+                }
+
+                list.Add(p);
+                continue;
+            }
+
             PropShapes.Emit(At(BatchKind.Props, p.Position), p);
+        }
+
+        foreach (var ((x, z), cars) in parked.OrderBy(k => k.Key.X).ThenBy(k => k.Key.Z))
+        {
+            ParkedCars.Add(ParkedCarGroup(string.Create(CultureInfo.InvariantCulture, $"{CityBuilder.ParkedCarsName} {x},{z}"), cars));
         }
 
         foreach (var ((kind, x, z), b) in _builders.OrderBy(k => k.Key.Kind).ThenBy(k => k.Key.X).ThenBy(k => k.Key.Z))
@@ -131,6 +159,19 @@ internal sealed class CityGeometry
 
         Water = WaterMesh();
         Foam = FoamMesh();
+    }
+
+    private static ParkedCarGroup ParkedCarGroup(string name, List<PropPlan> cars)
+    {
+        var detailed = new MeshBuilder();
+        var plain = new MeshBuilder();
+        foreach (var p in cars)
+        {
+            ParkedCarMeshes.Stamp(detailed, p, detailed: true);
+            ParkedCarMeshes.Stamp(plain, p, detailed: false);
+        }
+
+        return new ParkedCarGroup { Name = name, Detailed = detailed.ToMesh(name + " detailed"), Plain = plain.ToMesh(name), Count = cars.Count };
     }
 
     // ----- buildings -----

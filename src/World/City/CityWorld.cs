@@ -18,6 +18,7 @@ public sealed class CityWorld
         Batches = geometry.Batches;
         Water = geometry.Water!;
         Foam = geometry.Foam!;
+        ParkedCars = geometry.ParkedCars;
         ModelTime = modelTime;
         MeshTime = meshTime;
     }
@@ -29,6 +30,9 @@ public sealed class CityWorld
 
     /// <summary>The merged static meshes, by chunk and material.</summary>
     public IReadOnlyList<CityBatch> Batches { get; }
+
+    /// <summary>The parked-car props, merged by patch, each at two detail levels.</summary>
+    public IReadOnlyList<ParkedCarGroup> ParkedCars { get; }
 
     /// <summary>The sea and the canal.</summary>
     public Mesh Water { get; }
@@ -42,8 +46,8 @@ public sealed class CityWorld
     /// <summary>How long building the merged meshes took.</summary>
     public TimeSpan MeshTime { get; }
 
-    /// <summary>Every vertex of the merged static city (water and surf included).</summary>
-    public int TotalVertices => Batches.Sum(b => b.Mesh.vertexCount) + Water.vertexCount + Foam.vertexCount;
+    /// <summary>Every vertex of the merged city (water, surf and the parked cars at their plain level included).</summary>
+    public int TotalVertices => Batches.Sum(b => b.Mesh.vertexCount) + Water.vertexCount + Foam.vertexCount + ParkedCars.Sum(g => g.Plain.vertexCount);
 
     public static CityWorld Create(int seed)
     {

@@ -101,6 +101,9 @@ internal sealed class PlacePlanner
         // Bay lines of the whole lot, and parked cars in the other bays.
         var lot = BlockOf(60f, -330f);
         var rng = CityRandom.For(_seed, 9100);
+
+        // The silhouettes come from their own source, so the bays filled stay as they were.
+        var looks = CityRandom.For(_seed, 9101);
         float Paint(float x, float z) => CityLayout.Pavement(x, z) + GroundPlanner.PaintLift;
         foreach (var rowX in (ReadOnlySpan<float>)[30f, 52f, 72f, 92f])
         {
@@ -111,7 +114,7 @@ internal sealed class PlacePlanner
                 var isStartBay = rowX == 30f && bay > -368f && bay < -345f;
                 if (!isStartBay && rng.Chance(0.55f))
                 {
-                    Props.Add(new PropPlan { Kind = PropKind.ParkedCar, Position = Ground(rowX, bay), Yaw = rng.Chance(0.5f) ? 90f : 270f, Color = rng.Pick(Palette.CarPaint) });
+                    Props.Add(new PropPlan { Kind = PropKind.ParkedCar, Position = Ground(rowX, bay), Yaw = rng.Chance(0.5f) ? 90f : 270f, Color = rng.Pick(Palette.CarPaint), Variant = ParkedCarBody.Pick(looks) });
                 }
             }
         }
@@ -284,7 +287,7 @@ internal sealed class PlacePlanner
         Add(PlaceNames.PoliceStation, ObjectNames.Places, Ground(-108f, -10f), 90f);
         for (var k = 0; k < 4; k++)
         {
-            Props.Add(new PropPlan { Kind = PropKind.ParkedCar, Position = Ground(-145f + (k * 4f), -33f), Yaw = 0f, Color = k % 2 == 0 ? Palette.White : Palette.PoliceBlue, Scale = 1f });
+            Props.Add(new PropPlan { Kind = PropKind.ParkedCar, Position = Ground(-145f + (k * 4f), -33f), Yaw = 0f, Color = k % 2 == 0 ? Palette.White : Palette.PoliceBlue, Scale = 1f, Variant = (int)ParkedCarShape.Saloon });
         }
     }
 

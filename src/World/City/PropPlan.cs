@@ -18,4 +18,7 @@ public sealed class PropPlan
     public float Scale { get; init; } = 1f;
 
     public Color Color { get; init; } = Color.white;
+
+    /// <summary>Which of the kind's looks it takes, 0 for the first (parked cars: the silhouette, see <see cref="ParkedCarShape"/>).</summary>
+    public int Variant { get; init; }
 }

@@ -14,6 +14,7 @@ internal static class PropShapes
     private static readonly Color BinGreen = new(0.20f, 0.38f, 0.26f);
     private static readonly Color Glass = new(0.62f, 0.74f, 0.80f);
 
+    /// <summary>Writes one prop into <paramref name="b"/>; parked cars have their own meshes (<see cref="ParkedCarMeshes"/>) and write nothing here.</summary>
     public static void Emit(MeshBuilder b, PropPlan p)
     {
         var uv = CityLook.GroundWhite;
@@ -66,15 +67,6 @@ internal static class PropShapes
                 City.Emit.Box(b, Up(1.3f) + (right * 0.6f), new Vector3(0.06f, 2.4f, 3f), q, Glass, uv);
                 City.Emit.Box(b, Up(0.45f) + (right * 0.4f), new Vector3(0.4f, 0.1f, 2.6f), q, Pole, uv);
                 break;
-            case PropKind.ParkedCar:
-            {
-                var paint = p.Color;
-                City.Emit.Box(b, Up(0.6f), new Vector3(1.8f, 0.75f, 4.3f), q, paint, uv);
-                City.Emit.Box(b, Up(1.25f) - (fwd * 0.2f), new Vector3(1.6f, 0.6f, 2.2f), q, Mix(paint, Glass, 0.6f), uv);
-                City.Emit.Box(b, Up(0.2f), new Vector3(1.7f, 0.4f, 3.6f), q, Palette.DarkMetal, uv);
-                break;
-            }
-
             case PropKind.Container:
                 City.Emit.Box(b, Up(1.3f), new Vector3(2.44f, 2.6f, 12.2f), q, p.Color, uv);
                 break;
@@ -144,8 +136,6 @@ internal static class PropShapes
                 break;
         }
     }
-
-    private static Color Mix(Color a, Color b, float t) => new(a.r + ((b.r - a.r) * t), a.g + ((b.g - a.g) * t), a.b + ((b.b - a.b) * t));
 
     private static void Palm(MeshBuilder b, Vector3 at, float yaw, float s, Vector2 uv)
     {

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Bayside.Engine.Mathematics;
+using Bayside.Engine.Rendering;
+using Bayside.Engine.Scene;
+using Bayside.World.City;
+using Xunit.Abstractions;
+
+namespace Bayside.World.Tests.City;
+
+public sealed class ParkedCarTests(ITestOutputHelper output)
+{
+    public static TheoryData<ParkedCarShape, bool> Looks()
+    {
+        var data = new TheoryData<ParkedCarShape, bool>();
+        foreach (var shape in Enum.GetValues<ParkedCarShape>())
+        {
+            data.Add(shape, true);
+            data.Add(shape, false);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void Each_look_stands_on_its_wheels_inside_its_collider_and_within_its_vertex_budget(ParkedCarShape shape, bool detailed)
+    {
+        var body = ParkedCarBody.All[(int)shape];
+        Assert.Equal(shape, body.Shape);
+        var t = ParkedCarMeshes.For(shape, detailed);
+        var points = t.Paint.vertices.Concat(t.Trim.vertices).ToList();
+        var min = points.Aggregate(Vector3.Min);
+        var max = points.Aggregate(Vector3.Max);
+        var half = body.ColliderSize * 0.5f;
+
+        Assert.InRange(min.Y, -0.001f, 0.001f); // the tyres rest on the ground
+        Assert.True(max.Y <= body.Height + 0.001f, $"{shape} reaches {max.Y} m, above its roof");
+        Assert.True(MathF.Max(-min.X, max.X) <= half.X, $"{shape} is {2f * MathF.Max(-min.X, max.X)} m wide, wider than its collider");
+        Assert.True(MathF.Max(-min.Z, max.Z) <= half.Z, $"{shape} is {2f * MathF.Max(-min.Z, max.Z)} m long, longer than its collider");
+
+        // Close up a car costs what the brief allows; the plain look a fraction of that.
+        Assert.True(t.VertexCount <= (detailed ? 300 : 110), $"{shape} {(detailed ? "detailed" : "plain")}: {t.VertexCount} vertices");
+        if (!detailed)
+        {
+            Assert.True(t.VertexCount * 2 < ParkedCarMeshes.For(shape, true).VertexCount);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void Every_face_is_wound_to_face_along_its_normal(ParkedCarShape shape, bool detailed)
+    {
+        var t = ParkedCarMeshes.For(shape, detailed);
+        foreach (var mesh in new[] { t.Paint, t.Trim })
+        {
+            var v = mesh.vertices;
+            var n = mesh.normals;
+            var tris = mesh.triangles;
+            Assert.NotEmpty(tris);
+            for (var i = 0; i < tris.Length; i += 3)
+            {
+                var face = Vector3.Cross(v[tris[i + 1]] - v[tris[i]], v[tris[i + 2]] - v[tris[i]]);
+                Assert.True(face.LengthSquared() > 1e-12f, $"{mesh.name}: triangle {i / 3} has no area");
+                Assert.True(Vector3.Dot(face, n[tris[i]]) > 0f, $"{mesh.name}: triangle {i / 3} faces away from its normal");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_stamped_car_faces_its_yaw_with_lamps_at_the_right_ends_and_paint_only_on_the_body()
+    {
+        var paint = new Color(0.85f, 0.12f, 0.12f);
+        var plan = new PropPlan { Kind = PropKind.ParkedCar, Position = new Vector3(10f, 5f, -20f), Yaw = 90f, Color = paint, Variant = (int)ParkedCarShape.Saloon };
+        var half = ParkedCarBody.Saloon.Length * 0.5f;
+        var b = new MeshBuilder();
+        ParkedCarMeshes.Stamp(b, plan, detailed: true);
+        var mesh = b.ToMesh("car");
+        var v = mesh.vertices;
+        var c = mesh.colors;
+        bool Is(Color a, Color e) => MathF.Abs(a.r - e.r) < 1e-4f && MathF.Abs(a.g - e.g) < 1e-4f && MathF.Abs(a.b - e.b) < 1e-4f;
+
+        // Yaw 90 turns the nose to +x.
+        var heads = Enumerable.Range(0, v.Length).Where(i => Is(c[i], ParkedCarMeshes.Headlamp)).ToList();
+        var tails = Enumerable.Range(0, v.Length).Where(i => Is(c[i], ParkedCarMeshes.Taillamp)).ToList();
+        Assert.NotEmpty(heads);
+        Assert.NotEmpty(tails);
+        Assert.All(heads, i => Assert.InRange(v[i].X, 10f + half, 10f + half + 0.05f));
+        Assert.All(tails, i => Assert.InRange(v[i].X, 10f - half - 0.05f, 10f - half));
+        Assert.All(v, p => Assert.True(p.Y >= 5f - 0.001f, "a corner below the ground it stands on"));
+
+        // The roof takes the plan's colour; the glass and tyres keep theirs.
+        var top = v.Max(p => p.Y);
+        Assert.Contains(Enumerable.Range(0, v.Length), i => MathF.Abs(v[i].Y - top) < 1e-4f && Is(c[i], paint));
+        Assert.Contains(c, x => Is(x, ParkedCarMeshes.Glass));
+        Assert.Contains(c, x => Is(x, ParkedCarMeshes.Tyre));
+        Assert.DoesNotContain(c, x => Is(x, paint * ParkedCarMeshes.Glass));
+    }
+
+    [Fact]
+    public void Car_parks_mix_the_silhouettes_and_every_parked_car_collides_as_one_box_round_its_shape()
+    {
+        var cars = CityFixture.Model.Props.Where(p => p.Kind == PropKind.ParkedCar).ToList();
+        var startLot = cars.Where(p => p.Position.Z < -250f && p.Position.X > 0f).ToList();
+        Assert.True(startLot.Count > 30);
+        var shapes = startLot.GroupBy(p => ParkedCarBody.Of(p).Shape).ToDictionary(g => g.Key, g => g.Count());
+        output.WriteLine(string.Join(", ", shapes.Select(kv => $"{kv.Key} {kv.Value}")));
+        Assert.Equal(4, shapes.Count);
+        Assert.All(shapes.Values, n => Assert.True(n < startLot.Count * 0.6f));
+
+        // The police station's row is all saloons in the force's colours.
+        Assert.All(cars.Where(p => p.Position.X < -100f), p => Assert.Equal(ParkedCarShape.Saloon, ParkedCarBody.Of(p).Shape));
+
+        foreach (var p in cars)
+        {
+            var box = Assert.Single(ColliderAssembly.PropColliders(p));
+            Assert.Equal(ColliderShape.Box, box.Shape);
+            var (lo, hi) = box.LocalBounds();
+            var b = new MeshBuilder();
+            ParkedCarMeshes.Stamp(b, p, detailed: true);
+            var drawn = b.ToMesh("car").bounds;
+            Assert.True(Vector3.Max(lo - drawn.min, Vector3.Zero).Length() < 1e-3f && Vector3.Max(drawn.max - hi, Vector3.Zero).Length() < 1e-3f, $"the car at {p.Position} pokes out of its collider");
+        }
+    }
+
+    [Fact]
+    public void A_patch_goes_into_detail_as_the_camera_comes_near_and_back_once_it_is_clearly_away()
+    {
+        using var game = new Bayside.Testing.HeadlessGame();
+        game.Empty("Parked cars");
+        var group = CityFixture.World.ParkedCars[0];
+        var patch = new GameObject(group.Name);
+        var filter = patch.AddComponent<MeshFilter>();
+        filter.sharedMesh = group.Plain;
+        patch.AddComponent<MeshRenderer>().sharedMaterial = CityLook.Ground;
+        var detail = new GameObject("Detail").AddComponent<ParkedCarDetail>();
+        detail.Patches = [filter];
+        detail.Detailed = [group.Detailed];
+        detail.Plain = [group.Plain];
+        var cam = new GameObject("Camera") { tag = Catalogue.Tags.MainCamera };
+        cam.AddComponent<Camera>();
+
+        // Stand off the patch's east side at a given distance from its bounds.
+        var bounds = group.Plain.bounds;
+        Mesh ShownFrom(float distance)
+        {
+            cam.transform.position = new Vector3(bounds.max.X + distance, bounds.center.Y, bounds.center.Z);
+            game.Step();
+            return filter.sharedMesh!;
+        }
+
+        const float near = ParkedCarDetail.NearDistance;
+        Assert.Same(group.Plain, ShownFrom(near + 30f));
+        Assert.Same(group.Detailed, ShownFrom(near - 1f));
+        Assert.Same(group.Detailed, ShownFrom(near + (ParkedCarDetail.Hysteresis * 0.5f)));
+        Assert.Same(group.Plain, ShownFrom(near + ParkedCarDetail.Hysteresis + 1f));
+        Assert.Same(group.Plain, ShownFrom(near + (ParkedCarDetail.Hysteresis * 0.5f)));
+        Assert.Equal(0, detail.DetailedCount);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void In_the_world_every_parked_car_is_in_a_patch_and_the_start_view_pays_little_for_them()
+    {
+        using var game = CityFixture.LoadScene();
+        var cars = CityFixture.Model.Props.Count(p => p.Kind == PropKind.ParkedCar);
+        Assert.Equal(cars, CityFixture.World.ParkedCars.Sum(g => g.Count));
+        var root = GameObject.Find(CityBuilder.ParkedCarsName)!;
+        var patches = root.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(CityFixture.World.ParkedCars.Count, patches.Length);
+        Assert.All(patches, r => Assert.False(r.isStatic, $"{r.gameObject.name} would be merged into a static batch and lose its culling and detail"));
+
+        // A second in, the follow camera frames the start as the window first shows it.
+        game.Advance(1f);
+        var camera = Camera.main!;
+        var (draws, vertices) = RenderEstimate.Visible(camera, patches);
+        var detail = root.GetComponent<ParkedCarDetail>()!;
+        output.WriteLine($"parked cars in the start view: {draws} patches, {vertices} vertices, {detail.DetailedCount} patches in detail");
+        Assert.InRange(detail.DetailedCount, 1, 3);
+        Assert.True(vertices <= 2500, $"{vertices} vertices of parked cars in the start view");
+        Assert.True(draws <= 12, $"{draws} parked-car draws in the start view");
+        Assert.Empty(game.Errors);
+    }
+}
