@@ -12,8 +12,9 @@ namespace Bayside.Gameplay.Population;
 /// <summary>
 /// A driver pulled out of a car who has no fight in them: runs away from the player (from the car
 /// when there is no player) on foot, kept on the ground, steering round what blocks the way, and
-/// is removed once far off or long out of sight. It takes over from <see cref="NPCScript"/> when
-/// the driver is out and carries no enemy body.
+/// is removed once far off or long out of sight. A vehicle bearing down on it knocks it over: its
+/// collider goes off at once, so a car runs it down instead of stopping dead against it as against
+/// a post. It takes over from <see cref="NPCScript"/> when the driver is out and carries no enemy body.
 /// </summary>
 public sealed class FleeingDriver : Behaviour, IUpdate, IAnimatorMove
 {
@@ -22,6 +23,18 @@ public sealed class FleeingDriver : Behaviour, IUpdate, IAnimatorMove
 
     /// <summary>Height above the feet the ground ray starts from, m; also the highest step taken.</summary>
     public const float StepUp = 0.6f;
+
+    /// <summary>The animator state played when a vehicle knocks the driver over.</summary>
+    public const string KnockedState = "Killed";
+
+    /// <summary>Heavy vehicles, cars, motorbikes and ATVs: what can run the driver over.</summary>
+    public const int VehicleLayers = (1 << 8) | (1 << 15);
+
+    /// <summary>A vehicle this close (m, to its nearest collider) and closing faster than <see cref="KnockSpeed"/> knocks the driver over.</summary>
+    public const float KnockReach = 3f;
+
+    /// <summary>Closing speed of a vehicle that knocks the driver over, m/s.</summary>
+    public const float KnockSpeed = 3f;
 
     /// <summary>How far in front of its middle the driver's body reaches, m.</summary>
     public const float BodyRadius = 0.3f;
@@ -64,8 +77,16 @@ public sealed class FleeingDriver : Behaviour, IUpdate, IAnimatorMove
 
     public float AvoidTimer;
 
+    /// <summary>A vehicle has knocked the driver over: it lies where it fell until removed.</summary>
+    public bool Knocked;
+
+    /// <summary>Seconds the knocked-over driver has lain so far.</summary>
+    public float KnockedTimer;
+
     [SerializeField]
     private Vector3 _start;
+
+    private readonly Collider[] _near = new Collider[8];
 
     private static readonly float[] Detours = [45f, -45f, 90f, -90f, 135f, -135f];
 
@@ -102,6 +123,18 @@ public sealed class FleeingDriver : Behaviour, IUpdate, IAnimatorMove
             return;
         }
 
+        if (Knocked)
+        {
+            KnockedTimer += dt;
+            return;
+        }
+
+        if (VehicleBearingDown(position))
+        {
+            KnockDown();
+            return;
+        }
+
         var heading = WayOut(position);
         heading = AroundObstacles(position, heading, dt);
         var target = Engine.Mathematics.Rotation.LookRotation(heading);
@@ -124,7 +157,7 @@ public sealed class FleeingDriver : Behaviour, IUpdate, IAnimatorMove
     public void OnAnimatorMove()
     {
         var anim = animator;
-        if (anim == null)
+        if (anim == null || Knocked)
         {
             return;
         }
@@ -151,6 +184,50 @@ public sealed class FleeingDriver : Behaviour, IUpdate, IAnimatorMove
         }
 
         t.position = p;
+    }
+
+    /// <summary>A vehicle close by, driven (not moved by hand) and coming at the driver.</summary>
+    private bool VehicleBearingDown(Vector3 position)
+    {
+        var middle = position + new Vector3(0f, 0.9f, 0f);
+        var n = PhysicsQueries.OverlapSphereNonAlloc(middle, KnockReach, _near, VehicleLayers, QueryTriggerInteraction.Ignore);
+        for (var i = 0; i < n; i++)
+        {
+            var body = _near[i].attachedRigidbody;
+            if (body == null || body.isKinematic)
+            {
+                continue;
+            }
+
+            var to = middle - body.worldCenterOfMass;
+            to.Y = 0f;
+            var v = body.velocity;
+            v.Y = 0f;
+            if (to.LengthSquared() > 1e-6f && Vector3.Dot(v, Vector3.Normalize(to)) > KnockSpeed)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Falls where it stands, its colliders off, and stays down.</summary>
+    private void KnockDown()
+    {
+        Knocked = true;
+        KnockedTimer = 0f;
+        foreach (var c in GetComponentsInChildren<Collider>())
+        {
+            c.enabled = false;
+        }
+
+        var anim = animator;
+        if (anim != null && anim.isActiveAndEnabled && anim.HasState(0, Animator.StringToHash(KnockedState)))
+        {
+            anim.SetFloat(ForwardParameter, 0f);
+            anim.Play(KnockedState, 0, 0f);
+        }
     }
 
     /// <summary>Away from the player, and away from the car while still close to it.</summary>

@@ -9,7 +9,8 @@ namespace Bayside.World.Characters;
 /// <summary>
 /// The controller of a driver sitting in a car nobody has taken yet: seated at the wheel
 /// ("SitCar", the default), climbing out through the driver's door ("ExitCar", played by the
-/// car's driver script) and then on foot ("Grounded", standing to running by "Forward").
+/// car's driver script), then on foot ("Grounded", standing to running by "Forward"), and
+/// knocked down by a car ("Killed", played by the running driver).
 /// </summary>
 /// <remarks>
 /// The driver's root stays on the ground under the car the whole time, so once it is out it simply
@@ -26,6 +27,9 @@ public static class DriverAnimatorController
 
     /// <summary>On foot, by "Forward".</summary>
     public const string Grounded = CharacterAnimatorStates.Grounded;
+
+    /// <summary>Knocked down, lying on the back.</summary>
+    public const string Killed = CharacterAnimatorStates.Killed;
 
     /// <summary>Length of the climb out, s.</summary>
     public const float ExitLength = 1.3f;
@@ -59,6 +63,7 @@ public static class DriverAnimatorController
         var sit = sm.AddState(SitCar, SitCarClip(seat));
         var exit = sm.AddState(ExitCar, ExitCarClip(seat));
         var grounded = sm.AddState(Grounded, CharacterClips.Locomotion());
+        sm.AddState(Killed, CharacterClips.Killed());
         sm.defaultState = sit;
         exit.AddExitTransition(grounded, 0.95f).Over(0.2f);
         return c;

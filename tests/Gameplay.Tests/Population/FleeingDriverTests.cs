@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayside.Engine.Mathematics;
+using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Population;
@@ -91,6 +92,35 @@ public sealed class FleeingDriverTests : IDisposable
         Assert.True(unseen == null);
         _game.Advance(10f);
         Assert.True(seen != null);
+    }
+
+    [Fact]
+    public void A_car_bearing_down_on_it_knocks_it_over_and_drives_on_through()
+    {
+        var flee = Runner(Vector3.Zero, yaw: -90f);
+        flee.RemoveDistance = 1000f;
+        var box = new GameObject(PopulationNames.NPCCollider) { layer = PopulationLayers.Enemy };
+        box.transform.SetParent(flee.transform, false);
+        var collider = box.AddComponent<BoxCollider>();
+        collider.center = new Vector3(0f, 0.9f, 0f);
+        collider.size = new Vector3(0.55f, 1.8f, 0.45f);
+
+        // A saloon's weight coming up from behind at 12 m/s, clear of the ground.
+        var car = new GameObject("Car") { layer = CarLayers.Cars };
+        car.transform.position = new Vector3(12f, 0.9f, 0f);
+        car.AddComponent<BoxCollider>().size = new Vector3(4.4f, 1.2f, 1.8f);
+        var body = car.AddComponent<Rigidbody>();
+        body.mass = 1400f;
+        body.useGravity = false;
+        body.drag = 0f;
+        body.velocity = new Vector3(-12f, 0f, 0f);
+
+        _game.Advance(2.5f);
+        Assert.True(flee.Knocked);
+        Assert.False(collider.enabled);
+        Assert.True(car.transform.position.X < flee.transform.position.X - 3f, "the car went on past");
+        Assert.True(body.velocity.X < -11f, $"the car slowed to {body.velocity.X:0.0} m/s");
+        Assert.Empty(_game.Errors.Select(e => e.Message));
     }
 
     private static FleeingDriver Runner(Vector3 at, float yaw)

@@ -101,7 +101,7 @@ public sealed class CarDriverTests : IDisposable
     }
 
     [Fact]
-    public void The_driver_controller_sits_by_default_and_has_the_exit_and_the_run()
+    public void The_driver_controller_sits_by_default_and_has_the_exit_the_run_and_the_fall()
     {
         var controller = DriverAnimatorController.Build(DriverSeat.Fit(0.36f, 1.38f));
         Assert.Empty(controller.Validate());
@@ -109,6 +109,7 @@ public sealed class CarDriverTests : IDisposable
         Assert.Equal(DriverAnimatorController.SitCar, sm.defaultState!.name);
         Assert.NotNull(sm.FindState(PopulationNames.ExitCarState));
         Assert.NotNull(sm.FindState(DriverAnimatorController.Grounded));
+        Assert.NotNull(sm.FindState(FleeingDriver.KnockedState));
         Assert.Equal(AnimatorControllerParameterType.Float, controller.FindParameter(FleeingDriver.ForwardParameter)!.type);
     }
 
