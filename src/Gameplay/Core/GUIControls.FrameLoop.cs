@@ -207,7 +207,9 @@ public sealed partial class GUIControls
             RunLoadingOverlay(dt);
         }
 
-        // 13. Car entry and exit steps: OnEnterCar() then OnExitCar() (vehicle hand-over).
+        // 13. Car entry and exit.
+        OnEnterCar();
+        OnExitCar();
 
         // 14. Hit flash.
         if (LerpAlpha)

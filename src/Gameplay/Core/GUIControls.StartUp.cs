@@ -365,7 +365,8 @@ public sealed partial class GUIControls
         // 37. Weapon store: UpdateStoreWeapons(), SetWeaponButton(0), BuyWeaponYes/BuyWeaponNo wiring,
         // UpdateWeaponStoreTexts().
 
-        // 38. Traffic: SeekSteer.CanSetEnterArea := true.
+        // 38.
+        HandoverLinks.CanSetEnterArea = true;
         EnableMotorScripts = true;
 
         // 39.
@@ -494,7 +495,7 @@ public sealed partial class GUIControls
         Wire(ChangeCamNew, OnChangeCamClick);
         Wire(JumpButtonNew, OnJumpButtonClick);
 
-        // Vehicle hand-over: SwitchCarNew → OnSwitchCarClick.
+        Wire(SwitchCarNew, OnSwitchCarClick);
         // Start screen: PauseResume, PauseRestart → OnPauseResumeClick, OnPauseRestartClick.
         // Settings: PauseGraphics, PauseSettings → OnPauseGraphicsClick, OnPauseSettingsClick;
         //   Graphics1/2, VSync0-2, Shadows0-2, ShadowsSlider (value), DrawDistanceSlider (value),

@@ -126,8 +126,19 @@ public sealed class NPCScript : Behaviour, IUpdate
             StartExit();
         }
 
-        var dt = GameTime.deltaTime;
         var driver = LiveDriver();
+        if (CanEnter)
+        {
+            // Someone else has declared the car free while the driver was still getting out: let
+            // the driver go and hand the door over shut, the way the player's entry expects to
+            // find it (it opens the door itself and would not know what to do with a half-open one).
+            Rotation = 0f;
+            ApplyDoor();
+            Finish(driver);
+            return;
+        }
+
+        var dt = GameTime.deltaTime;
         if (!SetDoorRotation)
         {
             Rotation = MathF.Min(DoorOpenAngle, Rotation + (DoorSpeed * dt));

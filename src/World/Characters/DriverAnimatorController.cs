@@ -35,7 +35,7 @@ public static class DriverAnimatorController
     public const float ExitLength = 1.3f;
 
     /// <summary>How far the climb out carries the driver along its turned heading, m.</summary>
-    public const float ExitTravel = 1.3f;
+    public const float ExitTravel = 1.6f;
 
     /// <summary>How far the driver turns to face out of the left-hand door, degrees (negative turns left).</summary>
     public const float ExitYaw = -95f;
@@ -89,7 +89,8 @@ public static class DriverAnimatorController
 
     /// <summary>
     /// Out of the door: turn to it and swing the legs out onto the road, slide off the seat and
-    /// stand up beside the car, stepping clear of the door's swing.
+    /// stand up beside the car, stepping clear of the door's swing and of the spot where someone
+    /// opening the door would stand.
     /// </summary>
     public static AnimationClip ExitCarClip(DriverSeat seat)
     {
@@ -109,11 +110,11 @@ public static class DriverAnimatorController
             .Arm(true, -20f, 15f, 30f)
             .Arm(false, -40f, 10f, 50f);
         var stepping = CharacterClips.Stand().Torso(8f).Foot(true, new Vector3(-0.02f, 0f, 0.18f)).Foot(false, new Vector3(0.02f, 0f, -0.12f));
-        var motion = new PoseSequence(false, (0f, seated), (0.22f, swung), (0.5f, rising), (0.72f, stepping), (0.88f, CharacterClips.Stand()), (1f, CharacterClips.Stand()));
+        var motion = new PoseSequence(false, (0f, seated), (0.22f, swung), (0.5f, rising), (0.76f, stepping), (0.9f, CharacterClips.Stand()), (1f, CharacterClips.Stand()));
         return CharacterClips.Clip(ExitCar, ExitLength, false, motion, new RootMotionProfile
         {
             pathYaw = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.28f, ExitYaw), new Keyframe(1f, ExitYaw)),
-            pathZ = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.22f, 0f), new Keyframe(0.72f, ExitTravel), new Keyframe(1f, ExitTravel)),
+            pathZ = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.22f, 0f), new Keyframe(0.8f, ExitTravel), new Keyframe(1f, ExitTravel)),
         });
     }
 }

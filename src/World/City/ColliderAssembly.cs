@@ -42,11 +42,11 @@ internal static class ColliderAssembly
 
             var soup = Soup(s.ColliderName, s.Layer, s.Center);
 
-            // Road slabs butt against each other at one height: as boxes their end faces stand
-            // inside the merged mesh and stop a capsule or a wheel dead at every seam. The road
-            // is its top alone; sidewalks and kerbs beside it keep their boxes, whose sides are
-            // the kerbs.
-            if (s.IsLevel && IsAxisRect(s) && !string.Equals(s.ColliderName, ObjectNames.Roads, StringComparison.Ordinal))
+            // Road and pavement slabs butt against each other at one height (a sidewalk runs
+            // straight on into a car park or a plaza): as boxes their end faces stand inside the
+            // merged mesh and stop a capsule or a wheel dead at every seam. Roads and pavements
+            // are their tops alone; the kerbs between them are pieces of their own.
+            if (s.IsLevel && IsAxisRect(s) && !TopOnly(s.ColliderName))
             {
                 var min = Vector3.Min(Vector3.Min(s.P0, s.P1), Vector3.Min(s.P2, s.P3));
                 var max = Vector3.Max(Vector3.Max(s.P0, s.P1), Vector3.Max(s.P2, s.P3));
@@ -58,6 +58,9 @@ internal static class ColliderAssembly
                 soup.Quad(s.P0, s.P1, s.P2, s.P3, Vector3.UnitY);
             }
         }
+
+        static bool TopOnly(string name) =>
+            string.Equals(name, ObjectNames.Roads, StringComparison.Ordinal) || string.Equals(name, ObjectNames.Sidewalks, StringComparison.Ordinal);
 
         foreach (var t in terrain)
         {

@@ -49,6 +49,8 @@ public static class GuiContent
         hub.CompletedSound = bank[SoundBank.Completed];
         hub.Wield1 = bank[SoundBank.Wield1];
         hub.Wield2 = bank[SoundBank.Wield2];
+        hub.CarDoorSound1 = bank[SoundBank.CarDoorOpen];
+        hub.CarDoorSound2 = bank[SoundBank.CarDoorClose];
 
         HudCanvasBuilder.Build(gui.transform, hub);
         TitleOverlayBuilder.Build(gui.transform, hub);

@@ -139,7 +139,7 @@ internal static class HudCanvasBuilder
     private static void BuildTankControls(Transform root, GUIControls hub)
     {
         hub.M1Controls = TouchControlsContent.BuildTankControls(root);
-        TouchControlsContent.BuildHelicopterControls(root);
+        hub.HelicopterControls = TouchControlsContent.BuildHelicopterControls(root);
     }
 
     private static void BuildWeaponBox(Transform root, GUIControls hub)

@@ -13,9 +13,10 @@ namespace Bayside.World.Prefabs;
 
 /// <summary>
 /// A driver at the wheel of a car from the car family, and the car's script that gets them out:
-/// the figure "NPC" seated in the driver's seat with its own seated, climbing-out and running
-/// animation, its box collider "NPCCollider" (off while seated), and a switched-off
-/// <see cref="NPCScript"/> on the car set so the driver ends up standing clear of the driver's door.
+/// the figure "NPC" in the driver's seat with its own seated, climbing-out and running animation,
+/// inactive until it gets out, its box collider "NPCCollider" (off while seated), and a
+/// switched-off <see cref="NPCScript"/> on the car set so the driver ends up standing clear of the
+/// driver's door.
 /// </summary>
 public static class CarDriver
 {
@@ -83,6 +84,10 @@ public static class CarDriver
         collider.size = ColliderSize;
         collider.enabled = false;
         SetLayer(npc.transform, car.layer);
+
+        // Nobody sees into a car through its dark glass: the driver stays switched off, costing
+        // nothing to draw or animate, until the exit script brings them out.
+        npc.SetActive(false);
 
         var exit = car.AddComponent<NPCScript>();
         exit.enabled = false;

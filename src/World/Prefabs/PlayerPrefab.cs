@@ -5,6 +5,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Player;
 using Bayside.World.Audio;
 using Bayside.World.Catalogue;
@@ -133,6 +134,11 @@ public static class PlayerPrefab
         var input = go.AddComponent<ThirdPersonUserControl>();
         input.character = character;
         input.cam = camera != null ? camera.transform : null;
+
+        // The vehicle zones the body walks into, and the hands on the door handle.
+        var zones = go.AddComponent<CarEnterExit>();
+        zones.Player = go;
+        zones.Camera = camera != null ? camera.gameObject : null;
         SetLayer(go.transform, Layer);
         return go;
     }

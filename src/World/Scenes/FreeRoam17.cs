@@ -77,6 +77,12 @@ public static class FreeRoam17
 
         // The orbit camera follows the player on foot.
         CameraOrbitRig.Attach(cam, player, hub.AimTexture);
+
+        // The vehicle cameras wait on the same camera; the hand-over switches them on.
+        foreach (var vehicleCamera in new Behaviour[] { cam.AddComponent<TorvCarCamera>(), cam.AddComponent<HelicopterCameraNew>(), cam.AddComponent<M1CameraScript>() })
+        {
+            vehicleCamera.enabled = false;
+        }
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ using Bayside.Gameplay.Vehicles.Car;
 namespace Bayside.Gameplay.Tests.Population;
 
 /// <summary>
-/// The test saloon with a driver in it: a plain figure object "NPC" at the seat with an animator
+/// The test saloon with a driver in it: a plain, switched-off figure object "NPC" at the seat with an animator
 /// whose "ExitCar" turns it to the door and carries it 1.3 m out, its box "NPCCollider" switched
 /// off, a traffic driver and a wheel spinner under "Car Wheels", and the switched-off exit script.
 /// </summary>
@@ -45,6 +45,9 @@ internal sealed class DriverRig
             Animator.cullingMode = AnimatorCullingMode.AlwaysAnimate;
             Animator.runtimeAnimatorController = Controller.Value;
         }
+
+        // Out of sight in the seat until the exit brings the driver out.
+        npc.SetActive(false);
 
         Exit = Car.Root.AddComponent<NPCScript>();
         Exit.enabled = false;

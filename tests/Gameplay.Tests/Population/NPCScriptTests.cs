@@ -67,6 +67,7 @@ public sealed class NPCScriptTests : IDisposable
         Assert.False(rig.Exit.enabled);
 
         // The driver stands outside the driver's door, cut loose from the car.
+        Assert.True(rig.Driver.gameObject.activeSelf);
         Assert.Null(rig.Driver.parent);
         var at = rig.DriverInCar;
         Assert.InRange(at.X, -DriverRig.HalfWidth - 1.5f, -DriverRig.HalfWidth - 0.6f);
@@ -158,6 +159,28 @@ public sealed class NPCScriptTests : IDisposable
         Assert.Null(rig.Driver.parent);
         Assert.InRange(Vector3.Distance(standing, rig.Driver.position), 0f, 0.01f);
         Assert.InRange(rig.DoorYaw, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void Declared_free_by_someone_else_mid_exit_it_lets_the_driver_go_and_hands_the_door_over_shut()
+    {
+        var rig = new DriverRig();
+        _game.Step(5);
+        rig.Exit.enabled = true;
+        _game.Advance(0.2f);
+        Assert.InRange(rig.DoorYaw, 30f, 60f);
+        rig.Exit.CanEnter = true;
+        _game.Step();
+        Assert.False(rig.Exit.enabled);
+        Assert.False(rig.Exit.Exit);
+        Assert.InRange(rig.DoorYaw, -0.01f, 0.01f);
+
+        // Whoever opens the door next finds it where they left it.
+        rig.Door.localEulerAngles = new Vector3(0f, 20f, 0f);
+        _game.Advance(0.5f);
+        Assert.InRange(rig.DoorYaw, 19.99f, 20.01f);
+        Assert.True(rig.Driver.GetComponent<FleeingDriver>()!.enabled);
+        Assert.True(rig.Car.Body.SetNPC);
     }
 
     [Fact]

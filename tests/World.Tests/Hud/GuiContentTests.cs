@@ -17,7 +17,18 @@ public sealed class GuiContentTests : IDisposable
     private const string SceneName = "Gui Content";
 
     // Filled by other features at run time, not by the content or the start-up.
-    private static readonly string[] SetLater = [nameof(GUIControls.CarAudio)];
+    private static readonly string[] SetLater =
+    [
+        nameof(GUIControls.CarAudio),
+
+        // The anchors of the vehicle being entered, taken from it when an entry starts.
+        nameof(GUIControls.EnterCarPos), nameof(GUIControls.EnterCarPos1), nameof(GUIControls.EnterPos), nameof(GUIControls.EnterTarget),
+        nameof(GUIControls.ExitPos), nameof(GUIControls.CarDoor), nameof(GUIControls.CarDoorHandle),
+
+        // HUD pieces of features still to come: the crosshair's outline and the rifle's zoom slider
+        // (weapons), the weapon-store button (weapon store).
+        nameof(GUIControls.AimTextureOutline), nameof(GUIControls.RifleSlider), nameof(GUIControls.WeaponStoreButtonImage),
+    ];
 
     // Content of other features that start-up uses when it is there.
     private static readonly string[] OtherContent =

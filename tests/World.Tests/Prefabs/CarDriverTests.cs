@@ -31,6 +31,8 @@ public sealed class CarDriverTests : IDisposable
         var model = CarModels.All.Single(m => m.Name == name);
         var (car, exit) = ParkedWithDriver(model);
         var npc = exit.NPC!;
+        Assert.False(npc.gameObject.activeSelf, "hidden behind the glass until it gets out");
+        npc.gameObject.SetActive(true);
         npc.GetComponent<Animator>()!.cullingMode = AnimatorCullingMode.AlwaysAnimate;
         _game.Step(30);
 

@@ -39,6 +39,7 @@ public sealed class DriverInWorldTests : IDisposable
         var npc = car.Find(CarDriver.NPCName);
         Assert.NotNull(npc);
         Assert.Same(npc, exit.NPC);
+        Assert.False(npc.gameObject.activeSelf);
         var collider = npc.Find(CarDriver.ColliderName)!.GetComponent<BoxCollider>();
         Assert.NotNull(collider);
         Assert.False(collider.enabled);

@@ -106,6 +106,18 @@ public sealed class PlayerInCityTests : IDisposable
     }
 
     [Fact]
+    public void From_the_start_the_player_runs_straight_off_the_pavement_into_the_car_park()
+    {
+        // The pavement and the car park meet at one height at x = 22; the pavement's side face
+        // used to stand there and stop the player before the parked cars.
+        InputSystem.Current.SetStickOverride(new Vector2(1f, 0f));
+        _game.Advance(3f);
+        InputSystem.Current.SetStickOverride(null);
+        Assert.True(Position.X > 30f, $"stopped at {Position}");
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void Down_the_beach_into_the_sea_and_back_out_onto_the_promenade()
     {
         TeleportTo(new Vector3(60f, 5.2f, -525f));

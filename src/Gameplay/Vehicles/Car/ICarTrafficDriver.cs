@@ -17,8 +17,11 @@ public interface ICarTrafficDriver : ITrafficDriver
     /// <summary>Number of obstacles the car touches right now.</summary>
     int TotalCollisions { get; }
 
-    /// <summary>The car belongs to a story mission.</summary>
-    bool MissionCar { get; }
+    /// <summary>The car belongs to a story mission; cleared when the player leaves it.</summary>
+    bool MissionCar { get; set; }
+
+    /// <summary>The player is getting into the car: the driver holds it still.</summary>
+    bool EnterCar { get; set; }
 
     /// <summary>The component's on switch.</summary>
     bool enabled { get; set; }

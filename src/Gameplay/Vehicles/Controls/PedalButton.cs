@@ -9,7 +9,7 @@ namespace Bayside.Gameplay.Vehicles.Controls;
 /// A press-and-hold touch button with a ramped value: the car's gas and brake pedals, its two
 /// steering arrows and its handbrake. The car controller reads <see cref="input"/>.
 /// </summary>
-public sealed class PedalButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IUpdate
+public sealed class PedalButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IUpdate, Bayside.Gameplay.Vehicles.Car.ICarPedal
 {
     /// <summary>The value the car reads, 0 (released) to 1 (fully pressed).</summary>
     public float input;
@@ -19,6 +19,8 @@ public sealed class PedalButton : Behaviour, IPointerDownHandler, IPointerUpHand
 
     /// <summary>A finger is on the button.</summary>
     public bool pressing;
+
+    float Bayside.Gameplay.Vehicles.Car.ICarPedal.input => input;
 
     public void OnPointerDown(PointerEventData eventData) => pressing = true;
 

@@ -16,6 +16,8 @@ internal sealed class TestTrafficDriver : Behaviour, ICarTrafficDriver
 
     public bool MissionCar { get; set; }
 
+    public bool EnterCar { get; set; }
+
     public int MotorAreaEnters { get; private set; }
 
     public void OnMotorAreaEnter() => MotorAreaEnters++;
