@@ -431,4 +431,49 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.True(RunUntil(() => GUIControls.VehicleControlling, 9f));
         Assert.Empty(_game.Errors.Select(e => e.Message));
     }
+
+    [Fact]
+    public void A_car_on_its_side_puts_the_player_out_at_once_by_the_door_point()
+    {
+        EnterAndDrive();
+        var root = _car.transform;
+        var rb = _car.GetComponent<Rigidbody>()!;
+        rb.position = root.position + new Vector3(0f, 1.2f, 0f);
+        rb.rotation = root.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        Assert.True(RunUntil(() => rb.velocity.Length() < 0.05f && HeadlessGame.Time > 0f, 4f), "the car came to rest");
+        _game.Advance(1f);
+
+        Press();
+        _game.Step(3);
+
+        Assert.False(GUIControls.ExitCar);
+        Assert.False(GUIControls.VehicleControlling);
+        Assert.True(_player.activeSelf);
+        Assert.False(_hub.SetExitVelocity, "no climbing out through the door");
+        Assert.True(DoorYaw is > -1f and < 1f);
+    }
+
+    [Fact]
+    public void Deep_in_the_sea_the_exit_waits_until_the_car_rises()
+    {
+        EnterAndDrive();
+        var rb = _car.GetComponent<Rigidbody>()!;
+        Press();
+        for (var i = 0; i < 100; i++)
+        {
+            rb.drag = 10.6f;
+            _game.Step(1);
+        }
+
+        Assert.True(GUIControls.ExitCar, "the request stays pending");
+        Assert.True(GUIControls.VehicleControlling);
+        Assert.False(_player.activeSelf);
+
+        rb.drag = 0f;
+        Assert.True(RunUntil(() => !GUIControls.ExitCar, 8f));
+        Assert.False(GUIControls.VehicleControlling);
+        Assert.Equal(2f, HandoverLinks.SpawnTimerMultiplier);
+        Assert.True(HandoverLinks.CanSetEnterArea);
+        Assert.All(Object.FindObjectsOfType<BoxCollider>().Where(b => b.gameObject.name == ZoneNames.EnterArea), b => Assert.True(b.enabled));
+    }
 }
