@@ -4,7 +4,6 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
-using Bayside.Gameplay.Handover;
 using GameTime = Bayside.Engine.Time.Time;
 using Random = Bayside.Engine.Mathematics.Random;
 
@@ -186,13 +185,13 @@ public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate
             }
         }
 
-        offsetx += 7f * HubLink.CameraX;
+        offsetx += 7f * CameraControls.CameraX;
         if (offsetx > 360f || offsetx < -360f)
         {
             offsetx = 0f;
         }
 
-        offsety = Mathf.Clamp(offsety + (7f * HubLink.CameraY), -40f, 40f);
+        offsety = Mathf.Clamp(offsety + (7f * CameraControls.CameraY), -40f, 40f);
 
         var p = heli.position;
         var offset = Vector3.Transform(DistanceVector, Rotation.Euler(0f, offsetx, offsety)) * 3f;

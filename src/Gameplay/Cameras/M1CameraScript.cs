@@ -154,8 +154,8 @@ public sealed class M1CameraScript : Behaviour, ILateUpdate
         if (view != null)
         {
             var previous = view.localEulerAngles;
-            var pitch = Mathf.Clamp(VehicleCameraMath.Normalize180(previous.X - (5f * HubLink.CameraY)), -20f, 10f);
-            var yaw = previous.Y + (5f * HubLink.CameraX);
+            var pitch = Mathf.Clamp(VehicleCameraMath.Normalize180(previous.X - (5f * CameraControls.CameraY)), -20f, 10f);
+            var yaw = previous.Y + (5f * CameraControls.CameraX);
             view.localEulerAngles = new Vector3(pitch, yaw, 0f);
 
             var gun = GunRotationTarget;

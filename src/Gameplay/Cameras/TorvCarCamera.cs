@@ -4,7 +4,6 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
-using Bayside.Gameplay.Handover;
 using GameTime = Bayside.Engine.Time.Time;
 using Object = Bayside.Engine.Scene.Object;
 using Random = Bayside.Engine.Mathematics.Random;
@@ -185,7 +184,7 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
 
         // Enabled while the orbit camera still runs and no hand-over is under way, or with nothing
         // to follow: this camera is not wanted, it steps back at once.
-        if ((!HubLink.SequenceRunning && HubLink.IsOrbitCameraEnabled(gameObject)) || playerCar == null)
+        if ((!SequenceRunning && OrbitCameraRuns()) || playerCar == null)
         {
             enabled = false;
             return;
@@ -333,6 +332,15 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
     };
 
     private static bool Alive(IChaseSpeedSource? source) => source is Object o && o;
+
+    // An entry or exit sequence is under way: the hand-over switches the cameras in its own order then.
+    private static bool SequenceRunning => GUIControls.EnterCar || GUIControls.ExitCar || GUIControls.EnterMotor;
+
+    private bool OrbitCameraRuns()
+    {
+        var orbit = GetComponent<CameraOrbit>();
+        return orbit != null && orbit.enabled;
+    }
 
     private bool FollowsMotorbike() => FindSource(ChaseCameraMode.Motorbike) is not null;
 

@@ -3,7 +3,9 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
 using Bayside.Engine.UI;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
+using Bayside.Gameplay.Player;
 using Object = Bayside.Engine.Scene.Object;
 
 namespace Bayside.Gameplay.Handover;
@@ -147,7 +149,7 @@ public sealed partial class CarEnterExit
                 garage!.SetGarageDoor(true);
             }
 
-            HubLink.GarageEntered = true;
+            CameraOrbit.GarageEntered = true;
         }
 
         if (Is(name, ZoneNames.WeaponBox))
@@ -248,7 +250,7 @@ public sealed partial class CarEnterExit
                 garage!.SetGarageDoor(false);
             }
 
-            HubLink.GarageEntered = false;
+            CameraOrbit.GarageEntered = false;
         }
     }
 
@@ -438,10 +440,10 @@ public sealed partial class CarEnterExit
 
     private void SnapToGround()
     {
-        var snap = Body.GetComponent<IGroundSnap>();
-        if (Alive(snap))
+        var character = Body.GetComponent<ThirdPersonCharacter>();
+        if (character != null)
         {
-            snap!.OnEnter(true);
+            character.OnEnter(true);
         }
     }
 

@@ -1,4 +1,5 @@
 using Bayside.Engine.Animation;
+using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
@@ -172,6 +173,32 @@ public sealed partial class CarEnterExit : Behaviour, IUpdate, ITriggerListener,
         EnterCar = false;
 
         // The animator raises no clip events, so there is nothing to switch off for them.
+        ScriptDump.Register(DumpName, DumpSnapshot);
+    }
+
+    protected override void OnDestroy() => ScriptDump.Unregister(DumpName);
+
+    /// <summary>Name of the entry zones' part in play-script dumps.</summary>
+    public const string DumpName = "handover";
+
+    /// <summary>What a play-script dump shows of the entry zones: where the player stands, the candidate vehicle, whether the button shows, the re-arming window and the flags.</summary>
+    public object DumpSnapshot()
+    {
+        var at = Body.transform.position;
+        var hub = GUI == null ? null : GUI.GetComponent<GUIControls>();
+        var button = hub == null || hub.SwitchCarNew == null ? null : hub.SwitchCarNew.GetComponent<Graphic>();
+        return new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["position"] = new[] { at.X, at.Y, at.Z },
+            ["currentPlayer"] = CurrentPlayer == null ? null : CurrentPlayer.name,
+            ["buttonShown"] = button != null && button.enabled,
+            ["startEnterTimer"] = StartEnterTimer,
+            ["enterTimer"] = EnterTimer,
+            ["helicopterAreaEntered"] = HelicopterAreaEntered,
+            ["inGunStore"] = InGunStore,
+            ["doorHandleHold"] = EnterCar,
+            ["handlebarHold"] = EnterMotor,
+        };
     }
 
     private GameObject Body => Player != null ? Player : gameObject;

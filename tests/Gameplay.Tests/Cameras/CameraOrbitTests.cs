@@ -367,17 +367,38 @@ public sealed class CameraOrbitTests : CameraScene
     [Fact]
     public void The_vehicle_cameras_see_the_orbit_cameras_own_state_and_drag()
     {
+        var car = new GameObject("Car");
+        car.transform.position = Home + new Vector3(0f, 0f, 10f);
+        var chase = CameraObject.AddComponent<TorvCarCamera>();
+        chase.enabled = false;
+        chase.playerCar = car.transform;
+        var tank = CameraObject.AddComponent<M1CameraScript>();
+        tank.enabled = false;
+        DragArea();
         Game.Step();
-        HubLink.OrbitCameraEnabled = null;
-        Assert.True(HubLink.IsOrbitCameraEnabled(CameraObject));
-        Orbit.enabled = false;
-        Assert.False(HubLink.IsOrbitCameraEnabled(CameraObject));
-        Assert.False(HubLink.IsOrbitCameraEnabled(Player));
 
-        CameraControls.CameraX = 2.5f;
-        HubLink.GarageEntered = true;
-        Assert.Equal(2.5f, HubLink.CameraX);
-        Assert.True(CameraOrbit.GarageEntered);
+        // The orbit camera runs and no hand-over is under way: the chase camera steps back.
+        chase.enabled = true;
+        Assert.False(chase.enabled);
+
+        // Once the orbit camera is off, a vehicle camera may run, and the HUD drag turns it.
+        Orbit.enabled = false;
+        chase.enabled = true;
+        Assert.True(chase.enabled);
+        chase.enabled = false;
+
+        var pivot = new GameObject(CarPartNames.RotationTarget);
+        pivot.transform.SetParent(car.transform, false);
+        var turret = new GameObject(CarPartNames.GunRotationTarget);
+        turret.transform.SetParent(car.transform, false);
+        tank.Target = car.transform;
+        tank.enabled = true;
+        Play.Press(0, At(0f, 0f));
+        Game.Step();
+        Play.Move(0, At(64f, 0f));
+        Game.Step();
+        Assert.True(CameraControls.CameraX > 0f);
+        Assert.True(pivot.transform.localEulerAngles.Y > 0f, "dragging right turns the tank's view pivot right");
     }
 
     [Fact]

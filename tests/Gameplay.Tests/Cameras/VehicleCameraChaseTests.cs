@@ -20,8 +20,7 @@ public sealed class VehicleCameraChaseTests : IDisposable
 
     public void Dispose()
     {
-        HubLink.Reset();
-        GUIControls.ResetGameState();
+        VehicleCameraRig.ResetShared();
         _game.Dispose();
     }
 

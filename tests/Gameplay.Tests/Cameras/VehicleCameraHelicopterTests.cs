@@ -1,6 +1,6 @@
 using System.Numerics;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
-using Bayside.Gameplay.Handover;
 using Bayside.Testing;
 
 namespace Bayside.Gameplay.Tests.Cameras;
@@ -13,8 +13,7 @@ public sealed class VehicleCameraHelicopterTests : IDisposable
 
     public void Dispose()
     {
-        HubLink.Reset();
-        GUIControls.ResetGameState();
+        VehicleCameraRig.ResetShared();
         _game.Dispose();
     }
 
@@ -41,8 +40,8 @@ public sealed class VehicleCameraHelicopterTests : IDisposable
     public void Dragging_turns_the_yaw_round_past_a_full_turn_to_zero_and_holds_the_elevation_within_forty_degrees()
     {
         var rig = Flying();
-        HubLink.CameraX = 10f;
-        HubLink.CameraY = 3f;
+        CameraControls.CameraX = 10f;
+        CameraControls.CameraY = 3f;
         var passedThreeSixty = false;
         for (var i = 0; i < 10; i++)
         {
@@ -53,7 +52,7 @@ public sealed class VehicleCameraHelicopterTests : IDisposable
         Assert.True(passedThreeSixty, "yaw beyond 360 resets to 0");
         Assert.Equal(40f, rig.Helicopter.offsety);
 
-        HubLink.CameraY = -30f;
+        CameraControls.CameraY = -30f;
         _game.Step();
         Assert.Equal(-40f, rig.Helicopter.offsety);
     }

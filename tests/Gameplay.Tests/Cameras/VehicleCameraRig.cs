@@ -4,7 +4,6 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
-using Bayside.Gameplay.Handover;
 
 namespace Bayside.Gameplay.Tests.Cameras;
 
@@ -20,28 +19,21 @@ internal sealed class TestSpeedSource : Behaviour, IChaseSpeedSource
     public float ChaseSpeed => Speed;
 }
 
-/// <summary>Stands in for the orbit camera on the camera object: only its enabled switch matters here.</summary>
-internal sealed class OrbitStandIn : Behaviour
-{
-}
-
-/// <summary>The main camera with its vehicle cameras (all off), and a vehicle that drifts at a set velocity.</summary>
+/// <summary>The main camera with its orbit camera (on, with no character to follow) and its vehicle cameras (all off), and a vehicle that drifts at a set velocity.</summary>
 internal sealed class VehicleCameraRig
 {
     public VehicleCameraRig(Vector3 vehiclePosition, float yaw = 0f)
     {
-        HubLink.Reset();
-        GUIControls.ResetGameState();
+        ResetShared();
         CameraObject = new GameObject("PlayerCamera");
         Camera = CameraObject.AddComponent<Camera>();
-        Orbit = CameraObject.AddComponent<OrbitStandIn>();
+        Orbit = CameraObject.AddComponent<CameraOrbit>();
         Chase = CameraObject.AddComponent<TorvCarCamera>();
         Chase.enabled = false;
         Helicopter = CameraObject.AddComponent<HelicopterCameraNew>();
         Helicopter.enabled = false;
         Tank = CameraObject.AddComponent<M1CameraScript>();
         Tank.enabled = false;
-        HubLink.OrbitCameraEnabled = go => go.GetComponent<OrbitStandIn>() is { } o && o.enabled;
 
         Vehicle = new GameObject("Vehicle");
         Vehicle.transform.SetPositionAndRotation(vehiclePosition, Bayside.Engine.Mathematics.Rotation.Euler(0f, yaw, 0f));
@@ -56,7 +48,7 @@ internal sealed class VehicleCameraRig
 
     public Camera Camera { get; }
 
-    public OrbitStandIn Orbit { get; }
+    public CameraOrbit Orbit { get; }
 
     public TorvCarCamera Chase { get; }
 
@@ -69,6 +61,14 @@ internal sealed class VehicleCameraRig
     public Rigidbody Body { get; }
 
     public TestSpeedSource Source { get; }
+
+    /// <summary>The class-wide camera and game state back at their start values.</summary>
+    public static void ResetShared()
+    {
+        CameraOrbit.ResetStatics();
+        CameraControls.ResetStatics();
+        GUIControls.ResetGameState();
+    }
 
     /// <summary>The hand-over's order: the sequence runs, the orbit camera steps down, the chase camera takes over.</summary>
     public void HandToChase()

@@ -15,8 +15,7 @@ public sealed class VehicleCameraTankTests : IDisposable
 
     public void Dispose()
     {
-        HubLink.Reset();
-        GUIControls.ResetGameState();
+        VehicleCameraRig.ResetShared();
         _game.Dispose();
     }
 
@@ -44,21 +43,21 @@ public sealed class VehicleCameraTankTests : IDisposable
     public void Dragging_turns_the_view_pivot_with_its_pitch_held_between_minus_twenty_and_ten()
     {
         var (rig, view, _) = Driving();
-        HubLink.CameraY = -1f;
+        CameraControls.CameraY = -1f;
         _game.Advance(1f);
         Assert.Equal(10f, Normalised(view.localEulerAngles.X), 2);
 
-        HubLink.CameraY = 1f;
+        CameraControls.CameraY = 1f;
         _game.Advance(1f);
         Assert.Equal(-20f, Normalised(view.localEulerAngles.X), 2);
 
         // A pitch read back as 350 is −10: normalised before the clamp, so it is kept, not thrown to 10.
-        HubLink.CameraY = 0f;
+        CameraControls.CameraY = 0f;
         view.localEulerAngles = new Vector3(350f, 0f, 0f);
         _game.Step();
         Assert.Equal(-10f, Normalised(view.localEulerAngles.X), 2);
 
-        HubLink.CameraX = 2f;
+        CameraControls.CameraX = 2f;
         _game.Step();
         Assert.Equal(10f, view.localEulerAngles.Y, 2);
     }

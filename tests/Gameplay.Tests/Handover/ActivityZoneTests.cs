@@ -4,8 +4,10 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
 using Bayside.Engine.UI;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
+using Bayside.Gameplay.Player;
 using Bayside.Testing;
 
 namespace Bayside.Gameplay.Tests.Handover;
@@ -23,7 +25,8 @@ public sealed class ActivityZoneTests : IDisposable
 
     public void Dispose()
     {
-        HubLink.Reset();
+        CameraOrbit.ResetStatics();
+        CameraControls.ResetStatics();
         GUIControls.ResetGameState();
         CarEnterExit.ResetStatics();
         Preferences.Reset();
@@ -52,14 +55,19 @@ public sealed class ActivityZoneTests : IDisposable
     public void The_gun_store_doors_teleport_the_player_and_switch_the_interior_on_and_off()
     {
         var rig = new HandoverRig();
-        var snap = rig.Player.AddComponent<TestGroundSnap>();
+        rig.Player.AddComponent<ThirdPersonCharacter>();
         var store = new GameObject("GunStore");
         var script = store.AddComponent<TestGunStore>();
         script.enabled = false;
         var wall = new GameObject("Wall").AddComponent<MeshCollider>();
         wall.transform.SetParent(store.transform, false);
         var inside = new GameObject("Inside");
-        inside.transform.position = new Vector3(100f, 0f, 0f);
+        inside.transform.position = new Vector3(100f, 4.5f, 0f);
+
+        // The store's floor is a metre below its entry anchor: the character lands on it.
+        var floor = new GameObject("StoreFloor").AddComponent<BoxCollider>();
+        floor.transform.position = new Vector3(100f, 3f, 0f);
+        floor.size = new Vector3(10f, 1f, 10f);
         var outside = new GameObject("Outside");
         outside.transform.position = new Vector3(-20f, 0f, 5f);
         var cube = new GameObject("GunStoreCube").AddComponent<BoxCollider>();
@@ -80,16 +88,17 @@ public sealed class ActivityZoneTests : IDisposable
         Assert.False(wall.enabled, "the store's walls are off while the player is outside");
 
         rig.Zones.OnTriggerEnter(HandoverRig.Zone(ZoneNames.GunStoreEnter, null, Vector3.Zero));
-        Assert.Equal(inside.transform.position, rig.Player.transform.position);
+        Assert.Equal(new Vector3(100f, 3.5f, 0f), rig.Player.transform.position);
         Assert.True(script.enabled && cube.enabled && wall.enabled && weapons.activeSelf && marker.activeSelf);
         Assert.True(CarEnterExit.InGunStore);
-        Assert.Equal([true], snap.Calls);
+        Assert.True(GUIControls.ShowLoading, "the loading overlay covers the teleport");
+        GUIControls.ShowLoading = false;
 
         rig.Zones.OnTriggerEnter(HandoverRig.Zone(ZoneNames.GunStoreExit, null, Vector3.Zero));
         Assert.Equal(outside.transform.position, rig.Player.transform.position);
         Assert.False(script.enabled || wall.enabled || weapons.activeSelf || marker.activeSelf);
         Assert.False(CarEnterExit.InGunStore);
-        Assert.Equal([true, true], snap.Calls);
+        Assert.True(GUIControls.ShowLoading);
     }
 
     [Fact]
@@ -182,11 +191,11 @@ public sealed class ActivityZoneTests : IDisposable
 
         rig.Zones.OnTriggerEnter(zone);
         Assert.True(script.Door);
-        Assert.True(HubLink.GarageEntered);
+        Assert.True(CameraOrbit.GarageEntered);
 
         rig.Zones.OnTriggerExit(zone);
         Assert.False(script.Door);
-        Assert.False(HubLink.GarageEntered);
+        Assert.False(CameraOrbit.GarageEntered);
     }
 
     [Fact]

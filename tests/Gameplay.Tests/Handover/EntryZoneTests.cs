@@ -1,8 +1,11 @@
 using System.Numerics;
+using System.Text.Json;
+using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using Bayside.Testing;
@@ -22,7 +25,8 @@ public sealed class EntryZoneTests : IDisposable
 
     public void Dispose()
     {
-        HubLink.Reset();
+        CameraOrbit.ResetStatics();
+        CameraControls.ResetStatics();
         GUIControls.ResetGameState();
         CarEnterExit.ResetStatics();
         Preferences.Reset();
@@ -65,6 +69,29 @@ public sealed class EntryZoneTests : IDisposable
         rig.Zones.OnTriggerExit(zone);
         Assert.Null(rig.Zones.CurrentPlayer);
         Assert.False(rig.Button);
+    }
+
+    [Fact]
+    public void A_play_script_dump_shows_where_the_player_stands_the_candidate_and_the_button()
+    {
+        var rig = new HandoverRig(new Vector3(1f, 0f, 2f));
+        _game.Step();
+        var (vehicle, zone) = HandoverRig.Vehicle(ZoneNames.EnterArea, new Vector3(5f, 0f, 0f), name: "Parked");
+        vehicle.AddComponent<TestVehicleBody>();
+
+        rig.Zones.OnTriggerEnter(zone);
+        var part = Dump();
+        Assert.Equal("Parked", part.GetProperty("currentPlayer").GetString());
+        Assert.True(part.GetProperty("buttonShown").GetBoolean());
+        Assert.Equal([1f, 0f, 2f], part.GetProperty("position").EnumerateArray().Select(e => e.GetSingle()));
+
+        rig.Zones.OnTriggerExit(zone);
+        part = Dump();
+        Assert.Equal(JsonValueKind.Null, part.GetProperty("currentPlayer").ValueKind);
+        Assert.False(part.GetProperty("buttonShown").GetBoolean());
+        Assert.True(part.GetProperty("startEnterTimer").GetBoolean());
+
+        static JsonElement Dump() => JsonDocument.Parse(ScriptDump.CaptureJson()).RootElement.GetProperty("state").GetProperty(CarEnterExit.DumpName);
     }
 
     [Theory]

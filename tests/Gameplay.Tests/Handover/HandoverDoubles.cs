@@ -84,13 +84,6 @@ internal sealed class TestWeaponBoxes : Behaviour, IWeaponBoxes
     public void OnCollect(Collider box) => Boxes.Add(box.gameObject.name);
 }
 
-internal sealed class TestGroundSnap : Behaviour, IGroundSnap
-{
-    public readonly List<bool> Calls = [];
-
-    public void OnEnter(bool ShowLoading) => Calls.Add(ShowLoading);
-}
-
 internal sealed class TestWeaponHold : Behaviour, IWeaponHold
 {
     public bool SetCarIK { get; set; }

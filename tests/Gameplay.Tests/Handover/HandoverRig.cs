@@ -15,7 +15,8 @@ internal sealed class HandoverRig
 {
     public HandoverRig(Vector3? playerPosition = null)
     {
-        HubLink.Reset();
+        CameraOrbit.ResetStatics();
+        CameraControls.ResetStatics();
         GUIControls.ResetGameState();
         CarEnterExit.ResetStatics();
         GUIControls.RequiredHelicopterLevel = 3;

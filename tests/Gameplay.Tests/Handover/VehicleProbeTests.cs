@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using Bayside.Testing;
@@ -20,7 +21,8 @@ public sealed class VehicleProbeTests : IDisposable
 
     public void Dispose()
     {
-        HubLink.Reset();
+        CameraOrbit.ResetStatics();
+        CameraControls.ResetStatics();
         GUIControls.ResetGameState();
         CarEnterExit.ResetStatics();
         Preferences.Reset();

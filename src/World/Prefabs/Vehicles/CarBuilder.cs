@@ -28,13 +28,13 @@ namespace Bayside.World.Prefabs.Vehicles;
 /// fire, the skid marks on each wheel, the traffic driver with its wheel spinner, the vehicle
 /// trigger reactions — are added by their own builders when they exist. What they look up is all
 /// here already: every named child, the audio sources they configure (the engine sources of the
-/// drive controller are created by the controller itself at start), and the tuning values in
-/// <see cref="CarModel.Tuning"/>:
+/// drive controller are created by the controller itself at start), the engine clip and camera
+/// offset in <see cref="CarModel.Tuning"/>, and the handling the controller keeps by model name:
 /// </para>
 /// <list type="bullet">
 /// <item>drive controller: the four colliders under "Wheel Colliders" (FL, FR, RL, RR), the meshes
-/// under "Wheel Meshes" in the same order, "COM", and engine clip, torque, gears, steering, brake,
-/// anti-roll and top speed from the tuning;</item>
+/// under "Wheel Meshes" in the same order, "COM", the engine clip, and torque, gears, steering,
+/// brake, anti-roll and top speed from <see cref="CarHandling"/>;</item>
 /// <item>car body: the renderer and colliders of "CarCollider", the panel (first child) of
 /// "CarDoor", "Fire1" and "Fire2" with their effect as first child, "Bomb", the source on
 /// "CarEngineAudio", the car's own source, the wheel colliders, the tuning's camera offset, and on
@@ -169,10 +169,14 @@ public static class CarBuilder
         zone.center = lay.ZoneCenter;
         zone.size = lay.ZoneSize;
 
-        var enterPos = Child(root, CarPartNames.EnterPos, lay.EnterPos).AddComponent<BoxCollider>();
+        // The door point's x axis is squeezed so that five of its units across the car reach just
+        // past the far side of the body: a player standing there walks round by the front first.
+        var doorPoint = Child(root, CarPartNames.EnterPos, lay.EnterPos);
+        doorPoint.transform.localScale = new Vector3(DoorPointAcrossScale(lay), 1f, 1f);
+        var enterPos = doorPoint.AddComponent<BoxCollider>();
         enterPos.isTrigger = true;
         enterPos.center = new Vector3(0f, 0.9f, 0f);
-        enterPos.size = new Vector3(0.5f, 1.8f, 0.5f);
+        enterPos.size = new Vector3(0.5f / doorPoint.transform.localScale.X, 1.8f, 0.5f);
         enterPos.enabled = false;
         Child(root, CarPartNames.EnterPos1, lay.EnterPos1);
         Child(root, CarPartNames.EnterTarget, lay.EnterTarget);
@@ -227,6 +231,14 @@ public static class CarBuilder
         SoundBank.Shared[SoundBank.Skid],
         [SoundBank.Shared[SoundBank.Crash], SoundBank.Shared[SoundBank.HitHeavy]],
         [SoundBank.Shared[SoundBank.GearShift]]);
+
+    /// <summary>Metres per unit along the door point's x axis: five units reach from the door point to the body's far side.</summary>
+    private static float DoorPointAcrossScale(CarLayout lay)
+    {
+        // The door point stands half a body width plus its own step out from the centre line.
+        var toFarSide = (2f * -lay.EnterPos.X) - CarLayout.DoorPointStepOut;
+        return toFarSide / 5f;
+    }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
     {

@@ -12,6 +12,9 @@ public sealed class CarLayout
     /// <summary>Spring rest point as a fraction of the travel (0 = fully out): the spring pushes until it gets there.</summary>
     public const float SpringTarget = 0.3f;
 
+    /// <summary>How far outside the body the driver's door point stands, metres.</summary>
+    public const float DoorPointStepOut = 0.55f;
+
     /// <summary>How far each suspension is compressed at rest, as a fraction of its travel.</summary>
     public const float RestCompression = 0.55f;
 
@@ -62,7 +65,7 @@ public sealed class CarLayout
         var doorRear = doorFront - DoorLength;
         DoorHandle = new Vector3(-0.06f, DoorHeight - 0.1f, -DoorLength + 0.12f);
 
-        EnterPos = new Vector3(-hw - 0.55f, 0f, doorRear - 0.05f);
+        EnterPos = new Vector3(-hw - DoorPointStepOut, 0f, doorRear - 0.05f);
         EnterPos1 = new Vector3(-hw - 0.9f, 0f, (model.Length * 0.5f) + 1f);
         EnterTarget = new Vector3(-(hw - 0.48f), model.Clearance + 0.12f, doorFront - (DoorLength * 0.6f));
         ExitPos = new Vector3(-hw - 0.65f, 0f, doorFront - (DoorLength * 0.5f));

@@ -3,8 +3,8 @@ using Bayside.Engine.Mathematics;
 namespace Bayside.World.Prefabs.Vehicles;
 
 /// <summary>
-/// One drivable car model: its silhouette and sizes, its paints, its mass and springs, and the
-/// tuning its drive controller and body get. Lengths are metres in the car's own frame (x right,
+/// One drivable car model: its silhouette and sizes, its paints, its mass and springs, its engine
+/// sound and chase-camera offset. Lengths are metres in the car's own frame (x right,
 /// y up, z forward, origin on the ground under the middle of the car); z values of the cabin are
 /// measured from that origin.
 /// </summary>
@@ -70,5 +70,6 @@ public sealed record CarModel
     /// <summary>Height of the centre of mass above the body's underside.</summary>
     public float CenterOfMassLift { get; init; } = 0.3f;
 
+    /// <summary>The engine sound and the chase-camera offset.</summary>
     public required CarTuning Tuning { get; init; }
 }

@@ -4,8 +4,9 @@ using Bayside.World.Audio;
 namespace Bayside.World.Prefabs.Vehicles;
 
 /// <summary>
-/// The car family. Each model differs in silhouette, size, weight and handling so the streets
-/// read as a mix of real cars; the taxi and the police car share the saloon's body.
+/// The car family. Each model differs in silhouette, size and weight so the streets read as a mix
+/// of real cars; the taxi and the police car share the saloon's body. How each one drives is kept
+/// with the drive controller (<c>CarHandling</c>, by the model's name).
 /// </summary>
 public static class CarModels
 {
@@ -29,7 +30,7 @@ public static class CarModels
         Paints = [new(0.16f, 0.27f, 0.55f), new(0.72f, 0.74f, 0.77f), new(0.5f, 0.08f, 0.1f), new(0.14f, 0.32f, 0.2f)],
         Mass = 1400f,
         SuspensionDistance = 0.22f,
-        Tuning = new(2500f, 150f, 4000f, 40f, 10f, 100f, 10000f, 6, false, SoundBank.CarEngine, -2.4f),
+        Tuning = new(SoundBank.CarEngine, -2.4f),
     };
 
     public static CarModel Hatchback { get; } = new()
@@ -53,7 +54,7 @@ public static class CarModels
         Paints = [new(0.82f, 0.12f, 0.1f), new(0.9f, 0.9f, 0.88f), new(0.45f, 0.68f, 0.86f), new(0.95f, 0.5f, 0.1f)],
         Mass = 1200f,
         SuspensionDistance = 0.2f,
-        Tuning = new(2200f, 135f, 3500f, 42f, 11f, 90f, 9000f, 5, false, SoundBank.CarEngine, -2f),
+        Tuning = new(SoundBank.CarEngine, -2f),
     };
 
     public static CarModel Pickup { get; } = new()
@@ -78,7 +79,7 @@ public static class CarModels
         Mass = 1800f,
         SuspensionDistance = 0.28f,
         CenterOfMassLift = 0.32f,
-        Tuning = new(2900f, 130f, 4500f, 36f, 9f, 100f, 12000f, 5, true, SoundBank.CarEngine, -2.8f),
+        Tuning = new(SoundBank.CarEngine, -2.8f),
     };
 
     public static CarModel Van { get; } = new()
@@ -103,7 +104,7 @@ public static class CarModels
         Mass = 1750f,
         SuspensionDistance = 0.24f,
         CenterOfMassLift = 0.34f,
-        Tuning = new(2700f, 120f, 4500f, 36f, 9f, 90f, 13000f, 5, false, SoundBank.CarEngine, -2.9f),
+        Tuning = new(SoundBank.CarEngine, -2.9f),
     };
 
     public static CarModel SportsCar { get; } = new()
@@ -128,7 +129,7 @@ public static class CarModels
         Mass = 1300f,
         SuspensionDistance = 0.16f,
         CenterOfMassLift = 0.24f,
-        Tuning = new(3200f, 190f, 4500f, 38f, 8f, 120f, 14000f, 6, true, SoundBank.SportEngine, -2.2f),
+        Tuning = new(SoundBank.SportEngine, -2.2f),
     };
 
     public static CarModel Taxi { get; } = Sedan with
@@ -137,7 +138,6 @@ public static class CarModels
         Livery = CarLivery.Taxi,
         Paints = [new(0.98f, 0.78f, 0.1f)],
         Mass = 1450f,
-        Tuning = Sedan.Tuning with { MaxSpeed = 145f },
     };
 
     public static CarModel Police { get; } = Sedan with
@@ -146,7 +146,6 @@ public static class CarModels
         Livery = CarLivery.Police,
         Paints = [new(0.07f, 0.08f, 0.1f)],
         Mass = 1500f,
-        Tuning = Sedan.Tuning with { EngineTorque = 2900f, MaxSpeed = 175f, AntiRoll = 12000f, RearWheelDrive = true },
     };
 
     /// <summary>Every model, the police car last.</summary>

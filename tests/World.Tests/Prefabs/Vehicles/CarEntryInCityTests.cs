@@ -357,4 +357,123 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.Null(_player.transform.parent);
         Assert.Equal(CarTags.AICars, _car.tag);
     }
+
+    private int Clicks => _hub.GetComponent<Bayside.Engine.Audio.AudioSource>()!.oneShotCount;
+
+    public enum Press_situation
+    {
+        NoCarAround,
+        ScopeInUse,
+        BlownUpCar,
+        ParkedCar,
+    }
+
+    [Theory]
+    [InlineData(Press_situation.NoCarAround, false, false)]
+    [InlineData(Press_situation.ScopeInUse, false, true)]
+    [InlineData(Press_situation.BlownUpCar, false, true)]
+    [InlineData(Press_situation.ParkedCar, true, true)]
+    public void What_a_press_on_foot_does(Press_situation situation, bool enters, bool clicks)
+    {
+        if (situation == Press_situation.NoCarAround)
+        {
+            _player.transform.position += new Vector3(-4f, 0f, 0f);
+            _game.Advance(0.5f);
+        }
+        else
+        {
+            StandBesideDriverDoor();
+        }
+
+        HandoverLinks.ScopeInUse = situation == Press_situation.ScopeInUse;
+        _car.GetComponent<CarScript>()!.DidExplode = situation == Press_situation.BlownUpCar;
+        var before = Clicks;
+
+        Press();
+
+        Assert.Equal(enters, GUIControls.EnterCar);
+        Assert.Equal(clicks, Clicks > before);
+        Assert.Equal(enters, _player.transform.parent == _car.transform);
+    }
+
+    [Fact]
+    public void Leaving_during_a_race_asks_first_and_stops_the_world()
+    {
+        EnterAndDrive();
+        HandoverLinks.RaceRunning = () => true;
+
+        Press();
+
+        Assert.False(GUIControls.ExitCar, "the exit waits for the answer");
+        Assert.True(_hub.ExitRace!.activeSelf);
+        Assert.Equal(0f, Bayside.Engine.Time.Time.timeScale);
+        Assert.Equal(0, GUIControls.TimeScale);
+        Bayside.Engine.Time.Time.timeScale = 1f;
+    }
+
+    [Fact]
+    public void From_the_far_side_the_player_walks_round_by_the_front_before_the_door()
+    {
+        var root = _car.transform;
+        var enter = root.Find(CarPartNames.EnterPos)!;
+        var around = root.Find(CarPartNames.EnterPos1)!;
+        var passengerSide = enter.position + (root.right * 2.9f);
+        _player.transform.position = passengerSide;
+        _player.GetComponent<ThirdPersonCharacter>()!.OnEnter(false);
+        _game.Advance(0.5f);
+
+        Press();
+
+        Assert.Same(around, _hub.EnterPos);
+        Assert.Same(around, Walker.EnterPos);
+        Assert.True(RunUntil(() => _hub.EnterPos == enter, 8f), $"the player reached the front corner; stands at {_player.transform.position}, corner {around.position}");
+        Assert.Same(enter, Walker.EnterPos);
+        Assert.True(RunUntil(() => GUIControls.VehicleControlling, 9f));
+        Assert.Empty(_game.Errors.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void A_car_on_its_side_puts_the_player_out_at_once_by_the_door_point()
+    {
+        EnterAndDrive();
+        var root = _car.transform;
+        var rb = _car.GetComponent<Rigidbody>()!;
+        rb.position = root.position + new Vector3(0f, 1.2f, 0f);
+        rb.rotation = root.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        Assert.True(RunUntil(() => rb.velocity.Length() < 0.05f && HeadlessGame.Time > 0f, 4f), "the car came to rest");
+        _game.Advance(1f);
+
+        Press();
+        _game.Step(3);
+
+        Assert.False(GUIControls.ExitCar);
+        Assert.False(GUIControls.VehicleControlling);
+        Assert.True(_player.activeSelf);
+        Assert.False(_hub.SetExitVelocity, "no climbing out through the door");
+        Assert.True(DoorYaw is > -1f and < 1f);
+    }
+
+    [Fact]
+    public void Deep_in_the_sea_the_exit_waits_until_the_car_rises()
+    {
+        EnterAndDrive();
+        var rb = _car.GetComponent<Rigidbody>()!;
+        Press();
+        for (var i = 0; i < 100; i++)
+        {
+            rb.drag = 10.6f;
+            _game.Step(1);
+        }
+
+        Assert.True(GUIControls.ExitCar, "the request stays pending");
+        Assert.True(GUIControls.VehicleControlling);
+        Assert.False(_player.activeSelf);
+
+        rb.drag = 0f;
+        Assert.True(RunUntil(() => !GUIControls.ExitCar, 8f));
+        Assert.False(GUIControls.VehicleControlling);
+        Assert.Equal(2f, HandoverLinks.SpawnTimerMultiplier);
+        Assert.True(HandoverLinks.CanSetEnterArea);
+        Assert.All(Object.FindObjectsOfType<BoxCollider>().Where(b => b.gameObject.name == ZoneNames.EnterArea), b => Assert.True(b.enabled));
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Handover;
+using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Testing;
 using Bayside.World.Prefabs.Vehicles;
 using P = Bayside.Engine.Physics.Physics;
@@ -109,7 +110,7 @@ public sealed class CarPhysicsTests : IDisposable
         var car = CarBuilder.Build(model);
         var wheels = TakeOver(car);
         _game.Advance(1f);
-        var driven = model.Tuning.RearWheelDrive ? wheels[2..] : wheels[..2];
+        var driven = CarHandling.For(model.Name).RearWheelDrive ? wheels[2..] : wheels[..2];
         foreach (var w in wheels)
         {
             w.brakeTorque = 0f;
