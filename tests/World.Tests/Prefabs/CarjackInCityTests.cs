@@ -46,8 +46,10 @@ public sealed class CarjackInCityTests : IDisposable
         EngineServices.Reset();
     }
 
-    [Fact]
-    public void A_press_at_the_taxi_gets_its_driver_out_and_the_player_in_without_another_press()
+    [Theory]
+    [InlineData(2.5f)]
+    [InlineData(0f)]
+    public void A_press_at_the_taxi_gets_its_driver_out_and_the_player_in_without_another_press(float stepsBehindDoor)
     {
         var car = _game.Find(CarDriver.DriverCars).transform.GetChild(0).gameObject;
         var exit = car.GetComponent<NPCScript>()!;
@@ -55,8 +57,9 @@ public sealed class CarjackInCityTests : IDisposable
         var player = _game.Find(PlayerPrefab.Name);
         var hub = _game.Find(GUIControls.ObjectName).GetComponent<GUIControls>()!;
         var enter = car.transform.Find(CarPartNames.EnterPos)!;
-        // In the car's zone, a few steps behind the driver's door.
-        player.transform.position = enter.position - (car.transform.forward * 2.5f) - (car.transform.right * 0.4f);
+        // In the car's zone behind the driver's door, or right at it: either way the player waits
+        // for the driver to get out before opening the door.
+        player.transform.position = enter.position - (car.transform.forward * stepsBehindDoor) - (car.transform.right * 0.4f);
         player.GetComponent<ThirdPersonCharacter>()!.OnEnter(false);
         _game.Advance(0.5f);
 
