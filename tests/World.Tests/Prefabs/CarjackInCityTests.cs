@@ -67,6 +67,10 @@ public sealed class CarjackInCityTests : IDisposable
         Assert.True(GUIControls.EnterCar, "the press starts the entry");
         Assert.Same(car, GUIControls.CurrentPlayer);
         Assert.True(hub.ShowNPC, "the car has a driver to pull out first");
+        _game.Step();
+        var toCar = car.transform.position - player.transform.position;
+        var bearing = MathF.Atan2(toCar.X, toCar.Z) * (180f / MathF.PI);
+        Assert.InRange(Bayside.Engine.Mathematics.Mathf.DeltaAngle(bearing, Bayside.Gameplay.Cameras.CameraOrbit.x), -15f, 15f);
 
         float? free = null, seated = null;
         for (var t = 0f; t < 15f && seated == null; t += _game.FrameTime)
