@@ -165,6 +165,7 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.InRange(_player.transform.position.Y - exitPos.Y, -0.3f, 0.3f);
         Assert.True(_player.GetComponent<ThirdPersonCharacter>()!.onGround);
         Assert.All(_car.GetComponentsInChildren<WheelCollider>(), w => Assert.Equal(GUIControls.ParkedBrakeTorque, w.brakeTorque));
+        Assert.False(_hub.VehicleStoreButton!.gameObject.activeSelf, "the vehicle store stays switched off remotely");
         Assert.Empty(_game.Errors.Select(e => e.Message));
     }
 
@@ -192,6 +193,9 @@ public sealed class CarEntryInCityTests : IDisposable
         StandBesideDriverDoor();
         Press();
         Assert.True(RunUntil(() => GUIControls.VehicleControlling && !GUIControls.EnterCar, 9f), "the player got in");
+
+        // The wheels touch the ground again from the first physics step after the hand-over.
+        _game.Advance(0.3f);
     }
 
     [Fact]
@@ -475,5 +479,26 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.Equal(2f, HandoverLinks.SpawnTimerMultiplier);
         Assert.True(HandoverLinks.CanSetEnterArea);
         Assert.All(Object.FindObjectsOfType<BoxCollider>().Where(b => b.gameObject.name == ZoneNames.EnterArea), b => Assert.True(b.enabled));
+    }
+
+    [Fact]
+    public void A_car_destroyed_while_the_player_climbs_out_leaves_the_player_on_foot_where_they_stand()
+    {
+        EnterAndDrive();
+        Press();
+        Assert.True(RunUntil(() => _hub.SetExitVelocity, 3f), "the climb out began");
+        _game.Step(10);
+        var standing = _player.transform.position;
+
+        GUIControls.DestroyVehicle(_car);
+        _game.Step(5);
+
+        Assert.False(GUIControls.ExitCar);
+        Assert.False(GUIControls.VehicleControlling);
+        Assert.True(_player != null && _player.activeSelf);
+        Assert.Null(_player.transform.parent);
+        Assert.True(Vector3.Distance(standing, _player.transform.position) < 0.5f);
+        Assert.True(_hub.OrbitCamera!.enabled);
+        Assert.Empty(_game.Errors.Select(e => e.Message));
     }
 }
