@@ -36,7 +36,7 @@ public static class CarDriver
     public static readonly Vector3 ColliderSize = new(0.55f, 1.8f, 0.45f);
 
     /// <summary>How far up the avenue from the player's start the taxi waits, m.</summary>
-    public const float StartCarAhead = 9f;
+    public const float StartCarAhead = -9f;
 
     /// <summary>Thickness of a car body's roof: the inside of the cabin ends this far under the roof line, m.</summary>
     public const float RoofThickness = 0.07f;
