@@ -20,6 +20,8 @@ internal static class Program
               headless frames of the player driving among parked cars; ms per frame, bytes allocated
           driving-shots [DIR]
               window pictures (under xvfb-run here) of driving, skid marks, a burning car and its explosion
+          carjack-shots [DIR]
+              window pictures (under xvfb-run here) of the taxi driver near the start climbing out and running off
         """;
 
     private static int Main(string[] args)
@@ -43,6 +45,7 @@ internal static class Program
                 "animation" => AnimationBench.Run(rest),
                 "driving" => DrivingBench.Run(rest),
                 "driving-shots" => DrivingShots.Run(rest),
+                "carjack-shots" => CarjackShots.Run(rest),
                 _ => Unknown(args[0]),
             };
         }

@@ -343,6 +343,13 @@ public sealed partial class GUIControls
             if (driver != null)
             {
                 CarjackStep(vehicle, driver);
+
+                // The door is the driver's until they are out: a player who pressed standing at
+                // it waits there instead of opening it against them.
+                if (!driver.CanEnter)
+                {
+                    return;
+                }
             }
         }
 

@@ -95,7 +95,7 @@ internal sealed class PlacePlanner
         for (var k = 0; k < PlaceNames.StartParkingSpots; k++)
         {
             // Every other bay, so each car has an empty bay beside its driver's door to get in from.
-            Add(PlaceNames.ParkingSpot(k + 1), PlaceNames.StartParking, Ground(30f, -366f + (6.4f * k)), 90f);
+            Add(PlaceNames.ParkingSpot(k + 1), PlaceNames.StartParking, Ground(30f, -378.8f + (6.4f * k)), 90f);
         }
 
         // Bay lines of the whole lot, and parked cars in the other bays.
@@ -111,7 +111,7 @@ internal sealed class PlacePlanner
             {
                 _ground.Surfaces.Add(SurfaceQuad.Over(rowX - 2.5f, rowX + 2.5f, z - 0.07f, z + 0.07f, Paint, SurfaceKind.Plain, Palette.White, null, 0, alongX: true));
                 var bay = z + 1.6f;
-                var isStartBay = rowX == 30f && bay > -368f && bay < -345f;
+                var isStartBay = rowX == 30f && bay > -380.5f && bay < -357.5f;
                 if (!isStartBay && rng.Chance(0.55f))
                 {
                     Props.Add(new PropPlan { Kind = PropKind.ParkedCar, Position = Ground(rowX, bay), Yaw = rng.Chance(0.5f) ? 90f : 270f, Color = rng.Pick(Palette.CarPaint), Variant = ParkedCarBody.Pick(looks) });

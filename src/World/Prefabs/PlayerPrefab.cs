@@ -5,6 +5,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Player;
 using Bayside.World.Audio;
@@ -134,6 +135,11 @@ public static class PlayerPrefab
         var input = go.AddComponent<ThirdPersonUserControl>();
         input.character = character;
         input.cam = camera != null ? camera.transform : null;
+
+        // Turned toward a car whose driver is being pulled out, so the camera faces the driver.
+        var facing = new GameObject(GUIControls.EnterRotationCubeName);
+        facing.transform.SetParent(go.transform, false);
+        facing.transform.localPosition = new Vector3(0f, 1.5f, 0f);
 
         // The vehicle zones the body walks into, and the hands on the door handle.
         var zones = go.AddComponent<CarEnterExit>();

@@ -60,6 +60,9 @@ public static class FreeRoam17
         var startBays = GameObject.Find(PlaceNames.StartParking);
         CarPlacement.ParkStartVehicles(startVehicles == null ? null : startVehicles.transform, CarPlacement.SpotsUnder(startBays == null ? null : startBays.transform));
 
+        // A taxi waits at the kerb a few metres up the avenue with its driver at the wheel.
+        CarDriver.ParkNearStart(start);
+
         // The player at the start, facing up the avenue, and the open sea beyond the coastal
         // water the city draws itself.
         var player = PlayerPrefab.Build(start, 0f, camera);

@@ -650,6 +650,6 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener, 
             CarLink.TotalCars = Math.Max(0, CarLink.TotalCars - 1);
         }
 
-        Destroy(gameObject);
+        GUIControls.DestroyVehicle(gameObject);
     }
 }

@@ -165,6 +165,7 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.InRange(_player.transform.position.Y - exitPos.Y, -0.3f, 0.3f);
         Assert.True(_player.GetComponent<ThirdPersonCharacter>()!.onGround);
         Assert.All(_car.GetComponentsInChildren<WheelCollider>(), w => Assert.Equal(GUIControls.ParkedBrakeTorque, w.brakeTorque));
+        Assert.False(_hub.VehicleStoreButton!.gameObject.activeSelf, "the vehicle store stays switched off remotely");
         Assert.Empty(_game.Errors.Select(e => e.Message));
     }
 
@@ -192,6 +193,9 @@ public sealed class CarEntryInCityTests : IDisposable
         StandBesideDriverDoor();
         Press();
         Assert.True(RunUntil(() => GUIControls.VehicleControlling && !GUIControls.EnterCar, 9f), "the player got in");
+
+        // The wheels touch the ground again from the first physics step after the hand-over.
+        _game.Advance(0.3f);
     }
 
     [Fact]
@@ -429,6 +433,72 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.True(RunUntil(() => _hub.EnterPos == enter, 8f), $"the player reached the front corner; stands at {_player.transform.position}, corner {around.position}");
         Assert.Same(enter, Walker.EnterPos);
         Assert.True(RunUntil(() => GUIControls.VehicleControlling, 9f));
+        Assert.Empty(_game.Errors.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void A_car_on_its_side_puts_the_player_out_at_once_by_the_door_point()
+    {
+        EnterAndDrive();
+        var root = _car.transform;
+        var rb = _car.GetComponent<Rigidbody>()!;
+        rb.position = root.position + new Vector3(0f, 1.2f, 0f);
+        rb.rotation = root.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        Assert.True(RunUntil(() => rb.velocity.Length() < 0.05f && HeadlessGame.Time > 0f, 4f), "the car came to rest");
+        _game.Advance(1f);
+
+        Press();
+        _game.Step(3);
+
+        Assert.False(GUIControls.ExitCar);
+        Assert.False(GUIControls.VehicleControlling);
+        Assert.True(_player.activeSelf);
+        Assert.False(_hub.SetExitVelocity, "no climbing out through the door");
+        Assert.True(DoorYaw is > -1f and < 1f);
+    }
+
+    [Fact]
+    public void Deep_in_the_sea_the_exit_waits_until_the_car_rises()
+    {
+        EnterAndDrive();
+        var rb = _car.GetComponent<Rigidbody>()!;
+        Press();
+        for (var i = 0; i < 100; i++)
+        {
+            rb.drag = 10.6f;
+            _game.Step(1);
+        }
+
+        Assert.True(GUIControls.ExitCar, "the request stays pending");
+        Assert.True(GUIControls.VehicleControlling);
+        Assert.False(_player.activeSelf);
+
+        rb.drag = 0f;
+        Assert.True(RunUntil(() => !GUIControls.ExitCar, 8f));
+        Assert.False(GUIControls.VehicleControlling);
+        Assert.Equal(2f, HandoverLinks.SpawnTimerMultiplier);
+        Assert.True(HandoverLinks.CanSetEnterArea);
+        Assert.All(Object.FindObjectsOfType<BoxCollider>().Where(b => b.gameObject.name == ZoneNames.EnterArea), b => Assert.True(b.enabled));
+    }
+
+    [Fact]
+    public void A_car_destroyed_while_the_player_climbs_out_leaves_the_player_on_foot_where_they_stand()
+    {
+        EnterAndDrive();
+        Press();
+        Assert.True(RunUntil(() => _hub.SetExitVelocity, 3f), "the climb out began");
+        _game.Step(10);
+        var standing = _player.transform.position;
+
+        GUIControls.DestroyVehicle(_car);
+        _game.Step(5);
+
+        Assert.False(GUIControls.ExitCar);
+        Assert.False(GUIControls.VehicleControlling);
+        Assert.True(_player != null && _player.activeSelf);
+        Assert.Null(_player.transform.parent);
+        Assert.True(Vector3.Distance(standing, _player.transform.position) < 0.5f);
+        Assert.True(_hub.OrbitCamera!.enabled);
         Assert.Empty(_game.Errors.Select(e => e.Message));
     }
 }
