@@ -51,6 +51,8 @@ public sealed partial class TorvCarControllerV2
                 engineSound.pitch = Mathf.MoveTowards(engineSound.pitch, 0f, dt);
             }
         }
+
+        _wheelsStepped = true;
     }
 
     private static void Hold(WheelCollider wheel, float brakeTorque)
@@ -134,7 +136,7 @@ public sealed partial class TorvCarControllerV2
             CarMaterialTimer = MaterialInterval;
         }
 
-        if (GUIControls.ExitCar)
+        if (GUIControls.ExitCar && _wheelsStepped)
         {
             GUIControls.TotalColliders = grounded;
         }
@@ -150,7 +152,7 @@ public sealed partial class TorvCarControllerV2
             rigid!.AddRelativeTorque(Vector3.UnitY * (steerInput * CarDriveMath.YawAssistTorque(speed)));
         }
 
-        if (GUIControls.ExitCar)
+        if (GUIControls.ExitCar && _wheelsStepped)
         {
             GUIControls.TotalColliders = GroundedWheels();
         }

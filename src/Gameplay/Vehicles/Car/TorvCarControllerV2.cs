@@ -230,7 +230,14 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
         // A change cut short by switching the car off must not leave the gearbox stuck.
         changingGear = false;
         _shiftTimer = 0f;
+
+        // Wheels switched on with the controller know the ground only after a physics step; until
+        // then the exit's grounded count keeps the four it was given.
+        _wheelsStepped = false;
     }
+
+    // The wheels have had a physics step since this controller was switched on.
+    private bool _wheelsStepped;
 
     protected override void OnDisable()
     {

@@ -501,4 +501,17 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.True(_hub.OrbitCamera!.enabled);
         Assert.Empty(_game.Errors.Select(e => e.Message));
     }
+
+    [Fact]
+    public void A_press_the_moment_the_player_is_seated_still_climbs_out_through_the_door()
+    {
+        StandBesideDriverDoor();
+        Press();
+        Assert.True(RunUntil(() => GUIControls.VehicleControlling && !GUIControls.EnterCar, 9f));
+
+        // The wheels were switched on this frame and have not felt the ground yet: the car is not on its side.
+        Press();
+        Assert.True(RunUntil(() => _hub.SetExitVelocity || !GUIControls.ExitCar, 3f));
+        Assert.True(_hub.SetExitVelocity, "the player climbs out through the door");
+    }
 }
