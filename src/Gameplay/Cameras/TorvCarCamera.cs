@@ -184,7 +184,8 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
 
         // Enabled while the orbit camera still runs and no hand-over is under way, or with nothing
         // to follow: this camera is not wanted, it steps back at once.
-        if ((!SequenceRunning && OrbitCameraRuns()) || playerCar == null)
+        // During an entry or exit the hand-over switches the cameras in its own order.
+        if ((!GUIControls.SequenceRunning && OrbitCameraRuns()) || playerCar == null)
         {
             enabled = false;
             return;
@@ -332,9 +333,6 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
     };
 
     private static bool Alive(IChaseSpeedSource? source) => source is Object o && o;
-
-    // An entry or exit sequence is under way: the hand-over switches the cameras in its own order then.
-    private static bool SequenceRunning => GUIControls.EnterCar || GUIControls.ExitCar || GUIControls.EnterMotor;
 
     private bool OrbitCameraRuns()
     {

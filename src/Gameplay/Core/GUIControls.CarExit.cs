@@ -420,7 +420,7 @@ public sealed partial class GUIControls
 
         ShowObject(AimButton, true);
         ShowObject(VehicleStoreButton, Preferences.GetInt(PreferenceKeys.EnableVehicleStore) == 1);
-        if (vehicle != null && root != null)
+        if (vehicle != null)
         {
             foreach (var wheel in vehicle.GetComponentsInChildren<WheelCollider>(includeInactive: true))
             {
@@ -435,7 +435,6 @@ public sealed partial class GUIControls
             }
 
             // Tank: M1Controls, the tank camera, M1Script, its drag and its zones (tank issue).
-            SetImage(WeaponStoreButtonImage, true);
             if (!vehicle.CompareTag(CarTags.MissionCar))
             {
                 SetVehicleTag(vehicle, CarTags.AICars);
@@ -449,13 +448,11 @@ public sealed partial class GUIControls
                 }
             }
 
-            SetCarColliders(root, driving: false);
-            SetWheelBox(root, false);
+            SetCarColliders(root!, driving: false);
+            SetWheelBox(root!, false);
         }
-        else
-        {
-            SetImage(WeaponStoreButtonImage, true);
-        }
+
+        SetImage(WeaponStoreButtonImage, true);
 
         if (PlayerC != null)
         {

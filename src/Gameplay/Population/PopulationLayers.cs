@@ -1,3 +1,5 @@
+using Bayside.Gameplay.Vehicles.Car;
+
 namespace Bayside.Gameplay.Population;
 
 /// <summary>The layers the people of the city are put on and look through (the world catalogue holds the same table).</summary>
@@ -13,16 +15,16 @@ public static class PopulationLayers
     public const int PoliceCarLeft = 23;
 
     /// <summary>The sea bed and the hills.</summary>
-    public const int FarGround = 11;
+    public const int FarGround = CarLayers.FarGround;
 
     /// <summary>Roads, sidewalks, quays and piers.</summary>
-    public const int Roads = 13;
+    public const int Roads = CarLayers.Roads;
 
     /// <summary>Beach sand and park lawns.</summary>
-    public const int Terrain = 18;
+    public const int Terrain = CarLayers.Terrain;
 
     /// <summary>Props, heavy vehicles, cars and building walls: what a person on foot runs round.</summary>
-    public const int Obstacles = (1 << 0) | (1 << 8) | (1 << 15) | (1 << 16);
+    public const int Obstacles = (1 << 0) | (1 << 8) | (1 << CarLayers.Cars) | (1 << CarLayers.BuildingWalls);
 
     /// <summary>What a person on foot stands on.</summary>
     public const int Ground = (1 << FarGround) | (1 << Roads) | (1 << Terrain);
