@@ -36,6 +36,9 @@ internal static class Program
             DataDirectory.Use(options.DataDirectory);
         }
 
+        // Problem reports are written as text a player can open and read.
+        ProblemReports.Use(new ProblemReportTextFolder(DataDirectory.PathOf(ProblemReports.FolderName)));
+
         if (options.Seed is { } seed)
         {
             SceneManager.Seed = seed;

@@ -15,6 +15,7 @@ public static class EngineServices
         Application.Reset();
         Vibrations.Reset();
         ServiceClock.Reset();
+        AdNetworks.Reset();
     }
 
     /// <summary>Resets every service and puts the ones that keep data in memory, so nothing touches the disk.</summary>
@@ -25,5 +26,6 @@ public static class EngineServices
         RemoteSettings.UseMemory();
         Analytics.UseMemory();
         ProblemReports.UseMemory();
+        AdNetworks.UseConfig(AdNetworkConfig.Empty);
     }
 }

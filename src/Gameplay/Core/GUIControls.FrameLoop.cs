@@ -113,20 +113,20 @@ public sealed partial class GUIControls
             PlayTime += dt;
             if (AdTimer <= 20f && LoadAds)
             {
-                // Ads: the mediation SDK is initialised once (GameSettings.MediationAppKey, recorded in
-                // InitializeIS) and ads.LoadAdvertisements() runs here.
+                PreloadInterstitials();
                 LoadAds = false;
             }
 
             if (ShowAdText && AdTimer <= 2f && !DidGetAvailableAd)
             {
-                // Ads: when ads.IsAdAvailable() the "adtext" label is shown and ShowAdText cleared;
-                // until the ad layer answers, there is no ad to announce.
-                ShowLabel(adtext, false);
+                AnnounceInterstitial();
                 DidGetAvailableAd = true;
             }
 
-            // Ads: at AdTimer <= 0.1, ShowAd() shows the interstitial and restarts the cycle.
+            if (AdTimer <= 0.1f)
+            {
+                ShowAd();
+            }
         }
 
         // 3. Death restart.

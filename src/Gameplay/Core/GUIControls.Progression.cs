@@ -176,8 +176,7 @@ public sealed partial class GUIControls
         AddCoins(LevelUpReward);
         RestartTime();
 
-        // Ads: OnPauseAd() is this event.
-        Analytics.CustomEvent("ShowPauseAd");
+        OnPauseAd();
         PlaySound(true);
     }
 

@@ -264,7 +264,7 @@ public sealed partial class GUIControls
         BugReportX = ButtonAt(BugReport, 0, 3);
         BugReportToggle = ComponentAt<Toggle>(BugReport, 0, 2);
 
-        // 25. Telemetry: BugReportX → OnBugReportXClick.
+        Wire(BugReportX, OnBugReportXClick);
 
         // 26.
         SetUpTitleView();
@@ -304,7 +304,8 @@ public sealed partial class GUIControls
         // 31.
         PlayerAnimator = Player != null ? Player.GetComponent<Animator>() : null;
 
-        // 31. Telemetry: InitializeDictionaries(); "Stats" with StatsDictionary once per process (DidReportStats).
+        InitializeDictionaries();
+        ReportStats();
 
         // 32.
         LevelSlider = FindComponent<Slider>(HudNames.LevelSlider);
@@ -397,7 +398,8 @@ public sealed partial class GUIControls
         // 46.
         ApplyAutoSaveDefault();
 
-        // 47. Ads: RequestAds.Requested := remote "AdRequest" (default ads.Request), then ads.OnStart().
+        // 47.
+        StartAds();
 
         // 48.
         HelicopterControlsInt = 1;
@@ -501,7 +503,7 @@ public sealed partial class GUIControls
         //   Graphics1/2, VSync0-2, Shadows0-2, ShadowsSlider (value), DrawDistanceSlider (value),
         //   GraphicsX, SettingsX, Resolution1/2, Steering1/2, AutoSaveOn/Off, CameraSlider (value),
         //   CarsSlider (value) → their handlers of the same names.
-        // Weapon store: WatchVideoYes → OnWatchVideoYesClick. Ads: WatchVideoNo → OnWatchVideoNoClick.
+        WireAdButtons();
         // Weapon system: WeaponButton → OnWeaponButtonClick, AimButton → OnAimButtonClick (both need
         //   the weapon to know whether the character aims and which weapon it holds).
         WireParachuteButton();
@@ -885,7 +887,7 @@ public sealed partial class GUIControls
         {
             var consent = Preferences.GetInt(PreferenceKeys.ShowRelevantAds) == 1;
 
-            // Ads: the mediation SDK takes the consent here.
+            AdNetworks.IS.SetConsent(consent);
             if (PrivacyAdsToggle != null)
             {
                 PrivacyAdsToggle.isOn = consent;
@@ -897,8 +899,7 @@ public sealed partial class GUIControls
             }
         }
 
-        // Ads: when the engine's ad service is not initialised, it is initialised with
-        // GameSettings.AdServiceGameId.
+        StartAdNetworks();
     }
 
     // ----- Step 39 -----

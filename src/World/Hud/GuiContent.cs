@@ -58,6 +58,7 @@ public static class GuiContent
         SettingsPanelsBuilder.Build(gui.transform, hub);
         BuildAccessCanvas(gui.transform, hub);
         BuildSounds(gui.transform, bank);
+        AdsContent.AddTo(gui, hub);
         return hub;
     }
 
