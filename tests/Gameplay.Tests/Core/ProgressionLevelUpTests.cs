@@ -78,7 +78,8 @@ public sealed class ProgressionLevelUpTests
         using var world = new HubWorld();
         ProgressionFixture.StoreSave(10000, 100, 1);
         var hub = world.Start();
-        Assert.IsType<NoRewardedVideos>(hub.RewardedVideos);
+        // The scene's ad layer, with no network that fills.
+        Assert.IsType<Bayside.Gameplay.Ads.ShowAdvertisements>(hub.RewardedVideos);
         var input = new ScriptedInput(world.Game);
 
         input.Click("2X");

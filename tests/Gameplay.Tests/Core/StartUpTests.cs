@@ -59,7 +59,7 @@ public sealed class StartUpTests
              GUIControls.AnisoLimitCPU, GUIControls.CPUResMin, GUIControls.AdsTimerInt, GUIControls.ShowAds, GUIControls.MissionsReward,
              GUIControls.MissionsRewardXP, GUIControls.RequiredHelicopterLevel, GUIControls.SetSaveGame, GUIControls.CameraVelocity));
         Assert.Equal("$10000", hub.CoinsText!.text);
-        Assert.Equal(["VehicleStoreOff"], world.Analytics.Names);
+        Assert.Equal(["Stats", "VehicleStoreOff"], world.Analytics.Names);
         Assert.Equal(1f, GameTime.timeScale);
         Assert.Equal(1, GUIControls.TimeScale);
     }
@@ -205,7 +205,7 @@ public sealed class StartUpTests
 
         // The title view's own "time 1" must not set the world running behind the panel.
         Assert.True(hub.StartScreen!.activeInHierarchy);
-        Assert.Equal(events, world.Analytics.Names.Where(n => n != "VehicleStoreOff").ToArray());
+        Assert.Equal(events, world.Analytics.Names.Where(n => n is not ("VehicleStoreOff" or "Stats")).ToArray());
     }
 
     [Fact]
