@@ -195,10 +195,13 @@ public sealed partial class GUIControls
         DidSendReport = true;
         ShowObject(BugReport, true);
         Analytics.CustomEvent("BugReport", BugReportDictionary);
+
+        // The state is read before the freeze: once the cameras' scripts are off, the report
+        // could no longer say what the camera followed.
+        CreateReport(error, trace);
         FreezeForReport();
         StopTime();
         AudioListener.pause = true;
-        CreateReport(error, trace);
     }
 
     /// <summary>Composes the report of <paramref name="error"/> into <see cref="nre"/>; never fails, whatever is missing from the scene.</summary>
