@@ -1,4 +1,6 @@
 using System.Globalization;
+using Bayside.Engine.Input;
+using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
 using Bayside.Engine.UI;
@@ -43,10 +45,27 @@ public sealed class AdOverlay : Behaviour, IUpdate
         }
 
         Refresh();
+        ScriptDump.Register(DumpName, DumpSnapshot);
     }
+
+    protected override void OnDestroy() => ScriptDump.Unregister(DumpName);
+
+    /// <summary>Name of the ads' entry in a play script's dump.</summary>
+    public const string DumpName = "ads";
+
+    /// <summary>The ad on screen for a dump: network, placement, kind and real seconds left; null when none.</summary>
+    public static object? DumpSnapshot() => AdNetworks.Showing is { } ad
+        ? new { network = ad.Network, placement = ad.Placement, kind = ad.Kind.ToString(), remaining = ad.Remaining }
+        : null;
 
     public void Update()
     {
+        // Esc closes the card as its close button would, like every other panel on a desktop.
+        if (AdNetworks.Showing is not null && Input.GetKeyDown(KeyCode.Escape))
+        {
+            AdNetworks.Close();
+        }
+
         AdNetworks.Tick(GameTime.unscaledDeltaTime);
         Refresh();
     }

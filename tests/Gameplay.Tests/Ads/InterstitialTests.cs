@@ -137,6 +137,22 @@ public sealed class InterstitialTests
         Assert.Equal(1, GUIControls.TimeScale);
     }
 
+    [Fact]
+    public void Escape_closes_the_card_as_its_button_would()
+    {
+        using var ads = new AdsWorld(1f / 60f, ("UA", "video3", Fills(seconds: 30f)));
+        var hub = ads.Start();
+        hub.ads!.LoadAdvertisements();
+        hub.ShowAd();
+        ads.World.Game.Step();
+
+        new ScriptedInput(ads.World.Game).Tap(Engine.Input.KeyCode.Escape);
+        ads.World.Game.Step();
+
+        Assert.Null(AdNetworks.Showing);
+        Assert.Equal(1f, GameTime.timeScale);
+    }
+
     [Theory]
     [InlineData(20, 50f, true)]
     [InlineData(500, 500f, true)]
