@@ -937,8 +937,10 @@ public sealed partial class GUIControls
             Preferences.SetInt(PreferenceKeys.SetSteeringInt, 1);
         }
 
-        // Settings: SteeringClicked(steering); car controller: its class-wide SteeringInt := steering.
-        _ = steering;
+        // SteeringClicked sets the drive controller's class-wide mode too. It keeps that mode to
+        // 0 or 1, so a stray remote or stored value cannot leave the controller reading the stick
+        // while the arrows show.
+        SteeringClicked(steering);
     }
 
     // ----- Step 42 -----
