@@ -93,7 +93,7 @@ internal static class ColliderAssembly
     }
 
     /// <summary>The colliders of solid boxes that belong to a place (garage and showroom walls), with their owner's name.</summary>
-    public static List<(string Owner, ColliderPlan Spec)> Owned(IEnumerable<SolidBox> solids) =>
+    public static List<(string Owner, ColliderPlan Plan)> Owned(IEnumerable<SolidBox> solids) =>
         [.. solids.Where(b => b.ColliderName is not null && b.Owner is not null)
             .Select(b => (b.Owner!, ColliderPlan.RotatedBox(b.ColliderName!, b.Layer, b.Center, b.Size, b.Rotation)))];
 
