@@ -16,6 +16,8 @@ namespace Bayside.World.Tests.Prefabs.Vehicles;
 /// <summary>The world scene at the 50 Hz frame, with the keys and the HUD a player uses, and the class-wide state reset around it.</summary>
 internal sealed class CityPlay : IDisposable
 {
+    private GameObject? _player;
+
     public CityPlay()
     {
         Reset();
@@ -31,7 +33,8 @@ internal sealed class CityPlay : IDisposable
 
     public GUIControls Hub => Game.Find(GUIControls.ObjectName).GetComponent<GUIControls>()!;
 
-    public GameObject Player => Game.Find(PlayerPrefab.Name);
+    /// <summary>The player's body, hidden while driving (found once, while it is about).</summary>
+    public GameObject Player => _player != null ? _player : _player = Game.Find(PlayerPrefab.Name);
 
     /// <summary>Car <paramref name="index"/> of the start parking lot (0 the van).</summary>
     public GameObject StartCar(int index) => Game.Find(PlaceNames.StartVehicles).transform.GetChild(index).gameObject;
@@ -42,6 +45,7 @@ internal sealed class CityPlay : IDisposable
     public void Load()
     {
         Game.Load(SceneNames.FreeRoam17);
+        _player = null;
         Game.Advance(1f);
     }
 
