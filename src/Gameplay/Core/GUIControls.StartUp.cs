@@ -235,7 +235,9 @@ public sealed partial class GUIControls
         // 18.
         ResetModeFlags();
 
-        // 19. Weapon store: SetWeaponStoreButtonPos(0).
+        // 19.
+        WeaponStoreButtonImage = FindComponent<Image>(HudNames.ShowWeaponStoreButton);
+        PlaceWeaponStoreButton(inVehicle: false);
         MPHText = FindComponent<Text>(HudNames.MPHText);
         CarDoorAudio = FindComponent<AudioSource>(HudNames.CarDoorAudio);
         WeaponWieldAudio = FindComponent<AudioSource>(HudNames.WieldAudio);
