@@ -341,7 +341,7 @@ public sealed partial class GUIControls
         SetAllZones(ZoneNames.EnterArea, true);
         HandoverLinks.HideRaceMarker?.Invoke();
 
-        // Weapon store: SetWeaponStoreButtonPos(false) puts its button back.
+        PlaceWeaponStoreButton(inVehicle: false);
         if (SetExitPlayer && body != null)
         {
             var animator = PlayerAnimator;

@@ -21,6 +21,27 @@ public sealed partial class GUIControls
     /// <summary>The weapon-store button's image, hidden while the tank is driven.</summary>
     public Image? WeaponStoreButtonImage;
 
+    /// <summary>
+    /// Places the weapon-store button of the HUD: shown at the bottom left on foot; in a vehicle
+    /// hidden and put aside, where the steering controls are.
+    /// </summary>
+    public void PlaceWeaponStoreButton(bool inVehicle)
+    {
+        var image = WeaponStoreButtonImage;
+        if (image == null)
+        {
+            return;
+        }
+
+        // The button's picture and its icon go together.
+        foreach (var part in image.GetComponentsInChildren<Image>(true))
+        {
+            part.enabled = !inVehicle;
+        }
+
+        image.rectTransform.anchoredPosition = inVehicle ? new Vector2(29f, -340f) : new Vector2(15f, -672f);
+    }
+
     /// <summary>Hands control of <see cref="CurrentPlayer"/>, a car, to the player: its drive controller, the car cameras and controls, tags and zones.</summary>
     public void DriveCar()
     {
@@ -154,7 +175,7 @@ public sealed partial class GUIControls
 
         SetCarInterior(false);
 
-        // Weapon store: SetWeaponStoreButtonPos(true) moves its button aside while driving.
+        PlaceWeaponStoreButton(inVehicle: true);
         if (body != null)
         {
             var t = body.transform;

@@ -6,6 +6,8 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Handover;
+using Bayside.Gameplay.Player;
 using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Core;
@@ -46,10 +48,9 @@ public sealed partial class GUIControls
     public string GetCurrentPlayer() => CurrentPlayer != null ? CurrentPlayer.name : "null";
 
     /// <summary>
-    /// Name of what the active camera follows, or null. The orbit camera's player, the car
-    /// camera's car and the helicopter camera come first once the cameras exist; of them all only
-    /// the sniper view can be up yet, answered as "RifleCamera". Never fails for a camera
-    /// without a target.
+    /// Name of what the active camera follows, or null: the orbit camera's player, the car
+    /// camera's car, "RifleCamera" for the sniper view, "Helicopter" for the helicopter camera.
+    /// Never fails for a camera without a target.
     /// </summary>
     public string? CameraTarget()
     {
@@ -59,7 +60,12 @@ public sealed partial class GUIControls
             return orbit.Player != null ? orbit.Player.name : null;
         }
 
-        // Cameras: else the car camera enabled → its playerCar's name, or null when it has no car.
+        var chase = ChaseCamera;
+        if (chase != null && chase.enabled)
+        {
+            return chase.playerCar != null ? chase.playerCar.gameObject.name : null;
+        }
+
         var rifle = GameObject.Find(HudNames.RifleCamera);
         if (rifle != null)
         {
@@ -70,15 +76,19 @@ public sealed partial class GUIControls
             }
         }
 
-        // Cameras: HelicopterCameraNew enabled → "Helicopter".
-        return null;
+        var helicopter = PlayerCamera != null ? PlayerCamera.GetComponent<HelicopterCameraNew>() : null;
+        return helicopter != null && helicopter.enabled ? HelicopterCameraTarget : null;
     }
+
+    /// <summary>What <see cref="CameraTarget"/> answers while the helicopter camera is in use.</summary>
+    public const string HelicopterCameraTarget = "Helicopter";
 
     // ----- Switches -----
 
     /// <summary>
     /// Switches the character's on-foot scripts on or off (boats seat the character without the
-    /// vehicle sequences): its collider, audio source and rigid body, which is kinematic while off.
+    /// vehicle sequences): its movement, its input, its vehicle entry, its collider and audio
+    /// source, and its rigid body, which is kinematic while off.
     /// </summary>
     public void SetPlayerScripts(bool Enable)
     {
@@ -87,24 +97,33 @@ public sealed partial class GUIControls
             return;
         }
 
-        // On foot, hand-over, save game and weapons: ThirdPersonCharacter, ThirdPersonUserControl,
-        // CarEnterExit, SaveGameScript and GunIK follow Enable here too.
-        var capsule = Player.GetComponent<CapsuleCollider>();
-        if (capsule != null)
-        {
-            capsule.enabled = Enable;
-        }
-
-        var source = Player.GetComponent<AudioSource>();
-        if (source != null)
-        {
-            source.enabled = Enable;
-        }
+        // Save game and weapons: SaveGameScript and GunIK follow Enable here too once they exist.
+        SetEnabled(Player.GetComponent<ThirdPersonCharacter>(), Enable);
+        SetEnabled(Player.GetComponent<ThirdPersonUserControl>(), Enable);
+        SetEnabled(Player.GetComponent<CarEnterExit>(), Enable);
+        SetEnabled(Player.GetComponent<CapsuleCollider>(), Enable);
+        SetEnabled(Player.GetComponent<AudioSource>(), Enable);
 
         var body = Player.GetComponent<Rigidbody>();
         if (body != null)
         {
             body.isKinematic = !Enable;
+        }
+    }
+
+    private static void SetEnabled(Behaviour? component, bool enable)
+    {
+        if (component != null)
+        {
+            component.enabled = enable;
+        }
+    }
+
+    private static void SetEnabled(Collider? collider, bool enable)
+    {
+        if (collider != null)
+        {
+            collider.enabled = enable;
         }
     }
 

@@ -235,7 +235,9 @@ public sealed partial class GUIControls
         // 18.
         ResetModeFlags();
 
-        // 19. Weapon store: SetWeaponStoreButtonPos(0).
+        // 19.
+        WeaponStoreButtonImage = FindComponent<Image>(HudNames.ShowWeaponStoreButton);
+        PlaceWeaponStoreButton(inVehicle: false);
         MPHText = FindComponent<Text>(HudNames.MPHText);
         CarDoorAudio = FindComponent<AudioSource>(HudNames.CarDoorAudio);
         WeaponWieldAudio = FindComponent<AudioSource>(HudNames.WieldAudio);
@@ -938,8 +940,10 @@ public sealed partial class GUIControls
             Preferences.SetInt(PreferenceKeys.SetSteeringInt, 1);
         }
 
-        // Settings: SteeringClicked(steering); car controller: its class-wide SteeringInt := steering.
-        _ = steering;
+        // SteeringClicked sets the drive controller's class-wide mode too. It keeps that mode to
+        // 0 or 1, so a stray remote or stored value cannot leave the controller reading the stick
+        // while the arrows show.
+        SteeringClicked(steering);
     }
 
     // ----- Step 42 -----

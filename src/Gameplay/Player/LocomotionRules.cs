@@ -66,6 +66,15 @@ public static class LocomotionRules
     /// <summary>Local turn (radians, positive right) and forward amount of a world move for a body facing <paramref name="rotation"/>.</summary>
     public static (float Turn, float Forward) LocalTurnAndForward(Vector3 move, Quaternion rotation)
     {
+        // No move, no turn. At a car door the body is parented to the car and its rotation carries
+        // the car's slight tilt; a zero move turned into that frame comes out as signed zeros, and
+        // Atan2 of those is π. The figure then swung half round against the entry's own turn to the
+        // door, and only the entry's time-out put it in the seat.
+        if (move.X == 0f && move.Z == 0f)
+        {
+            return (0f, 0f);
+        }
+
         var local = Vector3.Transform(move, Quaternion.Inverse(rotation));
         return (MathF.Atan2(local.X, local.Z), local.Z);
     }

@@ -7,7 +7,7 @@ namespace Bayside.World.Catalogue;
 /// </summary>
 public static class Layers
 {
-    /// <summary>Everything without a layer of its own: props, triggers, way points.</summary>
+    /// <summary>Everything without a layer of its own: triggers, way points, the sea's look.</summary>
     public const int Default = 0;
 
     /// <summary>Heavy vehicles: helicopters, boats, the tank.</summary>
@@ -28,7 +28,7 @@ public static class Layers
     /// <summary>Cars, motorbikes and ATVs.</summary>
     public const int Cars = 15;
 
-    /// <summary>Solid building walls, garages and barriers (cameras, damage and removal rules).</summary>
+    /// <summary>Solid building walls, garages, barriers and solid street props (cameras, damage and removal rules).</summary>
     public const int BuildingWalls = 16;
 
     /// <summary>Open terrain: beach sand, park lawns (vehicles may spawn; wheels throw up dust).</summary>
@@ -61,14 +61,14 @@ public static class Layers
     /// <summary>Every named layer, ascending by number.</summary>
     public static IReadOnlyList<LayerEntry> Table { get; } =
     [
-        new(Default, "Default", "props, triggers and way points"),
+        new(Default, "Default", "triggers and way points"),
         new(HeavyVehicles, "HeavyVehicles", "helicopters, boats, the tank"),
         new(Pedestrians, "Pedestrians", "pedestrians"),
         new(FarGround, "FarGround", "sea bed and surrounding hills"),
         new(Player, "Player", "the player character"),
         new(Roads, "Roads", "roads, sidewalks, quays, piers"),
         new(Cars, "Cars", "cars, motorbikes, ATVs"),
-        new(BuildingWalls, "BuildingWalls", "building walls, garages, barriers"),
+        new(BuildingWalls, "BuildingWalls", "building walls, garages, barriers, solid street props"),
         new(Terrain, "Terrain", "beach sand and park lawns"),
         new(Enemy, "Enemy", "enemies"),
         new(GangMember, "GangMember", "gang members"),

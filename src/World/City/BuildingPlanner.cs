@@ -133,7 +133,7 @@ internal sealed class BuildingPlanner
             }
         }
 
-        var spec = new BuildingPlan
+        var plan = new BuildingPlan
         {
             Id = id,
             Name = name,
@@ -145,8 +145,8 @@ internal sealed class BuildingPlanner
             CheapBox = ColliderPlan.Box(name, Layers.BuildingWalls, (min + max) * 0.5f, max - min),
             PreciseMesh = ColliderPlan.Mesh(name, Layers.BuildingWalls, soup.Vertices, soup.Triangles, enabled: false),
         };
-        Buildings.Add(spec);
-        return spec;
+        Buildings.Add(plan);
+        return plan;
     }
 
     /// <summary>The base height for a footprint: a little below the lowest paved corner so no wall floats on a slope.</summary>

@@ -27,7 +27,7 @@ public sealed class CityBuildResult
     public required IReadOnlyDictionary<string, GameObject> Places { get; init; }
 
     /// <summary>Every collider description handed to <see cref="CityColliders.Attach"/>, with its carrier.</summary>
-    public required IReadOnlyList<(GameObject Carrier, ColliderPlan Spec)> Attached { get; init; }
+    public required IReadOnlyList<(GameObject Carrier, ColliderPlan Plan)> Attached { get; init; }
 
     /// <summary>The merged static renderers.</summary>
     public required IReadOnlyList<GameObject> MeshObjects { get; init; }

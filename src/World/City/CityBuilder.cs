@@ -23,10 +23,10 @@ public static class CityBuilder
         ArgumentNullException.ThrowIfNull(world);
         var model = world.Model;
         var attached = new List<(GameObject, ColliderPlan)>();
-        void Attach(GameObject carrier, ColliderPlan spec)
+        void Attach(GameObject carrier, ColliderPlan plan)
         {
-            CityColliders.Attach(carrier, spec);
-            attached.Add((carrier, spec));
+            CityColliders.Attach(carrier, plan);
+            attached.Add((carrier, plan));
         }
 
         var root = new GameObject(ObjectNames.City);
@@ -117,31 +117,31 @@ public static class CityBuilder
     {
         var parent = Child(ObjectNames.CityColliders, root).transform;
         var carriers = new Dictionary<(string, int, int, int), GameObject>();
-        foreach (var spec in model.StaticColliders)
+        foreach (var plan in model.StaticColliders)
         {
-            if (spec.Shape == ColliderShape.Box && spec.Rotation != Quaternion.Identity)
+            if (plan.Shape == ColliderShape.Box && plan.Rotation != Quaternion.Identity)
             {
-                var go = Child(spec.ObjectName, parent, spec.Layer);
-                go.transform.SetPositionAndRotation(spec.Center, spec.Rotation);
-                attach(go, Local(spec));
+                var go = Child(plan.ObjectName, parent, plan.Layer);
+                go.transform.SetPositionAndRotation(plan.Center, plan.Rotation);
+                attach(go, Local(plan));
                 continue;
             }
 
-            var (min, max) = spec.LocalBounds();
+            var (min, max) = plan.LocalBounds();
             var c = (min + max) * 0.5f;
-            var key = (spec.ObjectName, spec.Layer, ColliderAssembly.Chunk(c.X), ColliderAssembly.Chunk(c.Z));
+            var key = (plan.ObjectName, plan.Layer, ColliderAssembly.Chunk(c.X), ColliderAssembly.Chunk(c.Z));
             if (!carriers.TryGetValue(key, out var carrier))
             {
-                carriers[key] = carrier = Child(spec.ObjectName, parent, spec.Layer);
+                carriers[key] = carrier = Child(plan.ObjectName, parent, plan.Layer);
             }
 
-            attach(carrier, spec);
+            attach(carrier, plan);
         }
     }
 
     /// <summary>A rotated world box described in the frame of a carrier standing at its centre with its rotation.</summary>
-    private static ColliderPlan Local(ColliderPlan spec) =>
-        ColliderPlan.Box(spec.ObjectName, spec.Layer, Vector3.Zero, spec.Size, spec.IsTrigger, spec.Enabled);
+    private static ColliderPlan Local(ColliderPlan plan) =>
+        ColliderPlan.Box(plan.ObjectName, plan.Layer, Vector3.Zero, plan.Size, plan.IsTrigger, plan.Enabled);
 
     private static List<GameObject> Buildings(CityModel model, Transform root, Transform? camera, Action<GameObject, ColliderPlan> attach)
     {
@@ -315,12 +315,12 @@ public static class CityBuilder
         }
 
         // Walls that belong to a place (garages, the car store) sit on children named after the collider.
-        foreach (var (owner, spec) in ColliderAssembly.Owned(model.Solids))
+        foreach (var (owner, plan) in ColliderAssembly.Owned(model.Solids))
         {
             var ownerObject = byName[owner];
-            var go = Child(spec.ObjectName, ownerObject.transform, spec.Layer);
-            go.transform.SetPositionAndRotation(spec.Center, spec.Rotation);
-            attach(go, Local(spec));
+            var go = Child(plan.ObjectName, ownerObject.transform, plan.Layer);
+            go.transform.SetPositionAndRotation(plan.Center, plan.Rotation);
+            attach(go, Local(plan));
         }
 
         return byName;

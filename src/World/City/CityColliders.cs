@@ -11,34 +11,34 @@ namespace Bayside.World.City;
 /// </summary>
 public static class CityColliders
 {
-    /// <summary>Adds the collider <paramref name="spec"/> describes to <paramref name="carrier"/> and returns it.</summary>
+    /// <summary>Adds the collider <paramref name="plan"/> describes to <paramref name="carrier"/> and returns it.</summary>
     /// <exception cref="ArgumentException">A box that still carries a rotation (its carrier must take the rotation).</exception>
-    public static Collider Attach(GameObject carrier, ColliderPlan spec)
+    public static Collider Attach(GameObject carrier, ColliderPlan plan)
     {
         ArgumentNullException.ThrowIfNull(carrier);
-        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(plan);
         Collider collider;
-        if (spec.Shape == ColliderShape.Box)
+        if (plan.Shape == ColliderShape.Box)
         {
-            if (spec.Rotation != System.Numerics.Quaternion.Identity)
+            if (plan.Rotation != System.Numerics.Quaternion.Identity)
             {
-                throw new ArgumentException($"The box collider for '{spec.ObjectName}' is turned; put it on a carrier with that rotation and describe it unturned.", nameof(spec));
+                throw new ArgumentException($"The box collider for '{plan.ObjectName}' is turned; put it on a carrier with that rotation and describe it unturned.", nameof(plan));
             }
 
             var box = carrier.AddComponent<BoxCollider>();
-            box.center = spec.Center;
-            box.size = spec.Size;
+            box.center = plan.Center;
+            box.size = plan.Size;
             collider = box;
         }
         else
         {
             var mesh = carrier.AddComponent<MeshCollider>();
-            mesh.SetMesh(spec.Vertices, spec.Triangles);
+            mesh.SetMesh(plan.Vertices, plan.Triangles);
             collider = mesh;
         }
 
-        collider.isTrigger = spec.IsTrigger;
-        collider.enabled = spec.Enabled;
+        collider.isTrigger = plan.IsTrigger;
+        collider.enabled = plan.Enabled;
         return collider;
     }
 }

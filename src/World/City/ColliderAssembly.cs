@@ -93,7 +93,7 @@ internal static class ColliderAssembly
     }
 
     /// <summary>The colliders of solid boxes that belong to a place (garage and showroom walls), with their owner's name.</summary>
-    public static List<(string Owner, ColliderPlan Spec)> Owned(IEnumerable<SolidBox> solids) =>
+    public static List<(string Owner, ColliderPlan Plan)> Owned(IEnumerable<SolidBox> solids) =>
         [.. solids.Where(b => b.ColliderName is not null && b.Owner is not null)
             .Select(b => (b.Owner!, ColliderPlan.RotatedBox(b.ColliderName!, b.Layer, b.Center, b.Size, b.Rotation)))];
 
@@ -102,23 +102,29 @@ internal static class ColliderAssembly
     private static bool IsAxisRect(SurfaceQuad s) =>
         MathF.Abs(s.P0.X - s.P3.X) < 1e-3f && MathF.Abs(s.P1.X - s.P2.X) < 1e-3f && MathF.Abs(s.P0.Z - s.P1.Z) < 1e-3f && MathF.Abs(s.P2.Z - s.P3.Z) < 1e-3f;
 
-    /// <summary>The colliders of one prop (none for small things people and cars pass over or through).</summary>
+    /// <summary>
+    /// The colliders of one prop (none for small things people and cars pass over or through).
+    /// Solid props sit on the building-wall layer with the walls and barriers: a car that hits a
+    /// palm or a lamp post takes crash damage as from a wall, and only that layer and the cars'
+    /// own do.
+    /// </summary>
     public static IEnumerable<ColliderPlan> PropColliders(PropPlan p)
     {
+        const int solid = Layers.BuildingWalls;
         var s = p.Scale;
         var q = Engine.Mathematics.Rotation.Euler(0f, p.Yaw, 0f);
-        ColliderPlan Upright(string name, float w, float h) => ColliderPlan.Box(name, Layers.Default, p.Position + new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, w));
+        ColliderPlan Upright(string name, float w, float h) => ColliderPlan.Box(name, solid, p.Position + new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, w));
         ColliderPlan Turned(string name, Vector3 size, float lift = 0f)
         {
             var centre = p.Position + new Vector3(0f, lift + (size.Y * 0.5f), 0f);
             var quarter = MathF.Abs((((p.Yaw % 90f) + 90f) % 90f)) < 0.01f;
             if (!quarter)
             {
-                return ColliderPlan.RotatedBox(name, Layers.Default, centre, size, q);
+                return ColliderPlan.RotatedBox(name, solid, centre, size, q);
             }
 
             var odd = ((int)MathF.Round(p.Yaw / 90f) & 1) == 1;
-            return ColliderPlan.Box(name, Layers.Default, centre, odd ? new Vector3(size.Z, size.Y, size.X) : size);
+            return ColliderPlan.Box(name, solid, centre, odd ? new Vector3(size.Z, size.Y, size.X) : size);
         }
 
         switch (p.Kind)
@@ -159,7 +165,7 @@ internal static class ColliderAssembly
             case PropKind.Crane:
                 foreach (var (dx, dz) in CraneLegs)
                 {
-                    yield return ColliderPlan.Box("Crane", Layers.Default, p.Position + new Vector3(dx, 12f, dz), new Vector3(1f, 24f, 1f));
+                    yield return ColliderPlan.Box("Crane", solid, p.Position + new Vector3(dx, 12f, dz), new Vector3(1f, 24f, 1f));
                 }
 
                 break;

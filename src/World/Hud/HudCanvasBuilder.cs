@@ -108,11 +108,19 @@ internal static class HudCanvasBuilder
         Round(RoundButton("FireButton", weapons, BottomRight, new(-130f, 150f), 160f, SpriteLibrary.Crosshair, null, DesktopControls.Fire));
         Round(RoundButton("ReloadButton", weapons, BottomRight, new(-290f, 245f), 80f, null, "R", DesktopControls.Reload));
 
-        var jump = Round(RoundButton(HudNames.JumpButtonNew, group, BottomRight, new(-310f, 95f), 118f, SpriteLibrary.ArrowUp, null, DesktopControls.Jump));
+        // The whole picture is the button's one image: the hub hides that image while driving and
+        // aiming, and an arrow left on its own would sit under the brake pedal.
+        var jumpImage = Image(HudNames.JumpButtonNew, group, BottomRight, new(-310f, 95f), new(118f, 118f), null, Color.white, raycast: true);
+        jumpImage.sprite = HudSprites.Jump;
+        jumpImage.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        var jump = jumpImage.gameObject.AddComponent<Button>();
+        jump.targetGraphic = jumpImage;
+        jumpImage.gameObject.AddComponent<DesktopButtonPress>().ButtonName = DesktopControls.Jump;
         hub.JumpButtonNew = jump;
-        hub.JumpButton = jump.GetComponent<Image>();
+        hub.JumpButton = jumpImage;
 
-        var aim = Round(RoundButton(HudNames.AimButton, group, BottomRight, new(-130f, 330f), 100f, null, "AIM", DesktopControls.Aim));
+        // Low enough to stay clear of the minimap on a wide window, where the HUD is shorter.
+        var aim = Round(RoundButton(HudNames.AimButton, group, BottomRight, new(-130f, 300f), 100f, null, "AIM", DesktopControls.Aim));
         hub.AimButton = aim;
 
         // Shown by the on-foot locomotion while falling from a height.
@@ -144,7 +152,9 @@ internal static class HudCanvasBuilder
 
     private static void BuildWeaponBox(Transform root, GUIControls hub)
     {
-        var buttonFace = Image(HudNames.WeaponButton, root, TopRight, new(-560f, -62f), new(180f, 92f), SpriteLibrary.Panel, ButtonGlass, raycast: true);
+        // Between the coins and the menu buttons. On a 4:3 window start-up moves the menu buttons
+        // in to 450 from the right edge and the coins to 100 from the left; the box fits between.
+        var buttonFace = Image(HudNames.WeaponButton, root, TopRight, new(-580f, -62f), new(160f, 84f), SpriteLibrary.Panel, ButtonGlass, raycast: true);
         buttonFace.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         var button = buttonFace.gameObject.AddComponent<Button>();
         button.targetGraphic = buttonFace;
@@ -152,16 +162,16 @@ internal static class HudCanvasBuilder
         hub.WeaponButton = button;
 
         // The box's own image is named "WeaponBox" and, like the arrow, is never hidden by a weapon change.
-        var box = Image(HudNames.WeaponBox, buttonFace.transform, Centre, Vector2.Zero, new(172f, 84f), SpriteLibrary.Panel, new Color(1f, 1f, 1f, 0.12f));
+        var box = Image(HudNames.WeaponBox, buttonFace.transform, Centre, Vector2.Zero, new(152f, 76f), SpriteLibrary.Panel, new Color(1f, 1f, 1f, 0.12f));
         box.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         for (var i = 0; i < GUIControls.WeaponSlots; i++)
         {
-            var slot = Image(WeaponSlotNames[i], box.transform, Centre, new(-12f, 0f), new(120f, 72f), WeaponSlotSprites[i], Ink);
+            var slot = Image(WeaponSlotNames[i], box.transform, Centre, new(-12f, 0f), new(106f, 64f), WeaponSlotSprites[i], Ink);
             slot.rectTransform.pivot = new Vector2(0.5f, 0.5f);
             slot.enabled = i == 0;
         }
 
-        var arrow = Image(HudNames.Arrow, box.transform, Centre, new(70f, 0f), new(28f, 28f), SpriteLibrary.ArrowRight, Gold);
+        var arrow = Image(HudNames.Arrow, box.transform, Centre, new(60f, 0f), new(26f, 26f), SpriteLibrary.ArrowRight, Gold);
         arrow.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         hub.WeaponBox = box.gameObject;
     }
@@ -205,7 +215,8 @@ internal static class HudCanvasBuilder
         hub.PauseButtonNew = Round(RoundButton(HudNames.PauseButtonNew, root, TopRight, new(-360f, -55f), 84f, SpriteLibrary.Pause, null, DesktopControls.Pause));
         hub.ChangeCamNew = Round(RoundButton(HudNames.ChangeCamNew, root, TopRight, new(-360f, -165f), 84f, null, "CAM", DesktopControls.Camera));
         hub.SwitchCarNew = Round(RoundButton(HudNames.SwitchCarNew, root, TopRight, new(-360f, -285f), 104f, SpriteLibrary.SteeringWheel, null, DesktopControls.EnterExit));
-        hub.MapButton = Round(RoundButton(HudNames.MapButton, root, TopRight, new(-40f, -250f), 64f, null, "MAP", DesktopControls.Map));
+        // Under the minimap, tucked into the corner clear of the handbrake below it.
+        hub.MapButton = Round(RoundButton(HudNames.MapButton, root, TopRight, new(-36f, -300f), 64f, null, "MAP", DesktopControls.Map));
 
         var store = RoundButton(HudNames.ShowWeaponStoreButton, root, TopLeft, new(15f, -672f), 80f, SpriteLibrary.Pistol);
         store.Rect().pivot = new Vector2(0f, 0.5f);
@@ -221,15 +232,18 @@ internal static class HudCanvasBuilder
         hub.AimSprite2 = SpriteLibrary.Get(SpriteLibrary.Crosshair);
 
         Centred(Label(HudNames.MPHText, root, "0 mph", 46, BottomCentre, new(0f, 46f), new(320f, 60f), bold: true)).enabled = false;
-        Centred(Label(HudNames.SaveText, root, "Saving...", 28, TopCentre, new(0f, -40f), new(400f, 40f), bold: true)).enabled = false;
-        Centred(Label(HudNames.KillRewardText, root, "+$0\n+0 XP", 40, Centre, new(0f, 170f), new(500f, 110f), bold: true, color: new Color(0.57f, 1f, 0f, 1f))).enabled = false;
-        var stunts = Centred(Label(HudNames.StuntsText, root, "+$0\n+10 XP", 40, Centre, new(0f, 240f), new(500f, 110f), bold: true, color: Gold));
+        // The messages that come and go sit in a band across the middle of the view, which stays
+        // clear of the controls at every window shape from 4:3 to 21:9: the short notices just
+        // above the middle, the rewards and the ad answer just below.
+        Centred(Label(HudNames.SaveText, root, "Saving...", 28, Centre, new(0f, 55f), new(360f, 36f), bold: true)).enabled = false;
+        Centred(Label(HudNames.KillRewardText, root, "+$0\n+0 XP", 40, Centre, new(0f, -20f), new(400f, 96f), bold: true, color: new Color(0.57f, 1f, 0f, 1f))).enabled = false;
+        var stunts = Centred(Label(HudNames.StuntsText, root, "+$0\n+10 XP", 40, Centre, new(0f, -20f), new(400f, 96f), bold: true, color: Gold));
         stunts.enabled = false;
         hub.StuntsText = stunts;
-        var soon = Centred(Label(HudNames.AdText, root, "Advertisement in 2 seconds", 28, TopCentre, new(0f, -90f), new(600f, 40f)));
+        var soon = Centred(Label(HudNames.AdText, root, "Advertisement in 2 seconds", 28, Centre, new(0f, 55f), new(440f, 36f)));
         soon.enabled = false;
         hub.adtext = soon;
-        var noAds = Centred(Label(HudNames.AdsText, root, "No Ads Available", 34, Centre, new(0f, -250f), new(600f, 50f), bold: true));
+        var noAds = Centred(Label(HudNames.AdsText, root, "No Ads Available", 34, Centre, new(0f, -20f), new(400f, 50f), bold: true));
         noAds.enabled = false;
         hub.AdsText = noAds;
     }

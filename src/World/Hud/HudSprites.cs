@@ -5,16 +5,65 @@ namespace Bayside.World.Hud;
 
 /// <summary>
 /// HUD art the shared sprite library does not have, painted once from distance shapes: the
-/// parachute button, whose picture has to hide and show as one image.
+/// parachute and jump buttons, whose pictures have to hide and show as one image.
 /// </summary>
 internal static class HudSprites
 {
     private const int Size = 128;
 
     private static Sprite? _parachute;
+    private static Sprite? _jump;
 
     /// <summary>A round glass button with a white canopy, its lines and a rider.</summary>
     public static Sprite Parachute => _parachute ??= PaintParachute();
+
+    /// <summary>A round glass button with a white arrow pointing up.</summary>
+    public static Sprite Jump => _jump ??= PaintJump();
+
+    private static Sprite PaintJump()
+    {
+        var pixels = new byte[Size * Size * 4];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var disc = Coverage(Vector2.Distance(p, new Vector2(64f, 64f)) - 62f);
+                var (r, g, b, a) = (0.08f, 0.1f, 0.14f, 0.5f * disc);
+
+                // The arrow (rows run down the picture, as in the parachute): a head from the
+                // corners (36, 64) and (92, 64) to a tip at (64, 28), on a shaft down to 98.
+                var inside = new Vector2(64f, 52f);
+                var head = Math.Max(Math.Max(Outside(p, new(36f, 64f), new(64f, 28f), inside), Outside(p, new(64f, 28f), new(92f, 64f), inside)), p.Y - 64f);
+                var shaft = Math.Max(Math.Abs(p.X - 64f) - 10f, Math.Max(62f - p.Y, p.Y - 98f));
+                var white = Coverage(Math.Min(head, shaft)) * disc * 0.92f;
+                var outA = white + (a * (1f - white));
+                if (outA > 0f)
+                {
+                    r = (white + (r * a * (1f - white))) / outA;
+                    g = (white + (g * a * (1f - white))) / outA;
+                    b = (white + (b * a * (1f - white))) / outA;
+                }
+
+                var i = ((y * Size) + x) * 4;
+                pixels[i] = ToByte(r);
+                pixels[i + 1] = ToByte(g);
+                pixels[i + 2] = ToByte(b);
+                pixels[i + 3] = ToByte(outA);
+            }
+        }
+
+        return new Sprite("Jump", Size, Size, pixels);
+    }
+
+    // Signed distance to the line through a and b, positive on the side away from the point inside.
+    private static float Outside(Vector2 p, Vector2 a, Vector2 b, Vector2 inside)
+    {
+        var d = Vector2.Normalize(b - a);
+        var n = new Vector2(d.Y, -d.X);
+        var side = Vector2.Dot(inside - a, n) > 0f ? -1f : 1f;
+        return side * Vector2.Dot(p - a, n);
+    }
 
     private static Sprite PaintParachute()
     {

@@ -115,7 +115,9 @@ public static class TouchControlsContent
         var right = Button(TouchControlNames.Right, group, BottomLeft, new(310f, 150f), new(150f, 150f), SpriteLibrary.ArrowRight, TouchControlsKeys.SteerRight);
         Pedal(right);
         right.AddComponent<MotorInput>();
-        var drift = Button(TouchControlNames.DriftButton, group, BottomRight, new(-290f, 300f), new(110f, 110f), null, TouchControlsKeys.Handbrake, "HB");
+        // Above the gas pedal, under the thumb that works the pedals: above the brake it would meet
+        // the enter/exit button, which comes down that far on a wide window.
+        var drift = Button(TouchControlNames.DriftButton, group, BottomRight, new(-120f, 310f), new(100f, 100f), null, TouchControlsKeys.Handbrake, "HB");
         Pedal(drift);
         var back = Button(TouchControlNames.RotateB, group, BottomLeft, new(130f, 320f), new(110f, 110f), SpriteLibrary.ArrowUp, TouchControlsKeys.LeanBack);
         back.AddComponent<MotorInput>();

@@ -3,6 +3,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Vehicles.Car;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
 using Bayside.World.Hud;
@@ -74,6 +75,14 @@ public static class FreeRoam17
         hub.Player = player;
         hub.PlayerCamera = cam;
         hub.EnableStartscreen = false;
+
+        // Every car body knows the player: the blast of a car going up hurts the player standing
+        // by it, and burnt-out wrecks are cleared once the player is away and looking elsewhere.
+        // Copies made from these cars later keep the reference.
+        foreach (var body in Bayside.Engine.Scene.Object.FindObjectsOfType<CarScript>(includeInactive: true))
+        {
+            body.Player = player;
+        }
 
         // The orbit camera follows the player on foot.
         CameraOrbitRig.Attach(cam, player, hub.AimTexture);

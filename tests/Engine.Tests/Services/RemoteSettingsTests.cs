@@ -44,7 +44,7 @@ public sealed class RemoteSettingsTests : ServiceSandbox
     {
         RegisterGameDefaults();
         WriteSettings("""
-            { "AdsTimer": 1500, "CameraVelocity": 2.25, "AdRequest": "unity,admob", "Flag": false,
+            { "AdsTimer": 1500, "CameraVelocity": 2.25, "AdRequest": "first,second", "Flag": false,
               "AsText": "42", "FloatText": "0.5", "BoolText": "TRUE", "BoolNumber": 1, "Whole": 3 }
             """);
 
@@ -52,7 +52,7 @@ public sealed class RemoteSettingsTests : ServiceSandbox
 
         Assert.Equal(1500, RemoteSettings.GetInt("AdsTimer"));
         Assert.Equal(2.25f, RemoteSettings.GetFloat("CameraVelocity"));
-        Assert.Equal("unity,admob", RemoteSettings.GetString("AdRequest"));
+        Assert.Equal("first,second", RemoteSettings.GetString("AdRequest"));
         Assert.False(RemoteSettings.GetBool("Flag", true));
         Assert.Equal(42, RemoteSettings.GetInt("AsText"));
         Assert.Equal(0.5f, RemoteSettings.GetFloat("FloatText"));

@@ -41,6 +41,7 @@ public sealed class StartUpTests
             ["SetTextureQuality"] = "int 1",
             ["ShadowDistance"] = "float 50",
             ["SpawnTimer"] = "float " + spawnTimer.ToString("0.####", System.Globalization.CultureInfo.InvariantCulture),
+            ["SteeringInt"] = "int 0",
             ["TotalCars"] = "int 5",
             ["TotalCoins"] = "int 10000",
             ["VSync"] = "int 1",

@@ -47,18 +47,18 @@ public sealed class BuildingColliderPlanTests
         game.Empty("Buildings");
         var camera = new GameObject("Main Camera").transform;
         var city = CityBuilder.Build(CityFixture.World, camera);
-        var byCarrier = city.Attached.ToLookup(a => a.Carrier, a => a.Spec);
+        var byCarrier = city.Attached.ToLookup(a => a.Carrier, a => a.Plan);
         for (var i = 0; i < M.Buildings.Count; i++)
         {
             var go = city.Buildings[i];
-            var spec = M.Buildings[i];
-            Assert.Equal(spec.Name, go.name);
+            var plan = M.Buildings[i];
+            Assert.Equal(plan.Name, go.name);
             Assert.Equal(Layers.BuildingWalls, go.layer);
-            Assert.Equal(spec.Position, go.transform.position);
-            var specs = byCarrier[go].ToList();
-            Assert.Equal(2, specs.Count);
-            Assert.Contains(spec.CheapBox, specs);
-            Assert.Contains(spec.PreciseMesh, specs);
+            Assert.Equal(plan.Position, go.transform.position);
+            var plans = byCarrier[go].ToList();
+            Assert.Equal(2, plans.Count);
+            Assert.Contains(plan.CheapBox, plans);
+            Assert.Contains(plan.PreciseMesh, plans);
         }
 
         var groups = city.Buildings.Select(b => b.transform.parent!.gameObject).Distinct().ToList();
@@ -90,21 +90,21 @@ public sealed class BuildingColliderPlanTests
     public void In_the_world_a_building_near_the_camera_gets_its_mesh_collider_and_loses_it_again(DistrictKind district)
     {
         using var game = CityFixture.LoadScene();
-        var spec = M.Buildings.First(b => b.District == district && b.ForSale == 0);
-        var building = GameObject.Find(spec.Name)!;
+        var plan = M.Buildings.First(b => b.District == district && b.ForSale == 0);
+        var building = GameObject.Find(plan.Name)!;
         var mesh = building.GetComponent<MeshCollider>()!;
         var box = building.GetComponent<BoxCollider>()!;
         var camera = Camera.main!.transform;
 
         // The test holds the camera itself: the follow camera would take it back to the player.
         camera.GetComponent<Bayside.Gameplay.Cameras.CameraOrbit>()!.enabled = false;
-        camera.position = spec.Position + new System.Numerics.Vector3(0f, 5f, -25f);
+        camera.position = plan.Position + new System.Numerics.Vector3(0f, 5f, -25f);
         game.Advance(1.6f);
-        Assert.True(mesh.enabled && !box.enabled, $"{spec.Name} should be switched to its mesh");
+        Assert.True(mesh.enabled && !box.enabled, $"{plan.Name} should be switched to its mesh");
 
-        camera.position = spec.Position + new System.Numerics.Vector3(0f, 5f, -400f);
+        camera.position = plan.Position + new System.Numerics.Vector3(0f, 5f, -400f);
         game.Advance(1.6f);
-        Assert.True(!mesh.enabled && box.enabled, $"{spec.Name} should be back on its box");
+        Assert.True(!mesh.enabled && box.enabled, $"{plan.Name} should be back on its box");
         Assert.Empty(game.Errors);
     }
 }

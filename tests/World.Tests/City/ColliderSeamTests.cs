@@ -17,17 +17,17 @@ public sealed class ColliderSeamTests
         var expected = m.StaticColliders.Count + (2 * m.Buildings.Count) + m.Places.Sum(p => p.Colliders.Count)
             + m.PedestrianLoops.Append(m.StartLoop).Sum(l => l.Points.Count) + m.Solids.Count(s => s.ColliderName is not null && s.Owner is not null);
         Assert.Equal(expected, city.Attached.Count);
-        foreach (var (carrier, spec) in city.Attached)
+        foreach (var (carrier, plan) in city.Attached)
         {
-            Assert.Equal(spec.ObjectName, carrier.name);
-            Assert.Equal(spec.Layer, carrier.layer);
-            if (spec.Shape == ColliderShape.Mesh)
+            Assert.Equal(plan.ObjectName, carrier.name);
+            Assert.Equal(plan.Layer, carrier.layer);
+            if (plan.Shape == ColliderShape.Mesh)
             {
-                Assert.NotEmpty(spec.Triangles);
+                Assert.NotEmpty(plan.Triangles);
             }
             else
             {
-                Assert.True(spec.Size.X > 0f && spec.Size.Y > 0f && spec.Size.Z > 0f, $"{spec.ObjectName} has an empty box");
+                Assert.True(plan.Size.X > 0f && plan.Size.Y > 0f && plan.Size.Z > 0f, $"{plan.ObjectName} has an empty box");
             }
         }
     }
@@ -42,9 +42,9 @@ public sealed class ColliderSeamTests
         var owned = m.Solids.Where(s => s.ColliderName is not null && s.Owner is not null).ToList();
         var walls = city.Attached.Where(a => a.Carrier.name == ObjectNames.Wall && a.Carrier.transform.parent!.parent!.name != ObjectNames.City).ToList();
         Assert.Equal(owned.Count, walls.Count);
-        foreach (var (carrier, spec) in walls)
+        foreach (var (carrier, plan) in walls)
         {
-            Assert.Equal(System.Numerics.Vector3.Zero, spec.Center);
+            Assert.Equal(System.Numerics.Vector3.Zero, plan.Center);
             Assert.Contains(owned, w => System.Numerics.Vector3.Distance(w.Center, carrier.transform.position) < 1e-3f && MathF.Abs(System.Numerics.Quaternion.Dot(w.Rotation, carrier.transform.rotation)) > 0.9999f);
         }
 

@@ -129,7 +129,7 @@ public sealed class PedestrianLoopTests
         using var game = new Bayside.Testing.HeadlessGame();
         game.Empty("Loops");
         var city = CityBuilder.Build(CityFixture.World, null);
-        var byCarrier = city.Attached.ToLookup(a => a.Carrier, a => a.Spec);
+        var byCarrier = city.Attached.ToLookup(a => a.Carrier, a => a.Plan);
         var loops = city.PedestrianLoops.transform;
         Assert.Equal(M.PedestrianLoops.Count, loops.childCount);
         foreach (var loopObject in ((IEnumerable<Transform>)loops).Append(city.StartWaypoints.transform))
@@ -141,9 +141,9 @@ public sealed class PedestrianLoopTests
                 var wp = loopObject.GetChild(i);
                 Assert.True(Vector3.Distance(model.Points[i], wp.position) < 1e-3f);
                 Assert.NotEqual(ObjectNames.Waypoint, wp.gameObject.name);
-                var spec = Assert.Single(byCarrier[wp.gameObject]);
-                Assert.Equal(ColliderShape.Box, spec.Shape);
-                Assert.True(spec.IsTrigger, "a way point must not block anyone");
+                var plan = Assert.Single(byCarrier[wp.gameObject]);
+                Assert.Equal(ColliderShape.Box, plan.Shape);
+                Assert.True(plan.IsTrigger, "a way point must not block anyone");
             }
         }
     }

@@ -11,8 +11,11 @@ namespace Bayside.Gameplay.Vehicles.Car;
 /// </summary>
 public static class CarLink
 {
-    /// <summary>The touch stick's horizontal value for vehicles (<c>ControlScript.InputX</c>), −1…1.</summary>
-    public static float StickX;
+    /// <summary>
+    /// The touch stick's horizontal value for vehicles, −1…1: the stick's own
+    /// <see cref="Bayside.Gameplay.Vehicles.Controls.ControlScript.InputX"/>, which it writes while a vehicle is driven.
+    /// </summary>
+    public static float StickX => Bayside.Gameplay.Vehicles.Controls.ControlScript.InputX;
 
     /// <summary>The police spawn mode (<c>SpawnPolice.SpawnInt</c>): 2 while the player drives fast, else 1.</summary>
     public static int SpawnInt = 1;
@@ -63,7 +66,6 @@ public static class CarLink
     /// <summary>Back to the defaults (tests and scene reloads).</summary>
     public static void Reset()
     {
-        StickX = 0f;
         SpawnInt = 1;
         FireDistMultiplier = 1f;
         TotalCars = 0;

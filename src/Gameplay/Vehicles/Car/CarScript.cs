@@ -361,6 +361,14 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener, 
             var gui = GameObject.Find(GUIControls.ObjectName);
             GUIScript = gui != null ? gui.GetComponent<GUIControls>() : null;
         }
+
+        // A car put into the world after the scene was built, without the scene's reference,
+        // takes the hub's player: without it its wreck would never be cleared and its blast
+        // would hurt nobody.
+        if (Player == null && GUIScript != null && GUIScript.Player != null)
+        {
+            Player = GUIScript.Player;
+        }
     }
 
     public void Update()
