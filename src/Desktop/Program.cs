@@ -36,6 +36,10 @@ internal static class Program
             DataDirectory.Use(options.DataDirectory);
         }
 
+        // From here on a signal, the end of the process or a crash saves the preferences.
+        using var exitGuard = ExitGuard.Install();
+        using var dataLock = LockDataFolder();
+
         if (options.Seed is { } seed)
         {
             SceneManager.Seed = seed;
@@ -65,8 +69,14 @@ internal static class Program
             }
         }
 
-        using var services = GameServices.Start(!options.Headless, script);
-        var code = options.Headless ? RunHeadless(options, script) : GameWindow.RunGame(options);
+        var saveTimer = new PreferenceSaveTimer();
+        using var services = GameServices.Start(!options.Headless, script, saveTimer);
+        var code = options.Headless ? RunHeadless(options, script, saveTimer) : GameWindow.RunGame(options);
+        if (exitGuard.Signal != 0)
+        {
+            return exitGuard.ExitCode;
+        }
+
         if (script is { Status: ScriptStatus.Failed })
         {
             Console.Error.WriteLine($"bayside: the script stopped: {script.Error}");
@@ -76,8 +86,24 @@ internal static class Program
         return code;
     }
 
+    /// <summary>
+    /// Takes the data folder for this instance. A second instance on the same folder still runs,
+    /// but saves nothing, so it cannot overwrite the first one's progress; it says so at start.
+    /// </summary>
+    private static DataFolderLock? LockDataFolder()
+    {
+        var held = DataFolderLock.TryAcquire(DataDirectory.Location, out var refusal);
+        if (held is null && Preferences.Store is FilePreferenceStore store)
+        {
+            store.SavingDisabledReason = $"{refusal}; this instance runs without saving";
+            Console.Error.WriteLine($"bayside: {refusal}. This instance runs without saving its preferences.");
+        }
+
+        return held;
+    }
+
     /// <summary>Frames of the engine alone at a fixed frame time (1/60 s unless --fixed-dt says otherwise).</summary>
-    private static int RunHeadless(LaunchOptions options, ScriptRunner? script)
+    private static int RunHeadless(LaunchOptions options, ScriptRunner? script, PreferenceSaveTimer saveTimer)
     {
         SceneManager.LoadSceneNow(options.Scene);
         var dt = options.FixedDeltaTime ?? (1f / 60f);
@@ -98,6 +124,7 @@ internal static class Program
             }
 
             EngineLoop.Frame(dt);
+            saveTimer.Tick();
         }
 
         Application.Quit();
