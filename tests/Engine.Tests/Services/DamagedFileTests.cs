@@ -148,7 +148,7 @@ public sealed class DamagedFileTests : ServiceSandbox
     }
 
     [LinuxFact]
-    public void A_named_pipe_at_any_read_path_is_refused_at_once_with_the_file_named()
+    public async Task A_named_pipe_at_any_read_path_is_refused_at_once_with_the_file_named()
     {
         MakeFifo(PrefsPath);
         MakeFifo(RemotePath);
@@ -163,8 +163,8 @@ public sealed class DamagedFileTests : ServiceSandbox
             var error = Assert.Throws<Bayside.Engine.Input.Scripting.ScriptException>(() => Bayside.Engine.Input.Scripting.ScriptRunner.Load(script));
             return (store, error);
         });
-        Assert.True(opened.Wait(TimeSpan.FromSeconds(20)), "reading a named pipe hung");
-        var (store, error) = opened.Result;
+        Assert.True(await Task.WhenAny(opened, Task.Delay(TimeSpan.FromSeconds(20))) == opened, "reading a named pipe hung");
+        var (store, error) = await opened;
 
         Assert.Equal(0, store.Count);
         Assert.Contains(Warnings, w => w.Contains(PrefsPath, StringComparison.Ordinal) && w.Contains("named pipe", StringComparison.Ordinal));
@@ -223,14 +223,14 @@ public sealed class DamagedFileTests : ServiceSandbox
     }
 
     [LinuxFact]
-    public void A_named_pipe_as_the_analytics_log_fails_the_event_without_hanging()
+    public async Task A_named_pipe_as_the_analytics_log_fails_the_event_without_hanging()
     {
         MakeFifo(Path.Combine(DataDirectory.Create(), "analytics.jsonl"));
 
         var sent = Task.Run(() => Analytics.CustomEvent("Stats"));
 
-        Assert.True(sent.Wait(TimeSpan.FromSeconds(20)), "appending to a named pipe hung");
-        Assert.Equal(AnalyticsResult.Failed, sent.Result);
+        Assert.True(await Task.WhenAny(sent, Task.Delay(TimeSpan.FromSeconds(20))) == sent, "appending to a named pipe hung");
+        Assert.Equal(AnalyticsResult.Failed, await sent);
         Assert.Contains(Warnings, w => w.Contains("named pipe", StringComparison.Ordinal));
     }
 
