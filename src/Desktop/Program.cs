@@ -1,3 +1,4 @@
+using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Raylib.Window;
 using Bayside.Engine.Rendering;
@@ -51,7 +52,7 @@ internal static class Program
         WorldScenes.RegisterAll();
         if (!SceneManager.IsRegistered(options.Scene))
         {
-            Console.Error.WriteLine($"bayside: there is no scene named '{options.Scene}'.");
+            Console.Error.WriteLine($"bayside: there is no scene named '{DisplayText.Escape(options.Scene)}'.");
             return 2;
         }
 
@@ -92,8 +93,13 @@ internal static class Program
     /// </summary>
     private static DataFolderLock? LockDataFolder()
     {
-        var held = DataFolderLock.TryAcquire(DataDirectory.Location, out var refusal);
-        if (held is null && Preferences.Store is FilePreferenceStore store)
+        var held = DataFolderLock.TryAcquire(DataDirectory.Location, out var inUse, out var refusal);
+        if (held is null && !inUse)
+        {
+            // Not another instance: the saves themselves will say what is wrong with the folder.
+            Console.Error.WriteLine($"bayside: {refusal}.");
+        }
+        else if (held is null && Preferences.Store is FilePreferenceStore store)
         {
             store.SavingDisabledReason = $"{refusal}; this instance runs without saving";
             Console.Error.WriteLine($"bayside: {refusal}. This instance runs without saving its preferences.");

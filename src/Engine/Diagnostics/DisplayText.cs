@@ -8,7 +8,7 @@ namespace Bayside.Engine.Diagnostics;
 /// visible escapes, and a long text is cut, so a 10 MB word or a raw escape sequence never
 /// reaches the console or the log as it came.
 /// </summary>
-internal static class DisplayText
+public static class DisplayText
 {
     /// <summary>How many characters of outside text a message shows by default.</summary>
     public const int DefaultLength = 60;

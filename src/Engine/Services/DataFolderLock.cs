@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-
 namespace Bayside.Engine.Services;
 
 /// <summary>
@@ -13,6 +10,10 @@ public sealed class DataFolderLock : IDisposable
 {
     /// <summary>Name of the lock file inside the data folder.</summary>
     public const string FileName = ".lock";
+
+    // What a second lock attempt fails with: EWOULDBLOCK from flock on Linux, a sharing violation on Windows.
+    private const int WouldBlock = 11;
+    private const int SharingViolation = unchecked((int)0x80070020);
 
     private readonly FileStream _stream;
 
@@ -27,67 +28,42 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Takes the lock on <paramref name="folder"/> (created if missing). Returns null, with the
-    /// reason in <paramref name="refusal"/>, when another process holds it or it cannot be taken.
+    /// reason in <paramref name="refusal"/>, when it cannot be taken; <paramref name="inUse"/> then
+    /// says whether that is because another instance holds it (rather than, say, a folder that
+    /// cannot be written, where the saves will say so themselves).
     /// </summary>
-    public static DataFolderLock? TryAcquire(string folder, out string? refusal)
+    public static DataFolderLock? TryAcquire(string folder, out bool inUse, out string? refusal)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         var path = Path.Combine(Path.GetFullPath(folder), FileName);
+        inUse = false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var wrongKind = RegularFile.Refusal(path);
             if (wrongKind is not null)
             {
-                refusal = $"{path} {wrongKind}";
+                refusal = $"the lock {path} {wrongKind}";
                 return null;
             }
 
-            // FileShare.None takes an exclusive advisory lock that a second instance cannot get.
+            // FileShare.None takes an exclusive advisory lock (flock) that a second instance cannot get.
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            try
-            {
-                var pid = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
-                stream.SetLength(0);
-                stream.Write(pid);
-                stream.Flush();
-            }
-            catch (IOException)
-            {
-                // The id is only a courtesy for the other instance's message.
-            }
-
             refusal = null;
             return new DataFolderLock(path, stream);
         }
-        catch (IOException)
+        catch (IOException ex) when (ex.HResult is WouldBlock or SharingViolation)
         {
-            var holder = ReadHolder(path);
-            refusal = holder is null
-                ? $"the data folder {Path.GetDirectoryName(path)} is in use by another instance of the game"
-                : $"the data folder {Path.GetDirectoryName(path)} is in use by another instance of the game (process {holder})";
+            inUse = true;
+            refusal = $"the data folder {Path.GetDirectoryName(path)} is in use by another instance of the game";
             return null;
         }
-        catch (UnauthorizedAccessException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            refusal = $"the lock {path} cannot be taken ({ex.Message})";
+            refusal = $"the lock {path} could not be taken ({ex.Message})";
             return null;
         }
     }
 
     public void Dispose() => _stream.Dispose();
-
-    private static string? ReadHolder(string path)
-    {
-        try
-        {
-            var bytes = RegularFile.ReadAll(path, 64);
-            var text = bytes is null ? string.Empty : Encoding.ASCII.GetString(bytes).Trim();
-            return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid.ToString(CultureInfo.InvariantCulture) : null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
 }

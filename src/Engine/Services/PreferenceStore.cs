@@ -196,7 +196,7 @@ public abstract class PreferenceStore
     }
 
     private static void WarnMismatch(string key, PreferenceKind stored, string wanted) =>
-        Log.WarningOnce($"Preference \"{key}\" holds {Describe(stored)} and was read as {wanted}; the default was used.");
+        Log.WarningOnce($"Preference \"{DisplayText.Escape(key)}\" holds {Describe(stored)} and was read as {wanted}; the default was used.");
 
     private static string Describe(PreferenceKind kind) => kind switch
     {

@@ -89,21 +89,28 @@ public sealed class SessionSavingTests : ServiceSandbox
     public void The_first_instance_holds_the_data_folder_and_a_second_one_cannot_take_it()
     {
         var folder = DataDirectory.Create();
-        using (var first = DataFolderLock.TryAcquire(folder, out var none))
+        using (var first = DataFolderLock.TryAcquire(folder, out var firstInUse, out var none))
         {
             Assert.NotNull(first);
+            Assert.False(firstInUse);
             Assert.Null(none);
 
-            var second = DataFolderLock.TryAcquire(folder, out var refusal);
+            var second = DataFolderLock.TryAcquire(folder, out var inUse, out var refusal);
 
             Assert.Null(second);
+            Assert.True(inUse);
             Assert.Contains("in use by another instance", refusal, StringComparison.Ordinal);
             Assert.Contains(folder, refusal, StringComparison.Ordinal);
         }
 
         // Released when the first one ends.
-        using var again = DataFolderLock.TryAcquire(folder, out _);
+        using var again = DataFolderLock.TryAcquire(folder, out _, out _);
         Assert.NotNull(again);
+
+        // A folder that cannot be made is not "in use": that instance saves as usual and its saves say what is wrong.
+        Assert.Null(DataFolderLock.TryAcquire(UnwritableFolder(), out var blocked, out var why));
+        Assert.False(blocked);
+        Assert.Contains("could not be taken", why, StringComparison.Ordinal);
     }
 
     [Fact]
