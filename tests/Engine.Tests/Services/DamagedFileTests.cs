@@ -112,6 +112,22 @@ public sealed class DamagedFileTests : ServiceSandbox
         Assert.False(RemoteSettings.GetBool("CameraVelocity"));
     }
 
+    [Theory]
+    [InlineData("{\"\\ud800\": 1}")]
+    [InlineData("{\"CameraVelocity\": \"\\ud800\"}")]
+    public void The_issue_s_exact_remote_settings_give_the_defaults(string json)
+    {
+        File.WriteAllText(RemotePath, json);
+        RemoteSettings.RegisterDefault("CameraVelocity", 1.4f);
+
+        RemoteSettings.Refresh();
+
+        Assert.Equal(1.4f, RemoteSettings.GetFloat("CameraVelocity"));
+        Assert.Equal("", RemoteSettings.GetString("CameraVelocity"));
+        Assert.Equal(0, RemoteSettings.GetInt("CameraVelocity"));
+        Assert.Single(Warnings);
+    }
+
     [Fact]
     public void Remote_settings_name_the_bad_entry()
     {
