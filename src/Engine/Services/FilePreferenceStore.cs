@@ -28,8 +28,13 @@ namespace Bayside.Engine.Services;
 /// is moved aside to <c>prefs.json.damaged-&lt;UTC time&gt;</c> with a warning naming both paths,
 /// and play starts from empty. A file with some bad entries keeps its good entries; the bad ones
 /// are named in a warning and the original is copied aside the same way, so nothing is lost
-/// silently. Keys and texts must be valid UTF-16: a lone surrogate cannot be written as UTF-8 and
-/// comes back as U+FFFD.
+/// silently; an entry whose name or text is not valid text (invalid UTF-8, an escaped lone
+/// surrogate) is such a bad entry. Keys and texts must be valid UTF-16: a lone surrogate cannot be
+/// written as UTF-8 and comes back as U+FFFD.
+/// <para>A UTF-8 or UTF-16 byte-order mark is understood. Only a regular file of at most
+/// <see cref="RegularFile.MaxBytes"/> is read: a named pipe, a device or an oversized file is set
+/// aside like a damaged one, with a warning saying what it is. Temporary files of saves that never
+/// finished are removed when the store opens.</para>
 /// </remarks>
 public sealed class FilePreferenceStore : PreferenceStore
 {
