@@ -22,6 +22,12 @@ internal static class Program
               window pictures (under xvfb-run here) of driving, skid marks, a burning car and its explosion
           carjack-shots [DIR]
               window pictures (under xvfb-run here) of the taxi driver near the start climbing out and running off
+          prefs-fuzz [--limit N]
+              every bit flipped and every byte swapped in a real preferences file, each copy loaded:
+              fails unless the loader never throws and every copy loads whole or is set aside
+          prefs-kill [--runs N] [--seed S]
+              the real game started N times per signal (TERM, INT, HUP, QUIT, KILL) on one data folder
+              and killed at a random moment: fails unless every start is counted in prefs.json
         """;
 
     private static int Main(string[] args)
@@ -46,6 +52,8 @@ internal static class Program
                 "driving" => DrivingBench.Run(rest),
                 "driving-shots" => DrivingShots.Run(rest),
                 "carjack-shots" => CarjackShots.Run(rest),
+                "prefs-fuzz" => PrefsFuzzBench.Run(rest),
+                "prefs-kill" => PrefsKillBench.Run(rest),
                 _ => Unknown(args[0]),
             };
         }

@@ -1,4 +1,6 @@
 using Bayside.Engine.Audio;
+using Bayside.Engine.Diagnostics;
+using Bayside.Engine.Services;
 using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Raylib.Audio;
 using Bayside.Engine.Raylib.Input;
@@ -18,10 +20,13 @@ internal sealed class GameServices : IDisposable
 {
     private readonly RaylibInputBackend? _input;
     private readonly RaylibAudioBackend? _audio;
+    private readonly PreferenceSaveTimer? _saveTimer;
+    private (string Temporary, string Final)? _pendingShot;
 
-    private GameServices(bool window, ScriptRunner? script)
+    private GameServices(bool window, ScriptRunner? script, PreferenceSaveTimer? saveTimer)
     {
         Script = script;
+        _saveTimer = saveTimer;
         if (window)
         {
             _input = new RaylibInputBackend();
@@ -34,14 +39,7 @@ internal sealed class GameServices : IDisposable
 
         if (script is not null)
         {
-            script.ScreenshotHandler = path =>
-            {
-                var current = GameWindow.Current;
-                if (current is not null)
-                {
-                    current.RequestScreenshot(path);
-                }
-            };
+            script.ScreenshotHandler = RequestScriptShot;
         }
 
         // The clips are made once, at start, rather than in the middle of the first explosion.
@@ -52,10 +50,11 @@ internal sealed class GameServices : IDisposable
     public ScriptRunner? Script { get; }
 
     /// <summary>Sets up input, drawing and sound for a window run, or only the script for a headless one.</summary>
-    public static GameServices Start(bool window, ScriptRunner? script) => new(window, script);
+    public static GameServices Start(bool window, ScriptRunner? script, PreferenceSaveTimer? saveTimer = null) => new(window, script, saveTimer);
 
     public void Dispose()
     {
+        CommitScriptShot();
         GameWindow.BeforeFrame -= OnBeforeFrame;
         GameWindow.DrawOverlay -= CanvasRenderer.Draw;
         CanvasRenderer.TextureResolver = null;
@@ -69,8 +68,63 @@ internal sealed class GameServices : IDisposable
     private static UiTexture? ResolveTexture(Bayside.Engine.Scene.Object obj) =>
         obj is Texture texture && SceneRenderer.TryGetTexture(texture, out var rl) ? new UiTexture(rl.Id, texture is RenderTexture) : null;
 
+    /// <summary>
+    /// A script's screenshot: the window draws it into a temporary file made exclusively beside
+    /// the final name (already checked to be inside the script's folder), and the next frame
+    /// renames it into place, so a link planted at that name is replaced, never written through.
+    /// </summary>
+    private void RequestScriptShot(string path)
+    {
+        var current = GameWindow.Current;
+        if (current is null)
+        {
+            return;
+        }
+
+        CommitScriptShot();
+        try
+        {
+            var temporary = ScriptOutput.CreateTemporary(path);
+            _pendingShot = (temporary, path);
+            current.RequestScreenshot(temporary);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not write the screenshot {path}: {ex.Message}");
+        }
+    }
+
+    private void CommitScriptShot()
+    {
+        if (_pendingShot is not { } shot)
+        {
+            return;
+        }
+
+        _pendingShot = null;
+        try
+        {
+            if (ScriptOutput.Commit(shot.Temporary, shot.Final))
+            {
+                Log.Info($"Screenshot written to {shot.Final}");
+            }
+            else
+            {
+                Log.Warning($"Could not write the screenshot {shot.Final}: the window did not draw it");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ScriptOutput.Discard(shot.Temporary);
+            Log.Warning($"Could not write the screenshot {shot.Final}: {ex.Message}");
+        }
+    }
+
     private void OnBeforeFrame()
     {
+        // The screenshot asked for before the last frame was drawn in that frame.
+        CommitScriptShot();
+        _saveTimer?.Tick();
         _input?.Poll();
         if (Script is { IsDone: false } script)
         {

@@ -1,3 +1,4 @@
+using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Raylib.Window;
 using Bayside.Engine.Rendering;
@@ -39,6 +40,10 @@ internal static class Program
         // Problem reports are written as text a player can open and read.
         ProblemReports.Use(new ProblemReportTextFolder(DataDirectory.PathOf(ProblemReports.FolderName)));
 
+        // From here on a signal, the end of the process or a crash saves the preferences.
+        using var exitGuard = ExitGuard.Install();
+        using var dataLock = LockDataFolder();
+
         if (options.Seed is { } seed)
         {
             SceneManager.Seed = seed;
@@ -50,7 +55,7 @@ internal static class Program
         WorldScenes.RegisterAll();
         if (!SceneManager.IsRegistered(options.Scene))
         {
-            Console.Error.WriteLine($"bayside: there is no scene named '{options.Scene}'.");
+            Console.Error.WriteLine($"bayside: there is no scene named '{DisplayText.Escape(options.Scene)}'.");
             return 2;
         }
 
@@ -68,8 +73,14 @@ internal static class Program
             }
         }
 
-        using var services = GameServices.Start(!options.Headless, script);
-        var code = options.Headless ? RunHeadless(options, script) : GameWindow.RunGame(options);
+        var saveTimer = new PreferenceSaveTimer();
+        using var services = GameServices.Start(!options.Headless, script, saveTimer);
+        var code = options.Headless ? RunHeadless(options, script, saveTimer) : GameWindow.RunGame(options);
+        if (exitGuard.Signal != 0)
+        {
+            return exitGuard.ExitCode;
+        }
+
         if (script is { Status: ScriptStatus.Failed })
         {
             Console.Error.WriteLine($"bayside: the script stopped: {script.Error}");
@@ -79,8 +90,29 @@ internal static class Program
         return code;
     }
 
+    /// <summary>
+    /// Takes the data folder for this instance. A second instance on the same folder still runs,
+    /// but saves nothing, so it cannot overwrite the first one's progress; it says so at start.
+    /// </summary>
+    private static DataFolderLock? LockDataFolder()
+    {
+        var held = DataFolderLock.TryAcquire(DataDirectory.Location, out var inUse, out var refusal);
+        if (held is null && !inUse)
+        {
+            // Not another instance: the saves themselves will say what is wrong with the folder.
+            Console.Error.WriteLine($"bayside: {refusal}.");
+        }
+        else if (held is null && Preferences.Store is FilePreferenceStore store)
+        {
+            store.SavingDisabledReason = $"{refusal}; this instance runs without saving";
+            Console.Error.WriteLine($"bayside: {refusal}. This instance runs without saving its preferences.");
+        }
+
+        return held;
+    }
+
     /// <summary>Frames of the engine alone at a fixed frame time (1/60 s unless --fixed-dt says otherwise).</summary>
-    private static int RunHeadless(LaunchOptions options, ScriptRunner? script)
+    private static int RunHeadless(LaunchOptions options, ScriptRunner? script, PreferenceSaveTimer saveTimer)
     {
         SceneManager.LoadSceneNow(options.Scene);
         var dt = options.FixedDeltaTime ?? (1f / 60f);
@@ -101,6 +133,7 @@ internal static class Program
             }
 
             EngineLoop.Frame(dt);
+            saveTimer.Tick();
         }
 
         Application.Quit();

@@ -21,6 +21,8 @@ public static class Application
     private static readonly List<Uri> AllowedPrefixes = [];
     private static string? _version;
     private static string? _platform;
+    private static volatile bool _quitRequested;
+    private static bool _quittingRaised;
 
     /// <summary>Raised once when <see cref="Quit"/> is first called, before the preferences are saved.</summary>
     public static event Action? Quitting;
@@ -28,8 +30,8 @@ public static class Application
     /// <summary>Frames per second the game asks for; -1 (or any value ≤ 0) leaves it to the platform.</summary>
     public static int targetFrameRate { get; set; } = -1;
 
-    /// <summary>True once <see cref="Quit"/> was called; the desktop loop stops at the end of that frame.</summary>
-    public static bool isQuitting { get; private set; }
+    /// <summary>True once <see cref="Quit"/> or <see cref="RequestQuit"/> was called; the desktop loop stops at the end of that frame.</summary>
+    public static bool isQuitting => _quitRequested;
 
     /// <summary>Operating system the game runs on: "Linux", "Windows", "macOS" or "Unknown" (settable for tests).</summary>
     public static string platform
@@ -57,8 +59,9 @@ public static class Application
         bool first;
         lock (Gate)
         {
-            first = !isQuitting;
-            isQuitting = true;
+            first = !_quittingRaised;
+            _quittingRaised = true;
+            _quitRequested = true;
         }
 
         if (first)
@@ -66,8 +69,15 @@ public static class Application
             RaiseQuitting();
         }
 
-        Preferences.SaveIfOpen();
+        Preferences.SaveIfOpen(beforeExit: true);
     }
+
+    /// <summary>
+    /// Asks the game to end from outside the game's thread (a signal, the window system): only
+    /// sets <see cref="isQuitting"/>, so the frame loop stops at the end of its frame and quits
+    /// there, on its own thread, with the usual <see cref="Quit"/>.
+    /// </summary>
+    public static void RequestQuit() => _quitRequested = true;
 
     /// <summary>Allows opening exactly <paramref name="url"/> (an absolute https address).</summary>
     public static void AllowUrl(string url)
@@ -162,7 +172,8 @@ public static class Application
     {
         lock (Gate)
         {
-            isQuitting = false;
+            _quitRequested = false;
+            _quittingRaised = false;
             AllowedUrls.Clear();
             AllowedPrefixes.Clear();
         }

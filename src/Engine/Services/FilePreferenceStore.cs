@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Bayside.Engine.Diagnostics;
@@ -27,8 +28,13 @@ namespace Bayside.Engine.Services;
 /// is moved aside to <c>prefs.json.damaged-&lt;UTC time&gt;</c> with a warning naming both paths,
 /// and play starts from empty. A file with some bad entries keeps its good entries; the bad ones
 /// are named in a warning and the original is copied aside the same way, so nothing is lost
-/// silently. Keys and texts must be valid UTF-16: a lone surrogate cannot be written as UTF-8 and
-/// comes back as U+FFFD.
+/// silently; an entry whose name or text is not valid text (invalid UTF-8, an escaped lone
+/// surrogate) is such a bad entry. Keys and texts must be valid UTF-16: a lone surrogate cannot be
+/// written as UTF-8 and comes back as U+FFFD.
+/// <para>A UTF-8 or UTF-16 byte-order mark is understood. Only a regular file of at most
+/// <see cref="RegularFile.MaxBytes"/> is read: a named pipe, a device or an oversized file is set
+/// aside like a damaged one, with a warning saying what it is. Temporary files of saves that never
+/// finished are removed when the store opens.</para>
 /// </remarks>
 public sealed class FilePreferenceStore : PreferenceStore
 {
@@ -60,12 +66,22 @@ public sealed class FilePreferenceStore : PreferenceStore
     public string? DamagedCopyPath { get; private set; }
 
     /// <summary>
+    /// When set, <see cref="Save"/> writes nothing and says why once (another instance of the
+    /// game holds the data folder). The values still change in memory for this session.
+    /// </summary>
+    public string? SavingDisabledReason { get; set; }
+
+    /// <summary>
     /// Writes all values to the file atomically (temporary file in the same folder, flushed, then
     /// renamed over the old file). Does nothing when nothing changed since the last load or save.
     /// On failure the old file stays as it was, the values stay in memory for a later attempt, a
     /// warning names the file, and the result is false.
     /// </summary>
-    public override bool Save()
+    public override bool Save() => SaveCore(final: false);
+
+    internal override bool SaveBeforeExit() => SaveCore(final: true);
+
+    private bool SaveCore(bool final)
     {
         // One save at a time, so an older snapshot can never be renamed over a newer one
         // (a timed save and the quit save may meet).
@@ -77,6 +93,20 @@ public sealed class FilePreferenceStore : PreferenceStore
                 if (!IsDirty)
                 {
                     return true;
+                }
+
+                if (SavingDisabledReason is { } reason)
+                {
+                    if (final)
+                    {
+                        Log.Warning($"This session's preferences were not saved to {FilePath}: {reason}.");
+                    }
+                    else
+                    {
+                        Log.WarningOnce($"Preferences are not saved to {FilePath}: {reason}.");
+                    }
+
+                    return false;
                 }
 
                 bytes = Serialize(Snapshot());
@@ -95,7 +125,9 @@ public sealed class FilePreferenceStore : PreferenceStore
                     IsDirty = true;
                 }
 
-                Log.Warning($"Preferences could not be saved to {FilePath}: {ex.Message}. They are kept in memory and saved again next time.");
+                Log.Warning(final
+                    ? $"Preferences could not be saved to {FilePath}: {ex.Message}. The game is closing, so the changes since the last save are lost; {FilePath} keeps what was saved before."
+                    : $"Preferences could not be saved to {FilePath}: {ex.Message}. They are kept in memory and saved again next time.");
                 return false;
             }
         }
@@ -152,22 +184,23 @@ public sealed class FilePreferenceStore : PreferenceStore
         }
     }
 
+    /// <summary>How old a left-over temporary file of an interrupted save must be before the next start removes it.</summary>
+    internal static readonly TimeSpan StrayTemporaryAge = TimeSpan.FromMinutes(1);
+
     private void LoadFile()
     {
-        if (!File.Exists(FilePath))
+        if (Directory.Exists(FilePath))
         {
-            if (Directory.Exists(FilePath))
-            {
-                Log.Warning($"Preferences path {FilePath} is a folder, not a file; play starts with empty preferences and saving will fail until it is removed.");
-            }
-
+            Log.Warning($"Preferences path {FilePath} is a folder, not a file; play starts with empty preferences and saving will fail until it is removed.");
             return;
         }
 
-        byte[] bytes;
+        RemoveStrayTemporaries();
+
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = RegularFile.ReadAll(FilePath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -175,19 +208,27 @@ public sealed class FilePreferenceStore : PreferenceStore
             return;
         }
 
-        JsonDocument document;
-        try
+        if (bytes is null)
         {
-            document = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException ex)
-        {
-            SetAside($"is not valid JSON ({ex.Message})", move: true);
             return;
         }
 
-        using (document)
+        byte[] utf8;
+        try
         {
+            utf8 = TextEncodings.ToUtf8(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            SetAside("is not valid UTF-16 text", move: true);
+            return;
+        }
+
+        var loaded = new List<KeyValuePair<string, PreferenceValue>>();
+        var badKeys = new List<string>();
+        try
+        {
+            using var document = JsonDocument.Parse(utf8);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("version", out var version)
@@ -206,29 +247,80 @@ public sealed class FilePreferenceStore : PreferenceStore
                 return;
             }
 
-            var badKeys = new List<string>();
+            var position = 0;
             foreach (var entry in values.EnumerateObject())
             {
-                if (TryReadEntry(entry.Value, out var value))
+                position++;
+                if (!TryReadName(entry, out var name))
                 {
-                    Load(entry.Name, value);
+                    badKeys.Add($"entry {position.ToString(CultureInfo.InvariantCulture)}, whose name is not valid text");
+                }
+                else if (TryReadEntry(entry.Value, out var value))
+                {
+                    loaded.Add(new(name, value));
                 }
                 else
                 {
-                    badKeys.Add(entry.Name);
+                    badKeys.Add($"\"{DisplayText.Escape(name)}\"");
                 }
             }
+        }
+        catch (JsonException ex)
+        {
+            SetAside($"is not valid JSON ({DisplayText.Escape(ex.Message, 200)})", move: true);
+            return;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException)
+        {
+            // The reader refuses some text only when it is read (invalid UTF-8, a lone surrogate);
+            // whatever slipped past the per-entry checks still only sets the file aside.
+            SetAside($"could not be read as preferences ({DisplayText.Escape(ex.Message, 200)})", move: true);
+            return;
+        }
 
-            if (badKeys.Count > 0)
-            {
-                var names = string.Join(", ", badKeys.Select(k => $"\"{k}\""));
-                SetAside($"has unreadable entries ({names}); the other {Count} values were kept", move: false);
-                IsDirty = true;
-            }
+        foreach (var (key, value) in loaded)
+        {
+            Load(key, value);
+        }
+
+        if (badKeys.Count > 0)
+        {
+            var shown = badKeys.Count <= 20 ? badKeys : [.. badKeys.Take(20), $"and {badKeys.Count - 20} more"];
+            SetAside($"has unreadable entries ({string.Join(", ", shown)}); the other {Count} values were kept", move: false);
+            IsDirty = true;
+        }
+    }
+
+    private static bool TryReadName(JsonProperty entry, out string name)
+    {
+        try
+        {
+            name = entry.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // Invalid UTF-8 or an escaped lone surrogate in the name.
+            name = string.Empty;
+            return false;
         }
     }
 
     private static bool TryReadEntry(JsonElement entry, out PreferenceValue value)
+    {
+        try
+        {
+            return TryReadEntryCore(entry, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            // A string that is not valid text (invalid UTF-8, a lone surrogate): a damaged entry like any other.
+            value = default;
+            return false;
+        }
+    }
+
+    private static bool TryReadEntryCore(JsonElement entry, out PreferenceValue value)
     {
         value = default;
         if (entry.ValueKind != JsonValueKind.Object
@@ -256,6 +348,42 @@ public sealed class FilePreferenceStore : PreferenceStore
                 return true;
             default:
                 return false;
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files of saves that never finished (a power cut, a kill between the
+    /// write and the rename). Only old ones: a save of another instance could be under way.
+    /// </summary>
+    private void RemoveStrayTemporaries()
+    {
+        var folder = Path.GetDirectoryName(FilePath);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        var prefix = $".{Path.GetFileName(FilePath)}.";
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
+            {
+                var middle = Path.GetFileName(path)[prefix.Length..^".tmp".Length];
+                if (middle.Length != 32 || !middle.All(char.IsAsciiHexDigitLower))
+                {
+                    continue;
+                }
+
+                var info = new FileInfo(path);
+                if (info.LinkTarget is null && DateTime.UtcNow - info.LastWriteTimeUtc >= StrayTemporaryAge)
+                {
+                    info.Delete();
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Old temporary files of interrupted saves could not be removed from {folder}: {ex.Message}");
         }
     }
 

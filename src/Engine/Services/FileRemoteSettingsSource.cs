@@ -13,5 +13,10 @@ public sealed class FileRemoteSettingsSource : IRemoteSettingsSource
 
     public string Description => FilePath;
 
-    public string? Read() => File.Exists(FilePath) ? File.ReadAllText(FilePath) : null;
+    /// <summary>The file's text (a UTF-8 or UTF-16 byte-order mark is understood), or null when there is no file; throws IOException for anything but a regular file of a sane size.</summary>
+    public string? Read()
+    {
+        var bytes = RegularFile.ReadAll(FilePath);
+        return bytes is null ? null : TextEncodings.ToText(bytes);
+    }
 }

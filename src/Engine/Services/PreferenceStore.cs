@@ -154,6 +154,9 @@ public abstract class PreferenceStore
     /// <summary>Makes the current values permanent; returns false (with a warning) when that failed.</summary>
     public abstract bool Save();
 
+    /// <summary>The last save before the process ends; the same as <see cref="Save"/> unless a store has more to say when it fails then.</summary>
+    internal virtual bool SaveBeforeExit() => Save();
+
     /// <summary>A copy of the values in ordinal key order, for writing them out.</summary>
     internal List<KeyValuePair<string, PreferenceValue>> Snapshot()
     {
@@ -193,7 +196,7 @@ public abstract class PreferenceStore
     }
 
     private static void WarnMismatch(string key, PreferenceKind stored, string wanted) =>
-        Log.WarningOnce($"Preference \"{key}\" holds {Describe(stored)} and was read as {wanted}; the default was used.");
+        Log.WarningOnce($"Preference \"{DisplayText.Escape(key)}\" holds {Describe(stored)} and was read as {wanted}; the default was used.");
 
     private static string Describe(PreferenceKind kind) => kind switch
     {

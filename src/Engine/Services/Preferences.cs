@@ -1,3 +1,6 @@
+using System.Globalization;
+using Bayside.Engine.Diagnostics;
+
 namespace Bayside.Engine.Services;
 
 /// <summary>
@@ -17,6 +20,7 @@ public static class Preferences
     public const string FileName = "prefs.json";
 
     private static readonly object Gate = new();
+    private static readonly Dictionary<string, ValueRange> Ranges = new(StringComparer.Ordinal);
     private static PreferenceStore? _store;
 
     /// <summary>The store in use, opened on first access.</summary>
@@ -56,18 +60,50 @@ public static class Preferences
         }
     }
 
-    /// <summary>Forgets the store without saving; the next access opens the data folder's file again (tests).</summary>
+    /// <summary>Forgets the store and the declared ranges without saving; the next access opens the data folder's file again (tests).</summary>
     public static void Reset()
     {
         lock (Gate)
         {
             _store = null;
+            Ranges.Clear();
         }
     }
 
-    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    /// <summary>
+    /// Declares the values the number under <paramref name="key"/> may take. From then on
+    /// <see cref="GetInt"/> and <see cref="GetFloat"/> give the caller's default, with one warning
+    /// naming the key, for a stored value outside it (a damaged or hand-edited file: a camera speed
+    /// of NaN, negative coins), rather than pass it on into the game.
+    /// </summary>
+    public static void DeclareRange(string key, double min, double max)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!(min <= max))
+        {
+            throw new ArgumentException($"The range of \"{key}\" is empty ({min} to {max}).", nameof(max));
+        }
 
-    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+        lock (Gate)
+        {
+            Ranges[key] = new ValueRange(min, max);
+        }
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => Checked(key, Store.GetInt(key, defaultValue), defaultValue);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Checked(key, Store.GetFloat(key, defaultValue), defaultValue);
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the int under <paramref name="key"/> without wrapping past
+    /// the int range (a counter at its maximum stays there) and returns the new value.
+    /// </summary>
+    public static int AddInt(string key, int amount)
+    {
+        var sum = Math.Clamp((long)GetInt(key) + amount, int.MinValue, int.MaxValue);
+        SetInt(key, (int)sum);
+        return (int)sum;
+    }
 
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
@@ -84,11 +120,35 @@ public static class Preferences
 
     public static void DeleteAll() => Store.DeleteAll();
 
+    private static T Checked<T>(string key, T value, T defaultValue)
+        where T : struct, IConvertible
+    {
+        ValueRange range;
+        lock (Gate)
+        {
+            if (!Ranges.TryGetValue(key, out range))
+            {
+                return value;
+            }
+        }
+
+        var number = value.ToDouble(CultureInfo.InvariantCulture);
+        if (range.Contains(number) || EqualityComparer<T>.Default.Equals(value, defaultValue))
+        {
+            return value;
+        }
+
+        Log.WarningOnce(string.Create(CultureInfo.InvariantCulture,
+            $"Preference \"{DisplayText.Escape(key)}\" holds {number:R}, outside the {range} it allows; {defaultValue} is used instead."));
+        return defaultValue;
+    }
+
     /// <summary>Writes the preferences out; false (with a warning) when that failed, the values stay in memory.</summary>
     public static bool Save() => Store.Save();
 
     /// <summary>Saves when a store was opened; quitting before anything touched the preferences opens nothing.</summary>
-    internal static bool SaveIfOpen()
+    /// <param name="beforeExit">True for the last save before the process ends (the message on failure says so).</param>
+    public static bool SaveIfOpen(bool beforeExit = false)
     {
         PreferenceStore? store;
         lock (Gate)
@@ -96,6 +156,26 @@ public static class Preferences
             store = _store;
         }
 
-        return store is null || store.Save();
+        if (store is null)
+        {
+            return true;
+        }
+
+        return beforeExit ? store.SaveBeforeExit() : store.Save();
+    }
+
+    /// <summary>True when a store is open and holds changes that are not saved yet.</summary>
+    public static bool HasUnsavedChanges
+    {
+        get
+        {
+            PreferenceStore? store;
+            lock (Gate)
+            {
+                store = _store;
+            }
+
+            return store is not null && store.IsDirty;
+        }
     }
 }

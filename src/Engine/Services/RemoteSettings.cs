@@ -29,6 +29,7 @@ public static class RemoteSettings
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, object> Defaults = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, ValueRange> Ranges = new(StringComparer.Ordinal);
     private static readonly HashSet<string> WarnedKeys = new(StringComparer.Ordinal);
     private static Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
     private static IRemoteSettingsSource? _source;
@@ -88,6 +89,7 @@ public static class RemoteSettings
             _source = null;
             _values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             Defaults.Clear();
+            Ranges.Clear();
             WarnedKeys.Clear();
             Updated = null;
         }
@@ -103,6 +105,24 @@ public static class RemoteSettings
     {
         ArgumentNullException.ThrowIfNull(value);
         Register(key, value);
+    }
+
+    /// <summary>
+    /// Declares the values the number under <paramref name="key"/> may take: a delivered value
+    /// outside it gives the registered default with a warning naming the key, like a malformed one.
+    /// </summary>
+    public static void DeclareRange(string key, double min, double max)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!(min <= max))
+        {
+            throw new ArgumentException($"The range of \"{key}\" is empty ({min} to {max}).", nameof(max));
+        }
+
+        lock (Gate)
+        {
+            Ranges[key] = new ValueRange(min, max);
+        }
     }
 
     /// <summary>True when the last refresh delivered a value for <paramref name="key"/> (valid or not).</summary>
@@ -121,19 +141,34 @@ public static class RemoteSettings
     /// </summary>
     public static void Refresh()
     {
-        var source = Source;
+        IRemoteSettingsSource? source = null;
         var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         try
         {
+            source = Source;
             var json = source.Read();
             if (json is not null)
             {
                 using var document = JsonDocument.Parse(json);
                 if (document.RootElement.ValueKind == JsonValueKind.Object)
                 {
+                    var position = 0;
                     foreach (var property in document.RootElement.EnumerateObject())
                     {
-                        values[property.Name] = property.Value.Clone();
+                        position++;
+                        string name;
+                        try
+                        {
+                            name = property.Name;
+                        }
+                        catch (InvalidOperationException)
+                        {
+                            // Invalid UTF-8 or an escaped lone surrogate: the key cannot be any the game asks for.
+                            Log.Warning($"Remote settings from {source.Description}: entry {position.ToString(CultureInfo.InvariantCulture)} has a name that is not valid text and was skipped.");
+                            continue;
+                        }
+
+                        values[name] = property.Value.Clone();
                     }
                 }
                 else
@@ -144,11 +179,19 @@ public static class RemoteSettings
         }
         catch (JsonException ex)
         {
-            Log.Warning($"Remote settings from {source.Description} are not valid JSON ({ex.Message}); the built-in defaults are used.");
+            Log.Warning($"Remote settings from {Describe(source)} are not valid JSON ({DisplayText.Escape(ex.Message, 200)}); the built-in defaults are used.");
+            values.Clear();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Remote settings from {source.Description} could not be read ({ex.Message}); the built-in defaults are used.");
+            Log.Warning($"Remote settings from {Describe(source)} could not be read ({ex.Message}); the built-in defaults are used.");
+            values.Clear();
+        }
+        catch (Exception ex)
+        {
+            // Whatever else a source or the reader throws, the game starts on its defaults.
+            Log.Warning($"Remote settings from {Describe(source)} could not be used ({ex.GetType().Name}: {DisplayText.Escape(ex.Message, 200)}); the built-in defaults are used.");
+            values.Clear();
         }
 
         lock (Gate)
@@ -172,7 +215,12 @@ public static class RemoteSettings
             return fallback;
         }
 
-        return TryInt(element, out var parsed) ? parsed : Malformed(key, element, "an int", fallback);
+        if (!TryInt(element, out var parsed))
+        {
+            return Malformed(key, element, "an int", fallback);
+        }
+
+        return InRange(key, parsed) ? parsed : OutOfRange(key, element, fallback);
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
@@ -188,7 +236,12 @@ public static class RemoteSettings
             return fallback;
         }
 
-        return TryFloat(element, out var parsed) ? parsed : Malformed(key, element, "a float", fallback);
+        if (!TryFloat(element, out var parsed))
+        {
+            return Malformed(key, element, "a float", fallback);
+        }
+
+        return InRange(key, parsed) ? parsed : OutOfRange(key, element, fallback);
     }
 
     public static bool GetBool(string key, bool defaultValue = false)
@@ -218,8 +271,8 @@ public static class RemoteSettings
             return fallback;
         }
 
-        return element.ValueKind == JsonValueKind.String
-            ? element.GetString() ?? fallback
+        return element.ValueKind == JsonValueKind.String && TryText(element, out var text)
+            ? text
             : Malformed(key, element, "a string", fallback);
     }
 
@@ -265,7 +318,7 @@ public static class RemoteSettings
         return element.ValueKind switch
         {
             JsonValueKind.Number => element.TryGetInt32(out value),
-            JsonValueKind.String => int.TryParse(element.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value),
+            JsonValueKind.String => TryText(element, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value),
             _ => false,
         };
     }
@@ -276,7 +329,7 @@ public static class RemoteSettings
         var text = element.ValueKind switch
         {
             JsonValueKind.Number => element.GetRawText(),
-            JsonValueKind.String => element.GetString(),
+            JsonValueKind.String when TryText(element, out var inner) => inner,
             _ => null,
         };
         return text is not null
@@ -298,13 +351,50 @@ public static class RemoteSettings
                 value = number == 1;
                 return true;
             case JsonValueKind.String:
-                return bool.TryParse(element.GetString(), out value);
+                return TryText(element, out var text) && bool.TryParse(text, out value);
             default:
                 return false;
         }
     }
 
-    private static T Malformed<T>(string key, JsonElement element, string wanted, T fallback)
+    /// <summary>The text of a JSON string, false when it is not valid text (invalid UTF-8, a lone surrogate escape).</summary>
+    private static bool TryText(JsonElement element, out string text)
+    {
+        try
+        {
+            text = element.GetString() ?? string.Empty;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = string.Empty;
+            return false;
+        }
+    }
+
+    private static bool InRange(string key, double value)
+    {
+        lock (Gate)
+        {
+            return !Ranges.TryGetValue(key, out var range) || range.Contains(value);
+        }
+    }
+
+    private static T OutOfRange<T>(string key, JsonElement element, T fallback)
+    {
+        ValueRange range;
+        lock (Gate)
+        {
+            range = Ranges[key];
+        }
+
+        return Warn(key, element, $"outside the {range} it allows", fallback);
+    }
+
+    private static T Malformed<T>(string key, JsonElement element, string wanted, T fallback) =>
+        Warn(key, element, $"not {wanted}", fallback);
+
+    private static T Warn<T>(string key, JsonElement element, string problem, T fallback)
     {
         bool first;
         lock (Gate)
@@ -314,18 +404,15 @@ public static class RemoteSettings
 
         if (first)
         {
-            var shown = element.GetRawText();
-            if (shown.Length > 80)
-            {
-                shown = string.Concat(shown.AsSpan(0, 77), "...");
-            }
-
+            var shown = DisplayText.Escape(element.GetRawText(), 80);
             var fallbackText = string.Format(CultureInfo.InvariantCulture, "{0}", fallback);
-            Log.Warning($"Remote setting \"{key}\" is not {wanted} (got {shown}); using the default {fallbackText}.");
+            Log.Warning($"Remote setting \"{DisplayText.Escape(key)}\" is {problem} (got {shown}); using the default {fallbackText}.");
         }
 
         return fallback;
     }
+
+    private static string Describe(IRemoteSettingsSource? source) => source is null ? "their source" : source.Description;
 
     // A broken listener must not keep the others from hearing (or the preferences from being saved).
     private static void RaiseUpdated() => SafeEvents.Raise(Updated);

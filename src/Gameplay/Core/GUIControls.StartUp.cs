@@ -192,6 +192,7 @@ public sealed partial class GUIControls
 
         // 7.
         RegisterRemoteDefaults();
+        StoredValueRanges.Register();
         RemoteSettings.Refresh();
         RunAccessGate();
 

@@ -44,7 +44,8 @@ public sealed class StartScreenScript : Behaviour, IUpdate
         SetSpinner(false);
         StartScreen = true;
         SceneManager.LoadSceneAsync(WorldSceneNames.FreeRoam17);
-        Preferences.SetInt(PreferenceKeys.TotalStarts, Preferences.GetInt(PreferenceKeys.TotalStarts) + 1);
+        StoredValueRanges.Register();
+        Preferences.AddInt(PreferenceKeys.TotalStarts, 1);
     }
 
     public void Update()

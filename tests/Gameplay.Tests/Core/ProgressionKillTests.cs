@@ -129,17 +129,18 @@ public sealed class ProgressionKillTests
     }
 
     [Fact]
-    public void Negative_remote_kill_rewards_still_pay_the_least_reward()
+    public void Negative_remote_kill_rewards_fall_back_to_the_built_in_defaults_and_a_kill_pays_the_usual_range()
     {
         using var world = new HubWorld();
         world.Remote.Set(RemoteKeys.KillRewardInt, -500).Set(RemoteKeys.XPRewardInt, -500);
         ProgressionFixture.StoreSave(10000, 100, 2);
         var hub = world.Start();
-        Assert.Equal((-500, -500), (GUIControls.KillReward, GUIControls.XPReward));
+        Assert.Equal((50, 0), (GUIControls.KillReward, GUIControls.XPReward));
 
         hub.OnEnemyKill();
 
-        Assert.Equal((10010, 105), (GUIControls.TotalCoins, GUIControls.TotalXP));
+        Assert.InRange(GUIControls.TotalCoins, 10000 + 10, 10000 + 149);
+        Assert.InRange(GUIControls.TotalXP, 100 + 5, 100 + 49);
         Assert.Empty(world.Game.Errors);
     }
 

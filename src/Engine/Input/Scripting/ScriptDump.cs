@@ -68,15 +68,14 @@ public static class ScriptDump
         return root.ToJsonString(Options) + "\n";
     }
 
-    /// <summary>Writes the snapshot to a file (its folder is created), replacing the file whole.</summary>
+    /// <summary>
+    /// Writes the snapshot to a file (its folder is created), replacing the file whole through a
+    /// temporary file of its own (never a fixed name a link could be planted at).
+    /// </summary>
     public static void Write(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
-        File.WriteAllText(temp, CaptureJson());
-        File.Move(temp, full, overwrite: true);
+        ScriptOutput.Write(path, System.Text.Encoding.UTF8.GetBytes(CaptureJson()));
     }
 
     private sealed class EngineObjectConverterFactory : JsonConverterFactory

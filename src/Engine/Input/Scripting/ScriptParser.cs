@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Bayside.Engine.Diagnostics;
 
 namespace Bayside.Engine.Input.Scripting;
 
@@ -32,10 +33,14 @@ public static class ScriptParser
         return commands;
     }
 
+    /// <summary>A word of the script as a message shows it: cut and with control characters escaped.</summary>
+    private static string Shown(string word) => DisplayText.Escape(word, 40);
+
     private static ScriptCommand ParseLine(string line, int n, string source)
     {
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         var verb = words[0].ToLowerInvariant();
+        var shownVerb = Shown(verb);
         var args = words[1..];
         ScriptException Bad(string reason) => new(source, n, reason);
 
@@ -43,7 +48,7 @@ public static class ScriptParser
         {
             if (args.Length != count)
             {
-                throw Bad($"'{verb}' takes {count} argument{(count == 1 ? string.Empty : "s")}: {usage}");
+                throw Bad($"'{shownVerb}' takes {count} argument{(count == 1 ? string.Empty : "s")}: {usage}");
             }
         }
 
@@ -52,7 +57,7 @@ public static class ScriptParser
             var s = Number(word, "a duration in seconds");
             if (s < 0f || s > MaxSeconds)
             {
-                throw Bad($"'{word}' is not a duration between 0 and {MaxSeconds.ToString(CultureInfo.InvariantCulture)} seconds");
+                throw Bad($"'{Shown(word)}' is not a duration between 0 and {MaxSeconds.ToString(CultureInfo.InvariantCulture)} seconds");
             }
 
             return s;
@@ -62,7 +67,7 @@ public static class ScriptParser
         {
             if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
             {
-                throw Bad($"'{word}' is not {what}");
+                throw Bad($"'{Shown(word)}' is not {what}");
             }
 
             return v;
@@ -76,24 +81,31 @@ public static class ScriptParser
                 return key;
             }
 
-            throw Bad($"unknown key '{word}' (use key names such as W, Space, Escape, LeftArrow, F, Mouse0)");
+            throw Bad($"unknown key '{Shown(word)}' (use key names such as W, Space, Escape, LeftArrow, F, Mouse0)");
         }
 
         string File(string word, string extension)
         {
+            // A NUL or another control byte cannot be part of a file name: the file system would
+            // refuse it only when the line runs, long after the script was accepted.
+            if (word.Any(char.IsControl))
+            {
+                throw Bad($"'{Shown(word)}' contains a control character; file names are printable text");
+            }
+
             if (Path.IsPathRooted(word) || word.Contains(':', StringComparison.Ordinal))
             {
-                throw Bad($"'{word}' must be a relative path; files are written inside the script's output folder");
+                throw Bad($"'{Shown(word)}' must be a relative path; files are written inside the script's output folder");
             }
 
             if (word.Split('/', '\\').Any(static part => part == ".."))
             {
-                throw Bad($"'{word}' must not leave the output folder ('..' is not allowed)");
+                throw Bad($"'{Shown(word)}' must not leave the output folder ('..' is not allowed)");
             }
 
             if (!word.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
             {
-                throw Bad($"'{word}' must end in {extension}");
+                throw Bad($"'{Shown(word)}' must end in {extension}");
             }
 
             return word;
@@ -153,7 +165,7 @@ public static class ScriptParser
                 Need(0, "quit");
                 return new ScriptCommand(n, ScriptVerb.Quit, KeyCode.None, string.Empty, default, 0f);
             default:
-                throw Bad($"unknown command '{words[0]}' (known: wait, hold, press, click, drag, stick, screenshot, dump, quit)");
+                throw Bad($"unknown command '{Shown(words[0])}' (known: wait, hold, press, click, drag, stick, screenshot, dump, quit)");
         }
     }
 }

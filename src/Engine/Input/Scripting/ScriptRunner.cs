@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Services;
 using Bayside.Engine.UI;
 using GameTime = Bayside.Engine.Time.Time;
 
@@ -15,6 +16,9 @@ namespace Bayside.Engine.Input.Scripting;
 /// </summary>
 public sealed class ScriptRunner
 {
+    /// <summary>Largest script file read (1 MB); a real one is a few hundred lines.</summary>
+    public const long MaxScriptBytes = 1024 * 1024;
+
     private const float Epsilon = 1e-4f;
 
     private readonly IReadOnlyList<ScriptCommand> _commands;
@@ -72,7 +76,10 @@ public sealed class ScriptRunner
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // Only a regular file of a script's size: a pipe would hang the start, a device fill the memory.
+            var bytes = RegularFile.ReadAll(path, MaxScriptBytes)
+                ?? throw new FileNotFoundException($"Could not find file '{Path.GetFullPath(path)}'.");
+            text = TextEncodings.ToText(bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -298,7 +305,7 @@ public sealed class ScriptRunner
         var target = scene is null ? null : UIQuery.Find(scene, c.Name);
         if (target is null)
         {
-            Fail(c.Line, $"no active UI object named '{c.Name}' on an enabled canvas");
+            Fail(c.Line, $"no active UI object named '{DisplayText.Escape(c.Name)}' on an enabled canvas");
             return false;
         }
 
@@ -308,16 +315,17 @@ public sealed class ScriptRunner
 
     private bool Output(ScriptCommand c, out string path)
     {
-        var root = Path.GetFullPath(OutputDirectory);
-        path = Path.GetFullPath(Path.Combine(root, c.Name));
-        var inside = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
-        if (!path.StartsWith(inside, StringComparison.Ordinal))
+        try
         {
-            Fail(c.Line, $"'{c.Name}' would be written outside the output folder {root}");
+            path = ScriptOutput.Resolve(OutputDirectory, c.Name);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            path = string.Empty;
+            Fail(c.Line, $"cannot write {DisplayText.Escape(c.Name)}: {ex.Message}");
             return false;
         }
-
-        return true;
     }
 
     private void Fail(int line, string reason)
