@@ -74,6 +74,7 @@ public static class FreeRoam17
         hub.Player = player;
         hub.PlayerCamera = cam;
         hub.EnableStartscreen = false;
+        MinimapBuilder.AddTo(hub, world.Model, start);
 
         // The orbit camera follows the player on foot.
         CameraOrbitRig.Attach(cam, player, hub.AimTexture);
