@@ -162,7 +162,8 @@ public static class CityMapPainter
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, b.Yaw * MathF.PI / 180f);
         foreach (var piece in b.Parts)
         {
-            if (!piece.Grounded)
+            // What stands on the ground makes the footprint; awnings and roof boxes do not.
+            if (!piece.Grounded && piece.Min.Y > 0.5f)
             {
                 continue;
             }
@@ -177,6 +178,20 @@ public static class CityMapPainter
     {
         var hx = Math.Max(0.1f, (piece.Size.X * 0.5f) - inset);
         var hz = Math.Max(0.1f, (piece.Size.Z * 0.5f) - inset);
+        if (piece.Kind == BuildingPieceKind.Cylinder)
+        {
+            // Tanks and round towers: a sixteen-sided disc.
+            var disc = new Vector2[16];
+            for (var k = 0; k < disc.Length; k++)
+            {
+                var a = MathF.Tau * k / disc.Length;
+                var w = b.Position + Vector3.Transform(new Vector3(piece.Center.X + (hx * MathF.Cos(a)), 0f, piece.Center.Z + (hz * MathF.Sin(a))), turn);
+                disc[k] = new Vector2(w.X, w.Z);
+            }
+
+            return disc;
+        }
+
         var corners = new Vector2[4];
         ReadOnlySpan<(float, float)> signs = [(-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f)];
         for (var k = 0; k < 4; k++)

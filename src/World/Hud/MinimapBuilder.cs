@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Input;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
@@ -128,6 +129,12 @@ public static class MinimapBuilder
         arrow.sizeDelta = new Vector2(30f, 30f);
         arrow.anchoredPosition = Vector2.Zero;
         arrow.localScale = new Vector3(1f / zoom, 1f / zoom, 1f);
+
+        // Esc closes the open map as its close button would (M, its own key, is on it already).
+        if (hub.MapButtonX != null)
+        {
+            hub.MapButtonX.gameObject.AddComponent<DesktopButtonPress>().ButtonName = DesktopControls.Pause;
+        }
 
         var script = hub.gameObject.AddComponent<CameraScript>();
         script.CameraTexture = prt;
