@@ -25,6 +25,9 @@ public static class MinimapNames
     /// <summary>The rifle missions' object; the rifle pointer exists only with it.</summary>
     public const string RifleMissions = "RifleMissions";
 
+    /// <summary>The development camera over the city that the map capture renders.</summary>
+    public const string MapCamera = "MapCamera";
+
     /// <summary>The preference with the player's start building (0–5).</summary>
     public const string BuildingIntKey = "BuildingInt";
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Engine.Input;
 using Bayside.Engine.Mathematics;
+using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
@@ -150,7 +151,33 @@ public static class MinimapBuilder
         script.SpawnedPos = projection.PointerScale;
         script.SpawnedTransforms = [.. IconPlaces.Select(FindPlace)];
         script.Textures = [.. IconSprites.Select(s => s.Length == 0 ? null : SpriteLibrary.Get(s))];
+        AddMapCamera();
         return script;
+    }
+
+    /// <summary>
+    /// The development camera over the city: square, looking straight down with north up, seeing
+    /// the same ground as the painted picture, with the map capture on it (off until asked for).
+    /// </summary>
+    public static GameObject AddMapCamera()
+    {
+        var go = new GameObject(MinimapNames.MapCamera);
+        var centre = CityMapPainter.Projection.CentreXZ;
+        go.transform.position = new Vector3(centre.X, 600f, centre.Y);
+        go.transform.rotation = Rotation.Euler(90f, 0f, 0f);
+        var cam = go.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = CityMapPainter.Metres * 0.5f;
+        cam.nearClipPlane = 1f;
+        cam.farClipPlane = 1200f;
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = new Color(0.18f, 0.53f, 0.74f);
+        cam.enabled = false;
+        var capture = go.AddComponent<RenderMap>();
+        capture.cam = cam;
+        capture.folder = System.IO.Path.Combine(Engine.Services.DataDirectory.Location, "maps");
+        capture.n = "City";
+        return go;
     }
 
     private static Transform? FindPlace(string name)
