@@ -14,10 +14,10 @@ namespace Bayside.World.City;
 public static class CityMapPainter
 {
     /// <summary>Pixels along each side of the picture.</summary>
-    public const int Pixels = 1024;
+    public const int Pixels = 1280;
 
     /// <summary>Metres the picture covers along each side, centred on the city.</summary>
-    public const float Metres = 1300f;
+    public const float Metres = 1400f;
 
     /// <summary>Picture units along each side (its size on the HUD before any scaling).</summary>
     public const float Units = 1000f;

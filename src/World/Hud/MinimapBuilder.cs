@@ -180,16 +180,42 @@ public static class MinimapBuilder
         return go;
     }
 
+    // Looked up under the places only: "Race", "Harbour" and "Helipad" also name parts of the
+    // city's meshes and colliders, which sit at the origin.
     private static Transform? FindPlace(string name)
     {
-        var go = GameObject.Find(name);
-        return go == null ? null : go.transform;
+        var places = GameObject.Find(ObjectNames.Places);
+        return places == null ? null : FindUnder(places.transform, name);
+    }
+
+    private static Transform? FindUnder(Transform root, string name)
+    {
+        foreach (Transform child in root)
+        {
+            if (child.name == name)
+            {
+                return child;
+            }
+
+            var inner = FindUnder(child, name);
+            if (inner != null)
+            {
+                return inner;
+            }
+        }
+
+        return null;
     }
 
     private static RectTransform Pointer(string name, Transform parent, float size, Color color, string sprite, bool active)
     {
         var image = Image(name, parent, Centre, Vector2.Zero, new(size, size), sprite, color);
         image.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+
+        // A dark rim keeps the white icons readable on the pale streets and paving.
+        var rim = image.gameObject.AddComponent<Outline>();
+        rim.effectColor = new Color(0f, 0f, 0f, 0.85f);
+        rim.effectDistance = new Vector2(1.2f, -1.2f);
         image.gameObject.SetActive(active);
         return image.rectTransform;
     }

@@ -130,11 +130,12 @@ public sealed class MinimapInCityTests : IDisposable
         Assert.Equal(CameraScript.OwnedColor, icons[4]!.GetComponent<Image>()!.color);
         Assert.Equal(CameraScript.ForSaleColor, icons[0]!.GetComponent<Image>()!.color);
 
-        // Each icon marks its own place.
+        // Each icon marks its own place, as the city's plan has it, and lies on the picture.
         for (var i = 0; i < icons.Length; i++)
         {
-            var place = GameObject.Find(MinimapBuilder.IconPlaces[i])!.transform.position;
+            var place = CityWorld.Default.Model.FindPlace(MinimapBuilder.IconPlaces[i])!.Position;
             Assert.InRange(Vector2.Distance(icons[i]!.anchoredPosition, CityMapPainter.Projection.ToMap(place)), 0f, 0.8f);
+            Assert.InRange(MathF.Max(MathF.Abs(icons[i]!.anchoredPosition.X), MathF.Abs(icons[i]!.anchoredPosition.Y)), 0f, CityMapPainter.Units * 0.5f);
         }
     }
 

@@ -49,7 +49,7 @@ public sealed class CityMapPainterTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(511, 700)]
-    [InlineData(1023, 1023)]
+    [InlineData(1279, 1279)]
     public void A_pixels_centre_falls_back_in_that_pixel(int i, int j)
     {
         var w = CityMapPainter.PixelToWorld(i, j);
