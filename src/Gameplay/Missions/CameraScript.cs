@@ -188,7 +188,8 @@ public sealed partial class CameraScript : Behaviour, ILateUpdate
 
         RifleMissionsEnabled = GameObject.Find(MinimapNames.RifleMissions) != null;
         SpawnedUpdateTimer = SpawnedDelay;
-        HandoverLinks.ShowRacePointer = ShowRacePointred1;
+        // Race missions 2, 4 and 5 lead with the mission pointer while their car is driven.
+        HandoverLinks.ShowRacePointer = ShowPointred1;
     }
 
     public void LateUpdate()

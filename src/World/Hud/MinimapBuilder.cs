@@ -228,7 +228,7 @@ public static class MinimapBuilder
             var p = model.FindPlace(place);
             if (p is not null)
             {
-                Label("Label " + text, labels, text, 20, Centre, projection.ToMap(p.Position) + new Vector2(0f, 18f), new(260f, 30f), bold: true);
+                Label("Label " + text, labels, text, 20, Centre, projection.ToMap(p.Position) + new Vector2(0f, 24f), new(260f, 30f), bold: true);
             }
         }
 

@@ -160,8 +160,14 @@ public sealed class MinimapInCityTests : IDisposable
     {
         var (_, minimap) = LoadCity();
         GUIControls.PlayerLevel = level;
-        HandoverLinks.ShowRacePointer!(true);
+        minimap.ShowRacePointred1(true);
         Assert.Equal(shown, minimap.RacePointred!.gameObject.activeSelf);
+
+        // The car hand-over's race-mission marker is the mission pointer, whatever the level.
+        HandoverLinks.ShowRacePointer!(true);
+        Assert.True(minimap.ShowPointred && minimap.Pointred1!.gameObject.activeSelf);
+        HandoverLinks.ShowRacePointer(false);
+        Assert.False(minimap.Pointred1.gameObject.activeSelf);
 
         minimap.ResetTextures(true);
         Assert.Equal(shown, minimap.RacePointred.gameObject.activeSelf);
