@@ -16,6 +16,10 @@ internal static class Program
                  [--shadows off|low|high] [--compare] [--screenshots DIR]
               window frames (under xvfb-run here): ms per frame, vertices and draw calls;
               --compare also draws the same scene unbatched and unculled
+          minimap [--frames N] [--budget-ms MS]
+              window frames (under xvfb-run here) of the city's HUD with the round minimap on and off in turn
+          minimap-shots [DIR]
+              window pictures (under xvfb-run here) of the minimap walking and driving, and the big map
           driving [--parked N] [--frames N] [--live-wheels]
               headless frames of the player driving among parked cars; ms per frame, bytes allocated
           driving-shots [DIR]
@@ -48,6 +52,8 @@ internal static class Program
 
                 "physics" => PhysicsBench.Run(rest),
                 "ui" => UiBench.Run(rest),
+                "minimap" => MinimapBench.Run(rest),
+                "minimap-shots" => MinimapShots.Run(rest),
                 "animation" => AnimationBench.Run(rest),
                 "driving" => DrivingBench.Run(rest),
                 "driving-shots" => DrivingShots.Run(rest),

@@ -3,6 +3,7 @@ using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Services;
 using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Raylib.Audio;
+using Bayside.Engine.Raylib.Capture;
 using Bayside.Engine.Raylib.Input;
 using Bayside.Engine.Raylib.Rendering;
 using Bayside.Engine.Raylib.UI;
@@ -33,6 +34,7 @@ internal sealed class GameServices : IDisposable
             GameWindow.BeforeFrame += OnBeforeFrame;
             GameWindow.DrawOverlay += CanvasRenderer.Draw;
             CanvasRenderer.TextureResolver = ResolveTexture;
+            RenderTargetCapture.Install();
             _audio = RaylibAudioBackend.Open();
             AudioOutput.Use(_audio);
         }
@@ -58,6 +60,7 @@ internal sealed class GameServices : IDisposable
         GameWindow.BeforeFrame -= OnBeforeFrame;
         GameWindow.DrawOverlay -= CanvasRenderer.Draw;
         CanvasRenderer.TextureResolver = null;
+        RenderTargetCapture.Uninstall();
         if (_audio is not null)
         {
             AudioOutput.Reset();

@@ -99,21 +99,38 @@ public static class CanvasRenderer
                         {
                             Vertices.Clear();
                             UIGeometry.Build(image, Vertices, o);
+                            UIClipping.Apply(g, Vertices);
                             Submit(tex, OutlineColour(outline!, colour), screenHeight);
                         }
                     }
 
                     Vertices.Clear();
                     UIGeometry.Build(image, Vertices);
+                    UIClipping.Apply(g, Vertices);
                     Submit(tex, colour, screenHeight);
                     break;
                 }
 
             case RawImage raw:
-                Vertices.Clear();
-                UIGeometry.Build(raw, Vertices);
-                Submit(RawTexture(raw.texture), colour, screenHeight);
-                break;
+                {
+                    var tex = RawTexture(raw.texture);
+                    if (hasOutline)
+                    {
+                        foreach (var o in OutlineOffsets(outline!))
+                        {
+                            Vertices.Clear();
+                            UIGeometry.Build(raw, Vertices, o);
+                            UIClipping.Apply(g, Vertices);
+                            Submit(tex, OutlineColour(outline!, colour), screenHeight);
+                        }
+                    }
+
+                    Vertices.Clear();
+                    UIGeometry.Build(raw, Vertices);
+                    UIClipping.Apply(g, Vertices);
+                    Submit(tex, colour, screenHeight);
+                    break;
+                }
 
             case UiText text:
                 DrawText(text, colour, hasOutline ? outline : null, screenHeight);

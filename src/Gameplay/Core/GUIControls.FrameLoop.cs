@@ -239,6 +239,7 @@ public sealed partial class GUIControls
         }
 
         // 19. Map arrow blink (map view).
+        RunMapBlink();
     }
 
     /// <summary>

@@ -513,7 +513,8 @@ public sealed partial class GUIControls
         ShowRelevantAds = true;
 
         // Start screen: RelevantAdsX → OnRelevantAdsXClick; RelevantAdsToggle (value) → OnToggleValueSet.
-        // Map view: MapButton, MapButtonX → OnMapButtonClick, OnMapButtonXClick.
+        Wire(MapButton, OnMapButtonClick);
+        Wire(MapButtonX, OnMapButtonXClick);
     }
 
     private static void Wire(Button? button, Action handler)

@@ -58,7 +58,7 @@ public sealed partial class GUIControls
         // The title page stops time only after its first second of motion.
         panels.Add(HudNames.StartScreen, () => StartScreen != null && StartScreen.activeInHierarchy && !StartTimer1);
 
-        // Map view: the open map (ShowingMap) joins this list.
+        panels.Add(HudNames.MapButton, () => ShowingMap);
         return panels;
     }
 }

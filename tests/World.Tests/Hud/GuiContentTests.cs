@@ -28,6 +28,9 @@ public sealed class GuiContentTests : IDisposable
         // HUD pieces of features still to come: the crosshair's outline and the rifle's zoom slider
         // (weapons), the weapon-store button (weapon store).
         nameof(GUIControls.AimTextureOutline), nameof(GUIControls.RifleSlider), nameof(GUIControls.WeaponStoreButtonImage),
+
+        // The map view finds the minimap's picture, arrow and frame when it opens, and holds its copies only while open.
+        nameof(GUIControls.Map), nameof(GUIControls.MapArrow), nameof(GUIControls.MapB), nameof(GUIControls.Map1), nameof(GUIControls.MapArrow1),
     ];
 
     // Content of other features that start-up uses when it is there.
