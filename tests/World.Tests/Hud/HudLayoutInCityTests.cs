@@ -49,6 +49,15 @@ public sealed class HudLayoutInCityTests : IDisposable
             }
 
             var rect = UIQuery.ScreenRect(g.rectTransform);
+
+            // A picture under a round window (the minimap's map) shows only inside the window.
+            var clip = UIClipping.ClipOf(g);
+            if (clip is not null && clip.transform is RectTransform window)
+            {
+                var w = UIQuery.ScreenRect(window);
+                rect = Rect.MinMaxRect(MathF.Max(rect.xMin, w.xMin), MathF.Max(rect.yMin, w.yMin), MathF.Min(rect.xMax, w.xMax), MathF.Min(rect.yMax, w.yMax));
+            }
+
             if (rect.width * rect.height > screen / 3f || rect.width <= 0f || rect.height <= 0f)
             {
                 continue;
