@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactEvent> _events = [];
     private readonly List<ITriggerListener> _triggerListeners = [];
     private readonly List<ICollisionListener> _collisionListeners = [];
+    private readonly List<Arbiter> _arbiterScratch = [];
 
     private enum EventKind
     {
@@ -47,6 +48,10 @@ public sealed partial class PhysicsWorld
                     var box = s.WorldBoundingBox;
                     _proxyScratch.Clear();
                     _world.DynamicTree.Query(_proxyScratch, in box);
+
+                    // The tree hands its proxies out in the order of its own layout, which the
+                    // library's worker threads may change: pairs begin (and report) in shape order.
+                    SortByShapeId(_proxyScratch);
                     foreach (var proxy in _proxyScratch)
                     {
                         if (proxy is not IColliderShape os || proxy is not RigidBodyShape other)
@@ -165,7 +170,17 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            // A body's contacts are listed in the order the library found them, which follows a
+            // hash seeded per process: taken by shape ids, pairs begin, add up their contacts and
+            // report in the same order in every run.
+            _arbiterScratch.Clear();
             foreach (var arbiter in body.Contacts)
+            {
+                _arbiterScratch.Add(arbiter);
+            }
+
+            _arbiterScratch.Sort(CompareArbiters);
+            foreach (var arbiter in _arbiterScratch)
             {
                 ref var cd = ref arbiter.Handle.Data;
                 if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var c2))
@@ -220,6 +235,24 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    private static int CompareArbiters(Arbiter a, Arbiter b)
+    {
+        ref var ka = ref a.Handle.Data.Key;
+        ref var kb = ref b.Handle.Data.Key;
+        var c = ka.Key1.CompareTo(kb.Key1);
+        return c != 0 ? c : ka.Key2.CompareTo(kb.Key2);
+    }
+
+    private static void SortByShapeId(List<IDynamicTreeProxy> proxies)
+    {
+        if (proxies.Count > 1)
+        {
+            proxies.Sort(static (a, b) => ShapeIdOf(a).CompareTo(ShapeIdOf(b)));
+        }
+    }
+
+    private static ulong ShapeIdOf(IDynamicTreeProxy proxy) => proxy is Shape s ? s.ShapeId : ulong.MaxValue;
 
     private static (int, int) Key(Collider a, Collider b) => a.InstanceId < b.InstanceId ? (a.InstanceId, b.InstanceId) : (b.InstanceId, a.InstanceId);
 
