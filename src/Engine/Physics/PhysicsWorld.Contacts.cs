@@ -15,8 +15,12 @@ public sealed partial class PhysicsWorld
     private readonly List<CollisionPair> _collisionPairs = [];
     private readonly Dictionary<(int, int), CollisionPair> _collisionIndex = [];
     private readonly List<ContactEvent> _events = [];
-    private readonly List<ITriggerListener> _triggerListeners = [];
-    private readonly List<ICollisionListener> _collisionListeners = [];
+
+    // Listener lists lent out per delivery and handed back after it: a callback may itself
+    // cause a delivery (or change the object's components), so each one works on its own list,
+    // but no list is made per event.
+    private readonly Stack<List<ITriggerListener>> _triggerBuffers = [];
+    private readonly Stack<List<ICollisionListener>> _collisionBuffers = [];
     private readonly List<Arbiter> _arbiterScratch = [];
 
     private enum EventKind
@@ -376,41 +380,46 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        go.GetComponents(_triggerListeners);
-        if (_triggerListeners.Count == 0)
+        var listeners = Rent(_triggerBuffers);
+        try
         {
-            return;
-        }
-
-        var listeners = _triggerListeners.ToArray();
-        foreach (var l in listeners)
-        {
-            if (l is Component comp && comp.IsDestroyed)
+            go.GetComponents(listeners);
+            foreach (var l in listeners)
             {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
+                if (l is Component comp && comp.IsDestroyed)
                 {
-                    case EventKind.TriggerEnter:
-                        l.OnTriggerEnter(other);
-                        break;
-                    case EventKind.TriggerStay:
-                        l.OnTriggerStay(other);
-                        break;
-                    default:
-                        l.OnTriggerExit(other);
-                        break;
+                    continue;
+                }
+
+                try
+                {
+                    switch (kind)
+                    {
+                        case EventKind.TriggerEnter:
+                            l.OnTriggerEnter(other);
+                            break;
+                        case EventKind.TriggerStay:
+                            l.OnTriggerStay(other);
+                            break;
+                        default:
+                            l.OnTriggerExit(other);
+                            break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex);
                 }
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex);
-            }
+        }
+        finally
+        {
+            listeners.Clear();
+            _triggerBuffers.Push(listeners);
         }
     }
+
+    private static List<T> Rent<T>(Stack<List<T>> buffers) => buffers.Count > 0 ? buffers.Pop() : [];
 
     private void DeliverCollision(EventKind kind, Collision collision, Collider self)
     {
@@ -435,39 +444,42 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        go.GetComponents(_collisionListeners);
-        if (_collisionListeners.Count == 0)
+        var listeners = Rent(_collisionBuffers);
+        try
         {
-            return;
-        }
-
-        var listeners = _collisionListeners.ToArray();
-        foreach (var l in listeners)
-        {
-            if (l is Component comp && comp.IsDestroyed)
+            go.GetComponents(listeners);
+            foreach (var l in listeners)
             {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
+                if (l is Component comp && comp.IsDestroyed)
                 {
-                    case EventKind.CollisionEnter:
-                        l.OnCollisionEnter(collision);
-                        break;
-                    case EventKind.CollisionStay:
-                        l.OnCollisionStay(collision);
-                        break;
-                    default:
-                        l.OnCollisionExit(collision);
-                        break;
+                    continue;
+                }
+
+                try
+                {
+                    switch (kind)
+                    {
+                        case EventKind.CollisionEnter:
+                            l.OnCollisionEnter(collision);
+                            break;
+                        case EventKind.CollisionStay:
+                            l.OnCollisionStay(collision);
+                            break;
+                        default:
+                            l.OnCollisionExit(collision);
+                            break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex);
                 }
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex);
-            }
+        }
+        finally
+        {
+            listeners.Clear();
+            _collisionBuffers.Push(listeners);
         }
     }
 

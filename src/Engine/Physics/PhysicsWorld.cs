@@ -125,7 +125,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
 
+#pragma warning disable RS0030 // Only the step's duration for diagnostics (LastStepMilliseconds); nothing in the step reads it.
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
         StepCount++;
         _stepStamp++;
         SyncFromTransforms();
@@ -135,7 +137,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         WriteBack();
         FindTriggerPairs();
         FindCollisionPairs();
+#pragma warning disable RS0030 // Only the step's duration for diagnostics (LastStepMilliseconds); nothing in the step reads it.
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+#pragma warning restore RS0030
     }
 
     public override void AfterPhysicsStep()
