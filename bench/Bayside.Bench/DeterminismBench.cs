@@ -38,11 +38,6 @@ internal static class DeterminismBench
     /// </summary>
     private const string LongScript = """
         wait 1
-        hold S 1.2
-        hold A 0.8
-        hold W 1.4
-        hold D 0.6
-        wait 0.5
         hold W 0.15
         hold D 1.7
         wait 0.5
@@ -57,12 +52,16 @@ internal static class DeterminismBench
         hold W 2.5
         hold S 2
         hold W 2.5
+        dump rammed.json
         wait 1
         press F
         wait 2
         hold S 2
         hold D 1
-        hold S 1
+        hold S 1.5
+        hold A 0.7
+        hold W 1
+        dump walked.json
         wait 6
         hold A 1.5
         hold W 2
