@@ -33,8 +33,9 @@ internal static class DeterminismBench
         """;
 
     /// <summary>
-    /// A longer play: a walk, the van rammed into the parked cars until it burns, out and away on
-    /// foot before it blows up beside them, a second car taken and driven off.
+    /// A longer play (about a minute): the walk to the van, into a parked car at 44 mph, backing
+    /// off and running into it twice more, out of the van, and a long walk up the street past
+    /// the parked cars while the empty van rolls off.
     /// </summary>
     private const string LongScript = """
         wait 1
@@ -75,7 +76,7 @@ internal static class DeterminismBench
 
     public static int Run(string[] args)
     {
-        var a = new BenchArgs(args);
+        var a = new BenchArgs(args, "--physics-threads");
         var processes = a.Int("--processes", 20);
         var seed = a.Int("--seed", 1, min: int.MinValue);
         var dt = a.Float("--dt", 0.02f);
@@ -118,6 +119,11 @@ internal static class DeterminismBench
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
+            if (a.Has("--physics-threads"))
+            {
+                info.ArgumentList.Add("--physics-threads");
+            }
+
             foreach (var arg in new[] { "--headless", "--scene", "FreeRoam 17", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--fixed-dt", dt.ToString("R", CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), "--script", "play.txt" })
             {
                 info.ArgumentList.Add(arg);
@@ -165,7 +171,8 @@ internal static class DeterminismBench
             }
         }
 
-        Console.WriteLine($"determinism: script {which}, {processes} processes in parallel, seed {seed}, frame time {dt.ToString("R", CultureInfo.InvariantCulture)} s, {started.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s");
+        var threads = a.Has("--physics-threads") ? "multi" : "single";
+        Console.WriteLine($"determinism: script {which}, {processes} processes in parallel, seed {seed}, frame time {dt.ToString("R", CultureInfo.InvariantCulture)} s, {threads}-threaded physics, {started.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s");
         foreach (var (name, seen) in checkpoints)
         {
             Console.WriteLine($"  {name,-12} {seen.Count} distinct");

@@ -1,4 +1,5 @@
 using Bayside.Engine.Input.Scripting;
+using Bayside.Engine.Physics;
 using Bayside.Engine.Raylib.Window;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
@@ -41,6 +42,7 @@ internal static class Program
             SceneManager.Seed = seed;
         }
 
+        PhysicsWorld.MultiThreaded = options.PhysicsThreads;
         Application.targetFrameRate = 60;
         Screen.width = options.Width;
         Screen.height = options.Height;
