@@ -24,6 +24,9 @@ internal static class Program
               headless frames of the player driving among parked cars; ms per frame, bytes allocated
           driving-shots [DIR]
               window pictures (under xvfb-run here) of driving, skid marks, a burning car and its explosion
+          determinism [--processes N] [--script crash|long|FILE] [--seed S] [--dt S] [--game PATH] [--physics-threads]
+              N headless processes of the built game at once on the same script and seed;
+              how many distinct final states came out (1 is right)
           carjack-shots [DIR]
               window pictures (under xvfb-run here) of the taxi driver near the start climbing out and running off
           prefs-fuzz [--limit N]
@@ -60,6 +63,7 @@ internal static class Program
                 "carjack-shots" => CarjackShots.Run(rest),
                 "prefs-fuzz" => PrefsFuzzBench.Run(rest),
                 "prefs-kill" => PrefsKillBench.Run(rest),
+                "determinism" => DeterminismBench.Run(rest),
                 _ => Unknown(args[0]),
             };
         }

@@ -1,5 +1,6 @@
 using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Input.Scripting;
+using Bayside.Engine.Physics;
 using Bayside.Engine.Raylib.Window;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
@@ -49,6 +50,7 @@ internal static class Program
             SceneManager.Seed = seed;
         }
 
+        PhysicsWorld.MultiThreaded = options.PhysicsThreads;
         Application.targetFrameRate = 60;
         // The development shortcuts (--dev) include F9, the map capture.
         Bayside.Gameplay.Missions.RenderMap.DevShortcuts = options.Dev;

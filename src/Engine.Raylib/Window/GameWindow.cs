@@ -8,6 +8,8 @@ using Bayside.Engine.Services;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
+#pragma warning disable RS0030 // The window's frame clock and the screenshot file names are wall-clock by nature; fixed-dt runs never read the clock for the simulation.
+
 namespace Bayside.Engine.Raylib.Window;
 
 /// <summary>

@@ -34,6 +34,7 @@ public sealed class LaunchOptions
           --scene NAME        first scene to load (default "StartScreen 1", the boot screen)
           --script FILE       scripted play from FILE
           --dev               development keyboard shortcuts
+          --physics-threads   let the physics step use worker threads (same results, measured slower here)
           --help              this text
 
         Keys: F3 frame-rate counter, F11 fullscreen, F12 screenshot into the data folder.
@@ -73,6 +74,9 @@ public sealed class LaunchOptions
     /// <summary>Development keyboard shortcuts on.</summary>
     public bool Dev { get; private set; }
 
+    /// <summary>The physics step may use the library's worker threads.</summary>
+    public bool PhysicsThreads { get; private set; }
+
     /// <summary>Only print the flags.</summary>
     public bool ShowHelp { get; private set; }
 
@@ -107,6 +111,10 @@ public sealed class LaunchOptions
                 case "--dev":
                     NoValue(arg, inline);
                     o.Dev = true;
+                    break;
+                case "--physics-threads":
+                    NoValue(arg, inline);
+                    o.PhysicsThreads = true;
                     break;
                 case "--frames":
                     o.Frames = Int(arg, Value(args, ref i, arg, inline), 1, int.MaxValue);

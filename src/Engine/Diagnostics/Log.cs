@@ -61,7 +61,9 @@ public static class Log
         var entry = new LogMessage(message, stackTrace, type);
         if (EchoLevel is { } level && Rank(type) >= Rank(level))
         {
+#pragma warning disable RS0030 // The log's own echo to the console: the one way the libraries reach it.
             Console.Error.WriteLine($"[{type}] {message}");
+#pragma warning restore RS0030
         }
 
         var handlers = MessageReceived;
@@ -78,7 +80,9 @@ public static class Log
             }
             catch (Exception ex)
             {
+#pragma warning disable RS0030 // The log's own echo to the console: the one way the libraries reach it.
                 Console.Error.WriteLine($"[log listener failed] {ex.GetType().Name}: {ex.Message}");
+#pragma warning restore RS0030
             }
         }
     }

@@ -15,8 +15,13 @@ public sealed partial class PhysicsWorld
     private readonly List<CollisionPair> _collisionPairs = [];
     private readonly Dictionary<(int, int), CollisionPair> _collisionIndex = [];
     private readonly List<ContactEvent> _events = [];
-    private readonly List<ITriggerListener> _triggerListeners = [];
-    private readonly List<ICollisionListener> _collisionListeners = [];
+
+    // Listener lists lent out per delivery and handed back after it: a callback may itself
+    // cause a delivery (or change the object's components), so each one works on its own list,
+    // but no list is made per event.
+    private readonly Stack<List<ITriggerListener>> _triggerBuffers = [];
+    private readonly Stack<List<ICollisionListener>> _collisionBuffers = [];
+    private readonly List<Arbiter> _arbiterScratch = [];
 
     private enum EventKind
     {
@@ -47,6 +52,10 @@ public sealed partial class PhysicsWorld
                     var box = s.WorldBoundingBox;
                     _proxyScratch.Clear();
                     _world.DynamicTree.Query(_proxyScratch, in box);
+
+                    // The tree hands its proxies out in the order of its own layout, which the
+                    // library's worker threads may change: pairs begin (and report) in shape order.
+                    SortByShapeId(_proxyScratch);
                     foreach (var proxy in _proxyScratch)
                     {
                         if (proxy is not IColliderShape os || proxy is not RigidBodyShape other)
@@ -165,7 +174,17 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            // A body's contacts are listed in the order the library found them, which follows a
+            // hash seeded per process: taken by shape ids, pairs begin, add up their contacts and
+            // report in the same order in every run.
+            _arbiterScratch.Clear();
             foreach (var arbiter in body.Contacts)
+            {
+                _arbiterScratch.Add(arbiter);
+            }
+
+            _arbiterScratch.Sort(CompareArbiters);
+            foreach (var arbiter in _arbiterScratch)
             {
                 ref var cd = ref arbiter.Handle.Data;
                 if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var c2))
@@ -220,6 +239,24 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    private static int CompareArbiters(Arbiter a, Arbiter b)
+    {
+        ref var ka = ref a.Handle.Data.Key;
+        ref var kb = ref b.Handle.Data.Key;
+        var c = ka.Key1.CompareTo(kb.Key1);
+        return c != 0 ? c : ka.Key2.CompareTo(kb.Key2);
+    }
+
+    private static void SortByShapeId(List<IDynamicTreeProxy> proxies)
+    {
+        if (proxies.Count > 1)
+        {
+            proxies.Sort(static (a, b) => ShapeIdOf(a).CompareTo(ShapeIdOf(b)));
+        }
+    }
+
+    private static ulong ShapeIdOf(IDynamicTreeProxy proxy) => proxy is Shape s ? s.ShapeId : ulong.MaxValue;
 
     private static (int, int) Key(Collider a, Collider b) => a.InstanceId < b.InstanceId ? (a.InstanceId, b.InstanceId) : (b.InstanceId, a.InstanceId);
 
@@ -343,41 +380,46 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        go.GetComponents(_triggerListeners);
-        if (_triggerListeners.Count == 0)
+        var listeners = Rent(_triggerBuffers);
+        try
         {
-            return;
-        }
-
-        var listeners = _triggerListeners.ToArray();
-        foreach (var l in listeners)
-        {
-            if (l is Component comp && comp.IsDestroyed)
+            go.GetComponents(listeners);
+            foreach (var l in listeners)
             {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
+                if (l is Component comp && comp.IsDestroyed)
                 {
-                    case EventKind.TriggerEnter:
-                        l.OnTriggerEnter(other);
-                        break;
-                    case EventKind.TriggerStay:
-                        l.OnTriggerStay(other);
-                        break;
-                    default:
-                        l.OnTriggerExit(other);
-                        break;
+                    continue;
+                }
+
+                try
+                {
+                    switch (kind)
+                    {
+                        case EventKind.TriggerEnter:
+                            l.OnTriggerEnter(other);
+                            break;
+                        case EventKind.TriggerStay:
+                            l.OnTriggerStay(other);
+                            break;
+                        default:
+                            l.OnTriggerExit(other);
+                            break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex);
                 }
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex);
-            }
+        }
+        finally
+        {
+            listeners.Clear();
+            _triggerBuffers.Push(listeners);
         }
     }
+
+    private static List<T> Rent<T>(Stack<List<T>> buffers) => buffers.Count > 0 ? buffers.Pop() : [];
 
     private void DeliverCollision(EventKind kind, Collision collision, Collider self)
     {
@@ -402,39 +444,42 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        go.GetComponents(_collisionListeners);
-        if (_collisionListeners.Count == 0)
+        var listeners = Rent(_collisionBuffers);
+        try
         {
-            return;
-        }
-
-        var listeners = _collisionListeners.ToArray();
-        foreach (var l in listeners)
-        {
-            if (l is Component comp && comp.IsDestroyed)
+            go.GetComponents(listeners);
+            foreach (var l in listeners)
             {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
+                if (l is Component comp && comp.IsDestroyed)
                 {
-                    case EventKind.CollisionEnter:
-                        l.OnCollisionEnter(collision);
-                        break;
-                    case EventKind.CollisionStay:
-                        l.OnCollisionStay(collision);
-                        break;
-                    default:
-                        l.OnCollisionExit(collision);
-                        break;
+                    continue;
+                }
+
+                try
+                {
+                    switch (kind)
+                    {
+                        case EventKind.CollisionEnter:
+                            l.OnCollisionEnter(collision);
+                            break;
+                        case EventKind.CollisionStay:
+                            l.OnCollisionStay(collision);
+                            break;
+                        default:
+                            l.OnCollisionExit(collision);
+                            break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex);
                 }
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex);
-            }
+        }
+        finally
+        {
+            listeners.Clear();
+            _collisionBuffers.Push(listeners);
         }
     }
 

@@ -153,7 +153,12 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        _hitScratch.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        // Equal distances go by collider, not by the tree's layout.
+        _hitScratch.Sort(static (a, b) =>
+        {
+            var c = a.distance.CompareTo(b.distance);
+            return c != 0 ? c : a.collider!.InstanceId.CompareTo(b.collider!.InstanceId);
+        });
     }
 
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction qti, out RaycastHit hit)
@@ -344,6 +349,12 @@ public sealed partial class PhysicsWorld
                     return true;
                 }
             }
+        }
+
+        if (_colliderScratch.Count > 1)
+        {
+            // Overlaps are listed by collider, not in the order of the tree's layout.
+            _colliderScratch.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         }
 
         return _colliderScratch.Count > 0;

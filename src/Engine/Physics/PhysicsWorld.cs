@@ -33,13 +33,22 @@ public sealed partial class PhysicsWorld : EngineSystem
             Gravity = JVector.Zero,
             AllowDeactivation = true,
             BroadPhaseFilter = new ContactFilter(),
+
+            // The library finds new contacts in the order of a hash set whose hash is seeded per
+            // process, and its regular solver works through them in that order: the same crash
+            // came out a few millimetres different from run to run. The island solver sorts each
+            // island's contacts by shape ids first, so a replay gives the same numbers every time.
+            SolveMode = SolveMode.Deterministic,
         };
         _world.PreSubStep += ApplyMaterials;
         InitQueries();
         GameObject.LayerChanged += OnLayerChanged;
     }
 
-    /// <summary>Whether steps may use the library's worker threads (results stay correct; off by default and in tests).</summary>
+    /// <summary>
+    /// Whether steps may use the library's worker threads. The island solver keeps the results
+    /// the same with or without them; off by default and in tests.
+    /// </summary>
     public static bool MultiThreaded { get; set; }
 
     /// <summary>Physics runs before other systems' physics hooks.</summary>
@@ -53,6 +62,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>Rigid bodies in the world.</summary>
     public int BodyCount => _bodies.Count;
+
+    /// <summary>The bodies in the order they joined the world (the order every step visits them in).</summary>
+    internal IReadOnlyList<Rigidbody> Bodies => _bodies;
 
     /// <summary>Colliders in the world (wheels not included).</summary>
     public int ColliderCount => _colliders.Count;
@@ -113,7 +125,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
 
+#pragma warning disable RS0030 // Only the step's duration for diagnostics (LastStepMilliseconds); nothing in the step reads it.
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+#pragma warning restore RS0030
         StepCount++;
         _stepStamp++;
         SyncFromTransforms();
@@ -123,7 +137,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         WriteBack();
         FindTriggerPairs();
         FindCollisionPairs();
+#pragma warning disable RS0030 // Only the step's duration for diagnostics (LastStepMilliseconds); nothing in the step reads it.
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+#pragma warning restore RS0030
     }
 
     public override void AfterPhysicsStep()

@@ -93,6 +93,13 @@ public sealed partial class GUIControls
             entry["parachute"] = onFoot.Parachute;
         }
 
+        var car = go.GetComponent<Vehicles.Car.CarScript>();
+        if (car != null)
+        {
+            entry["carHealth"] = car.CarTotals;
+            entry["exploded"] = car.DidExplode;
+        }
+
         return entry;
     }
 

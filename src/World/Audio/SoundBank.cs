@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Bayside.Engine.Audio;
 
+#pragma warning disable RS0030 // The stopwatch only times the synthesis for the start-up report; each clip is made on its own thread from its own seed into its own slot, so the bank is the same whatever order they finish in.
+
 namespace Bayside.World.Audio;
 
 /// <summary>

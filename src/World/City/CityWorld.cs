@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Bayside.Engine.Rendering;
 
+#pragma warning disable RS0030 // The stopwatch only times the generator for the start-up report; nothing it builds reads it.
+
 namespace Bayside.World.City;
 
 /// <summary>

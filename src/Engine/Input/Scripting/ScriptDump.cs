@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Scene;
 using GameTime = Bayside.Engine.Time.Time;
 
@@ -51,6 +52,16 @@ public static class ScriptDump
             ["timeScale"] = GameTime.timeScale,
             ["scene"] = SceneManager.GetActiveScene()?.name,
         };
+        root["stateHash"] = StateHash.Format(StateHash.OfActiveScene());
+        root["state"] = CaptureState();
+        return root.ToJsonString(Options) + "\n";
+    }
+
+    /// <summary>The providers' part of the snapshot as JSON text, without the clocks (for state fingerprints).</summary>
+    public static string CaptureStateJson() => CaptureState().ToJsonString(Options);
+
+    private static JsonObject CaptureState()
+    {
         var state = new JsonObject();
         foreach (var (name, provider) in Providers.ToArray())
         {
@@ -64,8 +75,7 @@ public static class ScriptDump
             }
         }
 
-        root["state"] = state;
-        return root.ToJsonString(Options) + "\n";
+        return state;
     }
 
     /// <summary>

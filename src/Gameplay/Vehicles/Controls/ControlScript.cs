@@ -115,6 +115,10 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
         ControllerImage = knob != null ? knob.GetComponent<Image>() : null;
         _canvas = GetComponentInParent<Canvas>(true);
         StartPos = transform.position;
+
+        // The vector is class-wide and outlives the scene: a world reloaded while a finger held
+        // the stick over would otherwise walk the player off with nobody touching the new stick.
+        Input = TransformVector0;
         SetBool = false;
         ResetControls = false;
         SetData = false;
