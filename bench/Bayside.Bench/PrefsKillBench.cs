@@ -20,7 +20,7 @@ internal static class PrefsKillBench
     {
         var a = new BenchArgs(args);
         var runs = a.Int("--runs", 3);
-        var seed = a.Int("--seed", Environment.TickCount & 0x7FFFFFFF, min: 0);
+        var seed = a.Int("--seed", 2027, min: 0);
         var game = Path.Combine(AppContext.BaseDirectory, "bayside.dll");
         if (!File.Exists(game))
         {

@@ -375,7 +375,7 @@ public sealed class FilePreferenceStore : PreferenceStore
                 }
 
                 var info = new FileInfo(path);
-                if (info.LinkTarget is null && DateTime.UtcNow - info.LastWriteTimeUtc >= StrayTemporaryAge)
+                if (info.LinkTarget is null && ServiceClock.UtcNow - info.LastWriteTimeUtc >= StrayTemporaryAge)
                 {
                     info.Delete();
                 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Bayside.Engine.Services;
 
 /// <summary>
@@ -26,8 +24,9 @@ public sealed class PreferenceSaveTimer
         Interval = intervalSeconds;
         if (clock is null)
         {
-            var watch = Stopwatch.StartNew();
-            clock = () => watch.Elapsed.TotalSeconds;
+            // Saving is paced in real seconds, not game time: a paused game must still save.
+            var start = ServiceClock.UtcNow;
+            clock = () => (ServiceClock.UtcNow - start).TotalSeconds;
         }
 
         _clock = clock;

@@ -153,8 +153,8 @@ public sealed class DamagedFileTests : ServiceSandbox
             File.WriteAllText(path, "{");
         }
 
-        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-2));
-        File.SetLastWriteTimeUtc(unrelated, DateTime.UtcNow.AddHours(-2));
+        File.SetLastWriteTimeUtc(old, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        File.SetLastWriteTimeUtc(unrelated, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
 
         _ = new FilePreferenceStore(PrefsPath);
 
