@@ -76,6 +76,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
             var crashed = false;
             var speeds = new List<float>();
             CarScript? burning = null;
+            var exploded = false;
             for (var frame = 0; frame < 5000; frame++)
             {
                 script.Tick();
@@ -97,6 +98,8 @@ public sealed class ReplayTests(ITestOutputHelper output)
 
                 // A crash is a stop from speed within a few steps (the van runs into a parked car at about 44 mph).
                 crashed |= speeds.Count > 5 && speeds[^6] > 10f && speeds[^1] < 2f;
+                // Looked at every frame: a wreck out of view is cleared away soon after it blows up.
+                exploded |= burning != null && burning.DidExplode;
                 if (frame == 300)
                 {
                     // A car left in the start bays is set alight and blows up a few seconds later beside the others.
@@ -106,7 +109,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
             }
 
             Assert.Equal(ScriptStatus.Finished, script.Status);
-            facts = new Facts(driving, crashed, burning != null && burning.DidExplode, taxi.CanEnter, hashes[^1]);
+            facts = new Facts(driving, crashed, exploded, taxi.CanEnter, hashes[^1]);
             Assert.Empty(game.Errors);
             return hashes;
         }
