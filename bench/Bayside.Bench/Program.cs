@@ -16,6 +16,9 @@ internal static class Program
                  [--shadows off|low|high] [--compare] [--screenshots DIR]
               window frames (under xvfb-run here): ms per frame, vertices and draw calls;
               --compare also draws the same scene unbatched and unculled
+          render-alloc [--scene NAME] [--frames N] [--warmup N]
+              window frames (under xvfb-run here): managed bytes the renderer allocates per frame,
+              beside what rescanning the scene for what it draws would allocate
           driving [--parked N] [--frames N] [--live-wheels]
               headless frames of the player driving among parked cars; ms per frame, bytes allocated
           driving-shots [DIR]
@@ -39,6 +42,7 @@ internal static class Program
             {
                 "frames" => FramesBench.Run(rest),
                 "render" => RenderBench.Run(rest),
+                "render-alloc" => RenderAllocBench.Run(rest),
 
                 "physics" => PhysicsBench.Run(rest),
                 "ui" => UiBench.Run(rest),

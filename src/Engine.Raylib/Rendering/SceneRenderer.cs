@@ -137,6 +137,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(scene);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _frame++;
         Engine.Rendering.Renderer.BeginRenderedFrame();
         _stats = new RenderStats();
@@ -186,6 +187,8 @@ public sealed partial class SceneRenderer : IDisposable
             _meshes.Evict(_frame - EvictUnusedFrames);
             _textures.Evict(_frame - EvictUnusedFrames);
         }
+
+        _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     public void Dispose()
