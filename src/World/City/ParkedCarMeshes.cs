@@ -1,30 +1,20 @@
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
+using Bayside.World.Prefabs.Vehicles;
 
 namespace Bayside.World.City;
 
 /// <summary>
-/// The parked-car props, drawn in the drivable family's manner (a shaped body, dark glass, lamps,
-/// octagonal wheels in open arches) but with every face a plain panel that shares its corners,
-/// so a whole car costs a couple of hundred vertices close up. Each silhouette is made once, in
-/// two detail levels, as a painted part (white, tinted by the plan's colour when it is stamped)
+/// The parked-car props: the drivable family's own models (<see cref="ParkedCarModels"/>), with
+/// the same sizes, arches, tumblehome and colours as when driven, but every face a plain panel
+/// that shares its corners, so a whole car costs a couple of hundred vertices close up. Each model
+/// is made once, in two detail levels, as a painted part (white, tinted by the plan's colour when it is stamped)
 /// and a trim part (glass, tyres, lamps) that keeps its own colours. The plain level keeps the
 /// outline, glass and wheels and drops what cannot be seen past a few car lengths.
 /// </summary>
 internal static class ParkedCarMeshes
 {
-    public static readonly Color Glass = new(0.13f, 0.18f, 0.24f);
-    public static readonly Color Windscreen = new(0.19f, 0.26f, 0.33f);
-    public static readonly Color Tyre = new(0.07f, 0.07f, 0.08f);
-    public static readonly Color Hub = new(0.66f, 0.67f, 0.70f);
-    public static readonly Color Trim = new(0.13f, 0.13f, 0.14f);
-    public static readonly Color Underside = new(0.05f, 0.05f, 0.06f);
-    public static readonly Color Headlamp = new(1f, 0.97f, 0.84f);
-    public static readonly Color Taillamp = new(0.78f, 0.06f, 0.05f);
-    public static readonly Color Plate = new(0.92f, 0.92f, 0.88f);
-    public static readonly Color BedLining = new(0.12f, 0.12f, 0.13f);
-
     // Shading baked into the paint, on top of the light: flanks a little darker than the tops.
     private const float FlankShade = 0.93f;
     private const float EndShade = 0.97f;
@@ -32,46 +22,58 @@ internal static class ParkedCarMeshes
     // Decals (lamps, plates, windows on a van's flank) sit this far off the panel they cover.
     private const float Lift = 0.006f;
 
-    private const float TyreWidth = 0.24f;
+    private const float TyreWidth = CarLayout.TyreWidth;
 
-    private static readonly Lazy<Template[]> Detailed = new(() => [.. ParkedCarBody.All.Select(b => Build(b, detailed: true))]);
-    private static readonly Lazy<Template[]> Plain = new(() => [.. ParkedCarBody.All.Select(b => Build(b, detailed: false))]);
+    private static readonly Lazy<Template[]> Detailed = new(() => [.. ParkedCarModels.All.Select(m => Build(m, detailed: true))]);
+    private static readonly Lazy<Template[]> Plain = new(() => [.. ParkedCarModels.All.Select(m => Build(m, detailed: false))]);
 
-    /// <summary>The two parts of one silhouette at one detail level, in the car's own frame.</summary>
+    /// <summary>The two parts of one model at one detail level, in the car's own frame.</summary>
     public sealed record Template(Mesh Paint, Mesh Trim)
     {
         public int VertexCount => Paint.vertexCount + Trim.vertexCount;
     }
 
-    public static Template For(ParkedCarShape shape, bool detailed) => (detailed ? Detailed : Plain).Value[(int)shape];
+    /// <summary>The meshes of the parked model at <paramref name="index"/> in <see cref="ParkedCarModels.All"/>.</summary>
+    public static Template For(int index, bool detailed) => (detailed ? Detailed : Plain).Value[index];
 
     /// <summary>Writes the car of <paramref name="plan"/> into <paramref name="into"/>, in the world, at either detail level.</summary>
     public static void Stamp(MeshBuilder into, PropPlan plan, bool detailed)
     {
         ArgumentNullException.ThrowIfNull(into);
         ArgumentNullException.ThrowIfNull(plan);
-        var t = For(ParkedCarBody.Of(plan).Shape, detailed);
+        var t = For(ParkedCarModels.IndexOf(plan), detailed);
         var m = Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, plan.Yaw, 0f)) * Matrix4x4.CreateTranslation(plan.Position);
         into.AddMesh(t.Paint, m, plan.Color);
         into.AddMesh(t.Trim, m, Color.white);
     }
 
-    private static Template Build(ParkedCarBody body, bool detailed)
+    private static Template Build(CarModel model, bool detailed)
     {
         var paint = new FacetBuilder(CityLook.GroundWhite);
         var trim = new FacetBuilder(CityLook.GroundWhite);
-        var car = new Drawing(body, paint, trim, detailed);
+        var car = new Drawing(new CarLayout(model), paint, trim, detailed);
         car.Draw();
-        var name = $"ParkedCar {body.Shape} {(detailed ? "detailed" : "plain")}";
+        var name = $"ParkedCar {model.Name} {(detailed ? "detailed" : "plain")}";
         return new Template(paint.ToMesh(name + " paint"), trim.ToMesh(name + " trim"));
     }
 
-    /// <summary>One silhouette being drawn: the outline along the flanks, then the panels and parts that hang on it.</summary>
-    private sealed class Drawing(ParkedCarBody body, FacetBuilder paint, FacetBuilder trim, bool detailed)
+    /// <summary>One model being drawn: the outline along the flanks, then the panels and parts that hang on it.</summary>
+    private sealed class Drawing(CarLayout lay, FacetBuilder paint, FacetBuilder trim, bool detailed)
     {
-        private readonly float _hw = body.Width * 0.5f;
+        private readonly CarModel body = lay.Model;
+        private readonly float _hw = lay.Model.Width * 0.5f;
         private readonly Color _flank = new(FlankShade, FlankShade, FlankShade);
         private readonly Color _end = new(EndShade, EndShade, EndShade);
+
+        private float Front => body.Length * 0.5f;
+
+        private float Rear => -body.Length * 0.5f;
+
+        /// <summary>Height of the bonnet's front edge.</summary>
+        private float Nose => body.Beltline - body.NoseDrop;
+
+        /// <summary>Half the length of a wheel arch along the car.</summary>
+        private float ArchReach => body.WheelRadius + CarLayout.ArchGap;
 
         public void Draw()
         {
@@ -80,20 +82,21 @@ internal static class ParkedCarMeshes
             Ends(top);
             switch (body.Shape)
             {
-                case ParkedCarShape.Saloon:
-                case ParkedCarShape.Hatchback:
-                    Deck(body.Rear, body.Belt, body.RearWindowBase, body.Belt, Color.white, paint);
+                case CarShape.Sedan:
+                case CarShape.Sports:
+                case CarShape.Hatchback:
+                    Deck(Rear, body.Beltline, body.RearWindowBase, body.Beltline, Color.white, paint);
                     Bonnet();
                     Glasshouse(pillar: detailed);
                     break;
-                case ParkedCarShape.Pickup:
+                case CarShape.Pickup:
                     Bonnet();
                     Glasshouse(pillar: false);
                     Bed();
                     break;
-                case ParkedCarShape.Van:
-                    Deck(body.Rear, body.Height, body.RoofFront, body.Height, Color.white, paint);
-                    Deck(body.RoofFront, body.Height, body.WindscreenBase, body.Belt, Windscreen, trim);
+                case CarShape.Van:
+                    Deck(Rear, body.Height, body.RoofFront, body.Height, Color.white, paint);
+                    Deck(body.RoofFront, body.Height, body.WindscreenBase, body.Beltline, CarColors.Windscreen, trim);
                     Bonnet();
                     VanWindows();
                     break;
@@ -104,12 +107,12 @@ internal static class ParkedCarMeshes
             if (detailed)
             {
                 // A dark floor pan just inside the wheels: what shows through the arches and under the sills.
-                var z0 = body.Rear + 0.2f;
-                var z1 = body.Front - 0.2f;
+                var z0 = Rear + 0.2f;
+                var z1 = Front - 0.2f;
                 foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
                 {
                     var x = s * (_hw - 0.28f);
-                    trim.Polygon(new Vector3(s, 0f, 0f), Underside, new(x, 0.05f, z0), new(x, 0.05f, z1), new(x, body.ArchTop, z1), new(x, body.ArchTop, z0));
+                    trim.Polygon(new Vector3(s, 0f, 0f), CarColors.Underside, new(x, 0.05f, z0), new(x, 0.05f, z1), new(x, lay.ArchTop, z1), new(x, lay.ArchTop, z0));
                 }
             }
         }
@@ -117,9 +120,9 @@ internal static class ParkedCarMeshes
         /// <summary>The top edge of the flanks from the rear bumper forward, as (z, y) with repeated z where it steps.</summary>
         private List<(float Z, float Y)> TopLine() => body.Shape switch
         {
-            ParkedCarShape.Van => [(body.Rear, body.Height), (body.RoofFront, body.Height), (body.WindscreenBase, body.Belt), (body.Front, body.Nose)],
-            ParkedCarShape.Pickup => [(body.Rear, BedWallTop), (body.RearWindowBase, BedWallTop), (body.RearWindowBase, body.Belt), (body.WindscreenBase, body.Belt), (body.Front, body.Nose)],
-            _ => [(body.Rear, body.Belt), (body.WindscreenBase, body.Belt), (body.Front, body.Nose)],
+            CarShape.Van => [(Rear, body.Height), (body.RoofFront, body.Height), (body.WindscreenBase, body.Beltline), (Front, Nose)],
+            CarShape.Pickup => [(Rear, BedWallTop), (body.RearWindowBase, BedWallTop), (body.RearWindowBase, body.Beltline), (body.WindscreenBase, body.Beltline), (Front, Nose)],
+            _ => [(Rear, body.Beltline), (body.WindscreenBase, body.Beltline), (Front, Nose)],
         };
 
         /// <summary>The bottom edge of the flanks: the sill, stepping up over each wheel when the arches are open.</summary>
@@ -128,19 +131,19 @@ internal static class ParkedCarMeshes
             var c = body.Clearance;
             if (!detailed)
             {
-                return [(body.Rear, c), (body.Front, c)];
+                return [(Rear, c), (Front, c)];
             }
 
-            var a = body.ArchTop;
-            var d = body.ArchReach;
-            var r = body.RearAxle;
-            var f = body.FrontAxle;
-            return [(body.Rear, c), (r - d, c), (r - d, a), (r + d, a), (r + d, c), (f - d, c), (f - d, a), (f + d, a), (f + d, c), (body.Front, c)];
+            var a = lay.ArchTop;
+            var d = ArchReach;
+            var r = lay.RearAxleZ;
+            var f = lay.FrontAxleZ;
+            return [(Rear, c), (r - d, c), (r - d, a), (r + d, a), (r + d, c), (f - d, c), (f - d, a), (f + d, a), (f + d, c), (Front, c)];
         }
 
-        private float BedWallTop => body.Belt + 0.12f;
+        private float BedWallTop => body.Beltline + 0.12f;
 
-        private float BedFloor => body.Belt - 0.3f;
+        private float BedFloor => body.Beltline - 0.3f;
 
         /// <summary>
         /// Both flanks as one flat face each. With open arches the flank is cut into upright strips
@@ -187,8 +190,8 @@ internal static class ParkedCarMeshes
         private void Ends(List<(float Z, float Y)> top)
         {
             var c = body.Clearance;
-            var front = body.Front;
-            var rear = body.Rear;
+            var front = Front;
+            var rear = Rear;
             var hw = _hw;
             paint.Polygon(Vector3.UnitZ, _end, new(-hw, c, front), new(hw, c, front), new(hw, top[^1].Y, front), new(-hw, top[^1].Y, front));
             paint.Polygon(-Vector3.UnitZ, _end, new(-hw, c, rear), new(hw, c, rear), new(hw, top[0].Y, rear), new(-hw, top[0].Y, rear));
@@ -202,12 +205,12 @@ internal static class ParkedCarMeshes
             into.Polygon(n, color, new(-x, y0, z0), new(x, y0, z0), new(x, y1, z1), new(-x, y1, z1));
         }
 
-        private void Bonnet() => Deck(body.WindscreenBase, body.Belt, body.Front, body.Nose, Color.white, paint);
+        private void Bonnet() => Deck(body.WindscreenBase, body.Beltline, Front, Nose, Color.white, paint);
 
         /// <summary>The cabin above the window line: glass all round, leaning in at the sides, and the painted roof.</summary>
         private void Glasshouse(bool pillar)
         {
-            var b = body.Belt;
+            var b = body.Beltline;
             var h = body.Height;
             var hw = _hw;
             var ti = hw - body.Tumblehome;
@@ -216,11 +219,11 @@ internal static class ParkedCarMeshes
             Vector3 TL(float s) => new(s * ti, h, body.RoofRear);
             Vector3 TF(float s) => new(s * ti, h, body.RoofFront);
             var inside = new Vector3(0f, b, (body.RearWindowBase + body.WindscreenBase) * 0.5f);
-            trim.Outward(inside, Windscreen, BF(-1f), BF(1f), TF(1f), TF(-1f));
-            trim.Outward(inside, Glass, BL(-1f), BL(1f), TL(1f), TL(-1f));
+            trim.Outward(inside, CarColors.Windscreen, BF(-1f), BF(1f), TF(1f), TF(-1f));
+            trim.Outward(inside, CarColors.Glass, BL(-1f), BL(1f), TL(1f), TL(-1f));
             foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                trim.Outward(inside, Glass, BL(s), BF(s), TF(s), TL(s));
+                trim.Outward(inside, CarColors.Glass, BL(s), BF(s), TF(s), TL(s));
             }
 
             paint.Polygon(Vector3.UnitY, Color.white, TL(-1f), TL(1f), TF(1f), TF(-1f));
@@ -250,11 +253,11 @@ internal static class ParkedCarMeshes
             const float wall = 0.07f;
             var hw = _hw;
             var inner = hw - wall;
-            var z0 = body.Rear + wall;
+            var z0 = Rear + wall;
             var z1 = body.RearWindowBase;
             var y0 = BedFloor;
             var y1 = BedWallTop;
-            trim.Polygon(Vector3.UnitY, BedLining, new(-inner, y0, z0), new(inner, y0, z0), new(inner, y0, z1), new(-inner, y0, z1));
+            trim.Polygon(Vector3.UnitY, CarColors.BedLining, new(-inner, y0, z0), new(inner, y0, z0), new(inner, y0, z1), new(-inner, y0, z1));
             var face = Emit.Shade(Color.white, 0.85f);
             foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
             {
@@ -263,22 +266,22 @@ internal static class ParkedCarMeshes
             }
 
             paint.Polygon(Vector3.UnitZ, face, new(-inner, y0, z0), new(inner, y0, z0), new(inner, y1, z0), new(-inner, y1, z0));
-            paint.Polygon(-Vector3.UnitZ, face, new(-inner, y0, z1), new(inner, y0, z1), new(inner, body.Belt, z1), new(-inner, body.Belt, z1));
+            paint.Polygon(-Vector3.UnitZ, face, new(-inner, y0, z1), new(inner, y0, z1), new(inner, body.Beltline, z1), new(-inner, body.Beltline, z1));
             if (detailed)
             {
                 foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
                 {
-                    paint.Polygon(Vector3.UnitY, Color.white, new(s * inner, y1, body.Rear), new(s * hw, y1, body.Rear), new(s * hw, y1, z1), new(s * inner, y1, z1));
+                    paint.Polygon(Vector3.UnitY, Color.white, new(s * inner, y1, Rear), new(s * hw, y1, Rear), new(s * hw, y1, z1), new(s * inner, y1, z1));
                 }
 
-                paint.Polygon(Vector3.UnitY, Color.white, new(-inner, y1, body.Rear), new(inner, y1, body.Rear), new(inner, y1, z0), new(-inner, y1, z0));
+                paint.Polygon(Vector3.UnitY, Color.white, new(-inner, y1, Rear), new(inner, y1, Rear), new(inner, y1, z0), new(-inner, y1, z0));
             }
         }
 
         /// <summary>The van's cab windows on both flanks (following the windscreen's slope) and, close up, the back-door windows.</summary>
         private void VanWindows()
         {
-            var b = body.Belt;
+            var b = body.Beltline;
             var h = body.Height;
             var y0 = b + 0.05f;
             var y1 = h - 0.12f;
@@ -286,15 +289,15 @@ internal static class ParkedCarMeshes
             foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 var x = s * (_hw + Lift);
-                trim.Polygon(new Vector3(s, 0f, 0f), Glass, new(x, y0, body.RoofRear), new(x, y0, Screen(y0)), new(x, y1, Screen(y1)), new(x, y1, body.RoofRear));
+                trim.Polygon(new Vector3(s, 0f, 0f), CarColors.Glass, new(x, y0, body.RoofRear), new(x, y0, Screen(y0)), new(x, y1, Screen(y1)), new(x, y1, body.RoofRear));
             }
 
             if (detailed)
             {
-                var z = body.Rear - Lift;
+                var z = Rear - Lift;
                 foreach (var (x0, x1) in (ReadOnlySpan<(float, float)>)[(-_hw + 0.2f, -0.04f), (0.04f, _hw - 0.2f)])
                 {
-                    trim.Polygon(-Vector3.UnitZ, Glass, new(x0, b + 0.12f, z), new(x1, b + 0.12f, z), new(x1, h - 0.22f, z), new(x0, h - 0.22f, z));
+                    trim.Polygon(-Vector3.UnitZ, CarColors.Glass, new(x0, b + 0.12f, z), new(x1, b + 0.12f, z), new(x1, h - 0.22f, z), new(x0, h - 0.22f, z));
                 }
             }
         }
@@ -306,7 +309,7 @@ internal static class ParkedCarMeshes
         private void Wheels()
         {
             var r = body.WheelRadius;
-            foreach (var z in (ReadOnlySpan<float>)[body.RearAxle, body.FrontAxle])
+            foreach (var z in (ReadOnlySpan<float>)[lay.RearAxleZ, lay.FrontAxleZ])
             {
                 foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
                 {
@@ -317,7 +320,7 @@ internal static class ParkedCarMeshes
                     else
                     {
                         var centre = new Vector3(s * (_hw + Lift), r * MathF.Cos(MathF.PI / 6f), z);
-                        trim.Polygon(new Vector3(s, 0f, 0f), Tyre, Ring(centre, r, 6));
+                        trim.Polygon(new Vector3(s, 0f, 0f), CarColors.Tyre, Ring(centre, r, 6));
                     }
                 }
             }
@@ -337,9 +340,9 @@ internal static class ParkedCarMeshes
                 normals[k] = Vector3.Normalize(outerRing[k] - o);
             }
 
-            trim.Polygon(new Vector3(s, 0f, 0f), Tyre, outerRing);
-            trim.Ring(outerRing, innerRing, normals, Tyre);
-            trim.Polygon(new Vector3(s, 0f, 0f), Hub, Ring(o + new Vector3(s * Lift, 0f, 0f), r * 0.6f, 6));
+            trim.Polygon(new Vector3(s, 0f, 0f), CarColors.Tyre, outerRing);
+            trim.Ring(outerRing, innerRing, normals, CarColors.Tyre);
+            trim.Polygon(new Vector3(s, 0f, 0f), CarColors.Hub, Ring(o + new Vector3(s * Lift, 0f, 0f), r * 0.6f, 6));
         }
 
         /// <summary>Corners of a regular polygon in the car's side plane through <paramref name="centre"/>, a flat side at the bottom.</summary>
@@ -362,26 +365,26 @@ internal static class ParkedCarMeshes
         {
             var hw = _hw;
             var c = body.Clearance;
-            var front = body.Front + Lift;
-            var rear = body.Rear - Lift;
-            var lampTop = body.Nose - 0.04f;
-            var lampBottom = MathF.Max(c + 0.22f, body.Nose - 0.17f);
-            FrontPanel(front, -hw + 0.1f, -hw + 0.44f, lampBottom, lampTop, Headlamp);
-            FrontPanel(front, hw - 0.44f, hw - 0.1f, lampBottom, lampTop, Headlamp);
+            var front = Front + Lift;
+            var rear = Rear - Lift;
+            var lampTop = Nose - 0.04f;
+            var lampBottom = MathF.Max(c + 0.22f, Nose - 0.17f);
+            FrontPanel(front, -hw + 0.1f, -hw + 0.44f, lampBottom, lampTop, CarColors.Headlamp);
+            FrontPanel(front, hw - 0.44f, hw - 0.1f, lampBottom, lampTop, CarColors.Headlamp);
             if (detailed)
             {
-                FrontPanel(front, -hw + 0.5f, hw - 0.5f, lampBottom, lampTop - 0.02f, Trim);
-                FrontPanel(front, -hw, hw, c, c + 0.17f, Trim);
-                FrontPanel(front + Lift, -0.26f, 0.26f, c + 0.02f, c + 0.14f, Plate);
-                RearPanel(rear, -hw, hw, c, c + 0.17f, Trim);
-                RearPanel(rear - Lift, -0.26f, 0.26f, c + 0.02f, c + 0.14f, Plate);
+                FrontPanel(front, -hw + 0.5f, hw - 0.5f, lampBottom, lampTop - 0.02f, CarColors.Trim);
+                FrontPanel(front, -hw, hw, c, c + 0.17f, CarColors.Trim);
+                FrontPanel(front + Lift, -0.26f, 0.26f, c + 0.02f, c + 0.14f, CarColors.Plate);
+                RearPanel(rear, -hw, hw, c, c + 0.17f, CarColors.Trim);
+                RearPanel(rear - Lift, -0.26f, 0.26f, c + 0.02f, c + 0.14f, CarColors.Plate);
             }
 
             // Tail lamps: upright at the corners of a tall back (van doors, tailgate), a band under a boot lid.
-            var tall = body.Shape is ParkedCarShape.Van or ParkedCarShape.Pickup;
-            var (t0, t1, inset) = tall ? (c + 0.3f, c + 0.62f, 0.2f) : (body.Belt - 0.2f, body.Belt - 0.05f, 0.36f);
-            RearPanel(rear, -hw + 0.06f, -hw + inset, t0, t1, Taillamp);
-            RearPanel(rear, hw - inset, hw - 0.06f, t0, t1, Taillamp);
+            var tall = body.Shape is CarShape.Van or CarShape.Pickup;
+            var (t0, t1, inset) = tall ? (c + 0.3f, c + 0.62f, 0.2f) : (body.Beltline - 0.2f, body.Beltline - 0.05f, 0.36f);
+            RearPanel(rear, -hw + 0.06f, -hw + inset, t0, t1, CarColors.Taillamp);
+            RearPanel(rear, hw - inset, hw - 0.06f, t0, t1, CarColors.Taillamp);
         }
 
         private void FrontPanel(float z, float x0, float x1, float y0, float y1, Color color) =>
