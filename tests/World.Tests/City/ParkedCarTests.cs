@@ -24,6 +24,8 @@ public sealed class ParkedCarTests(ITestOutputHelper output)
 
     public static TheoryData<string> Models() => [.. ParkedCarModels.All.Select(m => m.Name)];
 
+    private static bool Is(Color a, Color e) => MathF.Abs(a.r - e.r) < 1e-4f && MathF.Abs(a.g - e.g) < 1e-4f && MathF.Abs(a.b - e.b) < 1e-4f;
+
     private static int IndexOf(string name) => ParkedCarModels.All.Select(m => m.Name).ToList().IndexOf(name);
 
     [Theory]
@@ -52,7 +54,7 @@ public sealed class ParkedCarTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Models))]
-    public void A_parked_car_has_the_size_roof_and_wheel_places_of_the_same_model_driven(string name)
+    public void A_parked_car_is_the_same_model_driven_corner_for_corner_with_its_tyres_where_the_wheels_turn(string name)
     {
         var model = ParkedCarModels.All[IndexOf(name)];
         var t = ParkedCarMeshes.For(IndexOf(name), detailed: true);
@@ -60,16 +62,22 @@ public sealed class ParkedCarTests(ITestOutputHelper output)
         var lo = parked.Aggregate(Vector3.Min);
         var hi = parked.Aggregate(Vector3.Max);
 
-        // The drivable car's painted body, as the player's car and the traffic draw it.
-        var driven = CarBodyMesh.Body(new CarLayout(model), model.Paints[0]).bounds;
+        // The drivable car's painted body, as the player's car and the traffic draw it: every
+        // corner of the parked car but its tyres is a corner of the driven body too.
+        var body = CarBodyMesh.Body(new CarLayout(model), model.Paints[0]);
+        var driven = body.bounds;
         Assert.InRange(hi.Y, driven.max.Y - 0.01f, driven.max.Y + 0.01f);
         Assert.InRange(hi.Z - lo.Z, driven.size.Z - 0.15f, driven.size.Z + 0.01f);
         Assert.InRange(hi.X - lo.X, model.Width - 0.01f, driven.size.X + 0.01f);
+        static (int, int, int) Key(Vector3 p) => ((int)MathF.Round(p.X * 1000f), (int)MathF.Round(p.Y * 1000f), (int)MathF.Round(p.Z * 1000f));
+        var drivenCorners = body.vertices.Select(Key).ToHashSet();
+        bool IsWheel(Color c) => Is(c, CarColors.Tyre) || Is(c, CarColors.Hub);
+        var parkedCorners = t.Paint.vertices.Concat(Enumerable.Range(0, t.Trim.vertexCount).Where(i => !IsWheel(t.Trim.colors[i])).Select(i => t.Trim.vertices[i])).ToList();
+        Assert.All(parkedCorners, p => Assert.Contains(Key(p), drivenCorners));
 
         // The tyres stand where the driven car's wheels turn (octagons: their corners fall a little short of the radius).
         var layout = new CarLayout(model);
-        bool IsTyre(Color c) => MathF.Abs(c.r - CarColors.Tyre.r) < 1e-4f && MathF.Abs(c.g - CarColors.Tyre.g) < 1e-4f && MathF.Abs(c.b - CarColors.Tyre.b) < 1e-4f;
-        var tyres = Enumerable.Range(0, t.Trim.vertexCount).Where(i => IsTyre(t.Trim.colors[i])).Select(i => t.Trim.vertices[i].Z).ToList();
+        var tyres = Enumerable.Range(0, t.Trim.vertexCount).Where(i => Is(t.Trim.colors[i], CarColors.Tyre)).Select(i => t.Trim.vertices[i].Z).ToList();
         Assert.InRange(tyres.Max(), layout.FrontAxleZ + model.WheelRadius - 0.04f, layout.FrontAxleZ + model.WheelRadius + 0.001f);
         Assert.InRange(tyres.Min(), layout.RearAxleZ - model.WheelRadius - 0.001f, layout.RearAxleZ - model.WheelRadius + 0.04f);
     }
