@@ -6,12 +6,11 @@ using Bayside.World.Prefabs.Vehicles;
 namespace Bayside.World.City;
 
 /// <summary>
-/// The parked-car props: the drivable family's own models (<see cref="ParkedCarModels"/>), with
-/// the same sizes, arches, tumblehome and colours as when driven, but every face a plain panel
-/// that shares its corners, so a whole car costs a couple of hundred vertices close up. Each model
-/// is made once, in two detail levels, as a painted part (white, tinted by the plan's colour when it is stamped)
-/// and a trim part (glass, tyres, lamps) that keeps its own colours. The plain level keeps the
-/// outline, glass and wheels and drops what cannot be seen past a few car lengths.
+/// The parked-car props: the drivable family's own models (<see cref="ParkedCarModels"/>) drawn
+/// from the same <see cref="CarSilhouette"/> as the cars people drive, tyres included. Each model
+/// is made once in two detail levels, as a painted part (white, tinted by the plan's colour when
+/// it is stamped) and a trim part (glass, tyres, lamps) that keeps its own colours; the city merges
+/// them into patches that switch level with the camera's distance.
 /// </summary>
 internal static class ParkedCarMeshes
 {

@@ -45,32 +45,32 @@ internal static class CarSilhouette
     /// <summary>One model being drawn: the outline along the flanks, then the panels and parts that hang on it.</summary>
     private sealed class Drawing(CarLayout lay, FacetBuilder paint, FacetBuilder trim, bool detailed, bool wheels, Color? roof)
     {
-        private readonly CarModel body = lay.Model;
+        private readonly CarModel _model = lay.Model;
         private readonly float _hw = lay.Model.Width * 0.5f;
         private readonly Color _flank = new(FlankShade, FlankShade, FlankShade);
         private readonly Color _end = new(EndShade, EndShade, EndShade);
 
-        private float Front => body.Length * 0.5f;
+        private float Front => _model.Length * 0.5f;
 
-        private float Rear => -body.Length * 0.5f;
+        private float Rear => -_model.Length * 0.5f;
 
         /// <summary>Height of the bonnet's front edge.</summary>
-        private float Nose => body.Beltline - body.NoseDrop;
+        private float Nose => _model.Beltline - _model.NoseDrop;
 
         /// <summary>Half the length of a wheel arch along the car.</summary>
-        private float ArchReach => body.WheelRadius + CarLayout.ArchGap;
+        private float ArchReach => _model.WheelRadius + CarLayout.ArchGap;
 
         public void Draw()
         {
             var top = TopLine();
             Flanks(top, BottomLine());
             Ends(top);
-            switch (body.Shape)
+            switch (_model.Shape)
             {
                 case CarShape.Sedan:
                 case CarShape.Sports:
                 case CarShape.Hatchback:
-                    Deck(Rear, body.Beltline, body.RearWindowBase, body.Beltline, Color.white, paint);
+                    Deck(Rear, _model.Beltline, _model.RearWindowBase, _model.Beltline, Color.white, paint);
                     Bonnet();
                     Glasshouse(pillar: detailed);
                     break;
@@ -80,8 +80,8 @@ internal static class CarSilhouette
                     Bed();
                     break;
                 case CarShape.Van:
-                    Deck(Rear, body.Height, body.RoofFront, body.Height, Color.white, paint);
-                    Deck(body.RoofFront, body.Height, body.WindscreenBase, body.Beltline, CarColors.Windscreen, trim);
+                    Deck(Rear, _model.Height, _model.RoofFront, _model.Height, Color.white, paint);
+                    Deck(_model.RoofFront, _model.Height, _model.WindscreenBase, _model.Beltline, CarColors.Windscreen, trim);
                     Bonnet();
                     VanWindows();
                     break;
@@ -107,17 +107,17 @@ internal static class CarSilhouette
         }
 
         /// <summary>The top edge of the flanks from the rear bumper forward, as (z, y) with repeated z where it steps.</summary>
-        private List<(float Z, float Y)> TopLine() => body.Shape switch
+        private List<(float Z, float Y)> TopLine() => _model.Shape switch
         {
-            CarShape.Van => [(Rear, body.Height), (body.RoofFront, body.Height), (body.WindscreenBase, body.Beltline), (Front, Nose)],
-            CarShape.Pickup => [(Rear, BedWallTop), (body.RearWindowBase, BedWallTop), (body.RearWindowBase, body.Beltline), (body.WindscreenBase, body.Beltline), (Front, Nose)],
-            _ => [(Rear, body.Beltline), (body.WindscreenBase, body.Beltline), (Front, Nose)],
+            CarShape.Van => [(Rear, _model.Height), (_model.RoofFront, _model.Height), (_model.WindscreenBase, _model.Beltline), (Front, Nose)],
+            CarShape.Pickup => [(Rear, BedWallTop), (_model.RearWindowBase, BedWallTop), (_model.RearWindowBase, _model.Beltline), (_model.WindscreenBase, _model.Beltline), (Front, Nose)],
+            _ => [(Rear, _model.Beltline), (_model.WindscreenBase, _model.Beltline), (Front, Nose)],
         };
 
         /// <summary>The bottom edge of the flanks: the sill, stepping up over each wheel when the arches are open.</summary>
         private List<(float Z, float Y)> BottomLine()
         {
-            var c = body.Clearance;
+            var c = _model.Clearance;
             if (!detailed)
             {
                 return [(Rear, c), (Front, c)];
@@ -130,9 +130,9 @@ internal static class CarSilhouette
             return [(Rear, c), (r - d, c), (r - d, a), (r + d, a), (r + d, c), (f - d, c), (f - d, a), (f + d, a), (f + d, c), (Front, c)];
         }
 
-        private float BedWallTop => body.Beltline + 0.12f;
+        private float BedWallTop => _model.Beltline + 0.12f;
 
-        private float BedFloor => body.Beltline - 0.3f;
+        private float BedFloor => _model.Beltline - 0.3f;
 
         /// <summary>
         /// Both flanks as one flat face each. With open arches the flank is cut into upright strips
@@ -180,7 +180,7 @@ internal static class CarSilhouette
         /// <summary>Front and rear panels of the lower body (the van's back doors, the pickup's tailgate).</summary>
         private void Ends(List<(float Z, float Y)> top)
         {
-            var c = body.Clearance;
+            var c = _model.Clearance;
             var front = Front;
             var rear = Rear;
             var hw = _hw;
@@ -196,20 +196,20 @@ internal static class CarSilhouette
             into.Polygon(n, color, new(-x, y0, z0), new(x, y0, z0), new(x, y1, z1), new(-x, y1, z1));
         }
 
-        private void Bonnet() => Deck(body.WindscreenBase, body.Beltline, Front, Nose, Color.white, paint);
+        private void Bonnet() => Deck(_model.WindscreenBase, _model.Beltline, Front, Nose, Color.white, paint);
 
         /// <summary>The cabin above the window line: glass all round, leaning in at the sides, and the painted roof.</summary>
         private void Glasshouse(bool pillar)
         {
-            var b = body.Beltline;
-            var h = body.Height;
+            var b = _model.Beltline;
+            var h = _model.Height;
             var hw = _hw;
-            var ti = hw - body.Tumblehome;
-            Vector3 BL(float s) => new(s * hw, b, body.RearWindowBase);
-            Vector3 BF(float s) => new(s * hw, b, body.WindscreenBase);
-            Vector3 TL(float s) => new(s * ti, h, body.RoofRear);
-            Vector3 TF(float s) => new(s * ti, h, body.RoofFront);
-            var inside = new Vector3(0f, b, (body.RearWindowBase + body.WindscreenBase) * 0.5f);
+            var ti = hw - _model.Tumblehome;
+            Vector3 BL(float s) => new(s * hw, b, _model.RearWindowBase);
+            Vector3 BF(float s) => new(s * hw, b, _model.WindscreenBase);
+            Vector3 TL(float s) => new(s * ti, h, _model.RoofRear);
+            Vector3 TF(float s) => new(s * ti, h, _model.RoofFront);
+            var inside = new Vector3(0f, b, (_model.RearWindowBase + _model.WindscreenBase) * 0.5f);
             trim.Outward(inside, CarColors.Windscreen, BF(-1f), BF(1f), TF(1f), TF(-1f));
             trim.Outward(inside, CarColors.Glass, BL(-1f), BL(1f), TL(1f), TL(-1f));
             foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
@@ -231,15 +231,15 @@ internal static class CarSilhouette
             {
                 // The pillar behind the front doors, a painted strip over the side glass.
                 const float t = 0.5f;
-                var zb = body.RearWindowBase + ((body.WindscreenBase - body.RearWindowBase) * t);
-                var zt = body.RoofRear + ((body.RoofFront - body.RoofRear) * t);
+                var zb = _model.RearWindowBase + ((_model.WindscreenBase - _model.RearWindowBase) * t);
+                var zt = _model.RoofRear + ((_model.RoofFront - _model.RoofRear) * t);
                 // It stops a little under the roof's edge, so lifted off the glass it stays below the roof.
                 var y1 = h - 0.01f;
                 var zt1 = zb + ((zt - zb) * (y1 - b) / (h - b));
-                var x1 = hw - (body.Tumblehome * (y1 - b) / (h - b));
+                var x1 = hw - (_model.Tumblehome * (y1 - b) / (h - b));
                 foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
                 {
-                    var n = Vector3.Normalize(new Vector3(s * (h - b), body.Tumblehome, 0f));
+                    var n = Vector3.Normalize(new Vector3(s * (h - b), _model.Tumblehome, 0f));
                     var lift = n * Lift;
                     var into = roof is null ? paint : trim;
                     var color = roof is { } pillarColor ? pillarColor * _flank : _flank;
@@ -255,7 +255,7 @@ internal static class CarSilhouette
             var hw = _hw;
             var inner = hw - wall;
             var z0 = Rear + wall;
-            var z1 = body.RearWindowBase;
+            var z1 = _model.RearWindowBase;
             var y0 = BedFloor;
             var y1 = BedWallTop;
             trim.Polygon(Vector3.UnitY, CarColors.BedLining, new(-inner, y0, z0), new(inner, y0, z0), new(inner, y0, z1), new(-inner, y0, z1));
@@ -267,7 +267,7 @@ internal static class CarSilhouette
             }
 
             paint.Polygon(Vector3.UnitZ, face, new(-inner, y0, z0), new(inner, y0, z0), new(inner, y1, z0), new(-inner, y1, z0));
-            paint.Polygon(-Vector3.UnitZ, face, new(-inner, y0, z1), new(inner, y0, z1), new(inner, body.Beltline, z1), new(-inner, body.Beltline, z1));
+            paint.Polygon(-Vector3.UnitZ, face, new(-inner, y0, z1), new(inner, y0, z1), new(inner, _model.Beltline, z1), new(-inner, _model.Beltline, z1));
             if (detailed)
             {
                 foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
@@ -282,15 +282,15 @@ internal static class CarSilhouette
         /// <summary>The van's cab windows on both flanks (following the windscreen's slope) and, close up, the back-door windows.</summary>
         private void VanWindows()
         {
-            var b = body.Beltline;
-            var h = body.Height;
+            var b = _model.Beltline;
+            var h = _model.Height;
             var y0 = b + 0.05f;
             var y1 = h - 0.12f;
-            float Screen(float y) => body.WindscreenBase + ((body.RoofFront - body.WindscreenBase) * (y - b) / (h - b)) - 0.1f;
+            float Screen(float y) => _model.WindscreenBase + ((_model.RoofFront - _model.WindscreenBase) * (y - b) / (h - b)) - 0.1f;
             foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 var x = s * (_hw + Lift);
-                trim.Polygon(new Vector3(s, 0f, 0f), CarColors.Glass, new(x, y0, body.RoofRear), new(x, y0, Screen(y0)), new(x, y1, Screen(y1)), new(x, y1, body.RoofRear));
+                trim.Polygon(new Vector3(s, 0f, 0f), CarColors.Glass, new(x, y0, _model.RoofRear), new(x, y0, Screen(y0)), new(x, y1, Screen(y1)), new(x, y1, _model.RoofRear));
             }
 
             if (detailed)
@@ -309,7 +309,7 @@ internal static class CarSilhouette
         /// </summary>
         private void Wheels()
         {
-            var r = body.WheelRadius;
+            var r = _model.WheelRadius;
             foreach (var z in (ReadOnlySpan<float>)[lay.RearAxleZ, lay.FrontAxleZ])
             {
                 foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
@@ -365,7 +365,7 @@ internal static class CarSilhouette
         private void Lamps()
         {
             var hw = _hw;
-            var c = body.Clearance;
+            var c = _model.Clearance;
             var front = Front + Lift;
             var rear = Rear - Lift;
             var lampTop = Nose - 0.04f;
@@ -382,8 +382,8 @@ internal static class CarSilhouette
             }
 
             // Tail lamps: upright at the corners of a tall back (van doors, tailgate), a band under a boot lid.
-            var tall = body.Shape is CarShape.Van or CarShape.Pickup;
-            var (t0, t1, inset) = tall ? (c + 0.3f, c + 0.62f, 0.2f) : (body.Beltline - 0.2f, body.Beltline - 0.05f, 0.36f);
+            var tall = _model.Shape is CarShape.Van or CarShape.Pickup;
+            var (t0, t1, inset) = tall ? (c + 0.3f, c + 0.62f, 0.2f) : (_model.Beltline - 0.2f, _model.Beltline - 0.05f, 0.36f);
             RearPanel(rear, -hw + 0.06f, -hw + inset, t0, t1, CarColors.Taillamp);
             RearPanel(rear, hw - inset, hw - 0.06f, t0, t1, CarColors.Taillamp);
         }
