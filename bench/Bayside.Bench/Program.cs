@@ -20,6 +20,9 @@ internal static class Program
               window frames (under xvfb-run here) of the city's HUD with the round minimap on and off in turn
           minimap-shots [DIR]
               window pictures (under xvfb-run here) of the minimap walking and driving, and the big map
+          render-alloc [--scene NAME] [--frames N] [--warmup N]
+              window frames (under xvfb-run here): managed bytes the renderer allocates per frame,
+              beside what rescanning the scene for what it draws would allocate
           driving [--parked N] [--frames N] [--live-wheels]
               headless frames of the player driving among parked cars; ms per frame, bytes allocated
           driving-shots [DIR]
@@ -52,6 +55,7 @@ internal static class Program
             {
                 "frames" => FramesBench.Run(rest),
                 "render" => RenderBench.Run(rest),
+                "render-alloc" => RenderAllocBench.Run(rest),
 
                 "physics" => PhysicsBench.Run(rest),
                 "ui" => UiBench.Run(rest),

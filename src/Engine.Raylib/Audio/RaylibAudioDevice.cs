@@ -82,7 +82,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
 
         Sound sound;
-        fixed (float* samples = clip.Data)
+        fixed (float* samples = clip.GetSamples())
         {
             // raylib converts (and copies) the samples to the device format here.
             var wave = new Wave

@@ -20,7 +20,7 @@ public static class MeshConversion
         ArgumentNullException.ThrowIfNull(mesh);
         maxVerticesPerPart = Math.Clamp(maxVerticesPerPart, 3, MaxVerticesPerPart);
         var verts = mesh.vertices;
-        var normals = mesh.normals.Length == verts.Length ? mesh.normals : ComputeNormals(verts, mesh.triangles);
+        var normals = mesh.normals.Length == verts.Length ? mesh.normals : Mesh.SmoothNormals(verts, mesh.triangles);
         var uvs = mesh.uv;
         var colors = mesh.colors;
         var tris = mesh.triangles;
@@ -104,34 +104,6 @@ public static class MeshConversion
 
             return (ushort)map[v];
         }
-    }
-
-    /// <summary>Smooth, area-weighted normals for meshes that came without them (engine frame).</summary>
-    public static Vector3[] ComputeNormals(Vector3[] vertices, int[] triangles)
-    {
-        var n = new Vector3[vertices.Length];
-        for (var i = 0; i + 2 < triangles.Length; i += 3)
-        {
-            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
-            if ((uint)a >= (uint)n.Length || (uint)b >= (uint)n.Length || (uint)c >= (uint)n.Length)
-            {
-                continue;
-            }
-
-            // Clockwise fronts in the left-handed frame: (b − a) × (c − a) points out.
-            var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-            n[a] += face;
-            n[b] += face;
-            n[c] += face;
-        }
-
-        for (var i = 0; i < n.Length; i++)
-        {
-            var len = n[i].Length();
-            n[i] = len > 1e-12f ? n[i] / len : Vector3.UnitY;
-        }
-
-        return n;
     }
 
     private static GpuMeshData Build(int[] source, List<ushort> indices, Vector3[] verts, Vector3[] normals, Vector2[] uvs, Color[] colors)

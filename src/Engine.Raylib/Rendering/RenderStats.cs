@@ -36,6 +36,9 @@ public sealed class RenderStats
     /// <summary>Static batches that exist for the scene.</summary>
     public int StaticBatches { get; internal set; }
 
+    /// <summary>Bytes the renderer allocated on the managed heap while drawing the frame (this stats object included).</summary>
+    public long AllocatedBytes { get; internal set; }
+
     public override string ToString() =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Vertices} vertices, {DrawCalls} draw calls ({BatchesDrawn} batches, {RenderersDrawn} renderers, {Culled} culled), shadow map {ShadowVertices} vertices / {ShadowDrawCalls} draws, {Particles} particles");
 }

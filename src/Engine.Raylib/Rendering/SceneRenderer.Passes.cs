@@ -17,7 +17,7 @@ public sealed partial class SceneRenderer
 
     private bool _cameraShadows;
 
-    private void RenderCamera(Camera cam, Engine.Rendering.Renderer[] renderers, Light? sun, RenderTexture? target, bool castShadows)
+    private void RenderCamera(Camera cam, ReadOnlySpan<Engine.Rendering.Renderer> renderers, Light? sun, RenderTexture? target, bool castShadows)
     {
         int fullW, fullH;
         if (target is not null)
@@ -232,7 +232,7 @@ public sealed partial class SceneRenderer
 
     private static EngineColor FogColor() => RenderSettings.fogColor;
 
-    private void Collect(Camera cam, float aspect, Engine.Rendering.Renderer[] renderers)
+    private void Collect(Camera cam, float aspect, ReadOnlySpan<Engine.Rendering.Renderer> renderers)
     {
         _opaque.Clear();
         _blended.Clear();

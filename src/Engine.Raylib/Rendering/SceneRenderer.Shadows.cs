@@ -10,7 +10,7 @@ namespace Bayside.Engine.Raylib.Rendering;
 public sealed partial class SceneRenderer
 {
     /// <summary>Draws the shadow map for <paramref name="cam"/>; false when shadows are not on High or there is no sun.</summary>
-    private bool RenderShadowMap(Camera cam, Light? sun, Engine.Rendering.Renderer[] renderers)
+    private bool RenderShadowMap(Camera cam, Light? sun, ReadOnlySpan<Engine.Rendering.Renderer> renderers)
     {
         if (QualitySettings.shadows != ShadowQuality.High || sun is null || sun.shadows == ShadowMode.Off || QualitySettings.shadowDistance <= 0f)
         {

@@ -116,30 +116,7 @@ public sealed partial class SceneRenderer
 
     private void DrawBlobShadows(Camera cam)
     {
-        if (_scene is null)
-        {
-            return;
-        }
-
-        var casters = new List<GameObject>();
-        foreach (var marker in _scene.FindComponents<BlobShadow>(false))
-        {
-            casters.Add(marker.gameObject);
-        }
-
-        if (BlobShadow.ImplicitCasterTypes.Count > 0)
-        {
-            foreach (var c in _scene.FindComponents<Component>(false))
-            {
-                var type = c.GetType();
-                if (BlobShadow.ImplicitCasterTypes.Any(t => t.IsAssignableFrom(type)) && !casters.Contains(c.gameObject))
-                {
-                    casters.Add(c.gameObject);
-                }
-            }
-        }
-
-        if (casters.Count == 0)
+        if (_blobShadows is null || _blobShadows.Count == 0)
         {
             return;
         }
@@ -149,26 +126,25 @@ public sealed partial class SceneRenderer
         var frustum = Frustum.FromCamera(cam);
         BeginSprites();
         BeginChunk(_softDisc);
-        foreach (var go in casters)
+        foreach (var marker in _blobShadows.Items)
         {
+            var go = marker.gameObject;
             if (Vector3.Distance(go.transform.position, eye) > reach + 20f)
             {
                 continue;
             }
 
-            var marker = go.GetComponent<BlobShadow>();
             if (!TryBoundsOf(go, out var bounds))
             {
                 bounds = new Bounds(go.transform.position, new Vector3(1f, 1.8f, 1f));
             }
 
-            var radius = marker is not null && marker && marker.radius > 0f ? marker.radius : Math.Max(0.35f, ((bounds.extents.X + bounds.extents.Z) * 0.5f) * 1.25f);
+            var radius = marker.radius > 0f ? marker.radius : Math.Max(0.35f, ((bounds.extents.X + bounds.extents.Z) * 0.5f) * 1.25f);
             var bottom = bounds.min.Y;
             var probe = new Vector3(bounds.center.X, bottom + 0.5f, bounds.center.Z);
             var ground = BlobShadow.GroundHeight?.Invoke(probe, 50f) ?? bottom;
             var height = Math.Max(0f, bottom - ground);
-            var fade = marker is not null && marker ? marker.fadeHeight : 8f;
-            var alpha = (marker is not null && marker ? marker.opacity : 0.55f) * Math.Clamp(1f - (height / Math.Max(0.1f, fade)), 0f, 1f);
+            var alpha = marker.opacity * Math.Clamp(1f - (height / Math.Max(0.1f, marker.fadeHeight)), 0f, 1f);
             alpha *= Math.Clamp((reach - CameraCulling.Distance(eye, bounds)) / 10f, 0f, 1f);
             var disc = new Bounds(new Vector3(bounds.center.X, ground, bounds.center.Z), new Vector3(radius * 2f, 0.2f, radius * 2f));
             if (alpha <= 0.01f || (UseCulling && !frustum.Intersects(disc)))

@@ -44,8 +44,14 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly List<DrawItem> _additive = [];
     private readonly List<LineRenderer> _lines = [];
     private readonly List<StaticBatch> _batches = [];
+    private readonly List<Camera> _cameras = [];
     private ShadowMap? _shadowMap;
     private GameScene? _scene;
+    private SceneRegistry<Engine.Rendering.Renderer>? _renderers;
+    private SceneRegistry<MeshRenderer>? _meshRenderers;
+    private SceneRegistry<Camera>? _liveCameras;
+    private SceneRegistry<Light>? _lights;
+    private SceneRegistry<BlobShadow>? _blobShadows;
     private bool _batchesWanted = true;
     private long _frame;
     private bool _disposed;
@@ -137,6 +143,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(scene);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _frame++;
         Engine.Rendering.Renderer.BeginRenderedFrame();
         _stats = new RenderStats();
@@ -146,17 +153,24 @@ public sealed partial class SceneRenderer : IDisposable
             ReleaseBatches();
             _scene = scene;
             _batchesWanted = true;
+
+            // The scene keeps these up to date as things are enabled, disabled and destroyed, so
+            // a frame reads them without scanning the scene or allocating.
+            _renderers = scene.GetRegistry<Engine.Rendering.Renderer>();
+            _meshRenderers = scene.GetRegistry<MeshRenderer>();
+            _liveCameras = scene.GetRegistry<Camera>();
+            _lights = scene.GetRegistry<Light>();
+            _blobShadows = scene.GetRegistry<BlobShadow>();
         }
 
-        var renderers = scene.FindComponents<Engine.Rendering.Renderer>(false);
-        UpdateBatches(renderers);
+        var renderers = _renderers!.Items;
+        UpdateBatches();
         _stats.StaticBatches = _batches.Count;
 
-        var cameras = scene.FindComponents<Camera>(false);
-        Array.Sort(cameras, static (a, b) => a.depth.CompareTo(b.depth));
-        var sun = FindSun(scene);
+        SortCamerasByDepth();
+        var sun = FindSun(_lights!.Items);
 
-        foreach (var cam in cameras)
+        foreach (var cam in _cameras)
         {
             if (cam.targetTexture is not null && cam.targetTexture)
             {
@@ -164,7 +178,16 @@ public sealed partial class SceneRenderer : IDisposable
             }
         }
 
-        var baseCamera = cameras.FirstOrDefault(c => c.targetTexture is null || !c.targetTexture);
+        Camera? baseCamera = null;
+        foreach (var cam in _cameras)
+        {
+            if (cam.targetTexture is null || !cam.targetTexture)
+            {
+                baseCamera = cam;
+                break;
+            }
+        }
+
         if (baseCamera is null)
         {
             RL.ClearBackground(RlColor.Black);
@@ -172,7 +195,7 @@ public sealed partial class SceneRenderer : IDisposable
         else
         {
             var shadowsReady = RenderShadowMap(baseCamera, sun, renderers);
-            foreach (var cam in cameras)
+            foreach (var cam in _cameras)
             {
                 if (cam.targetTexture is null || !cam.targetTexture)
                 {
@@ -186,6 +209,8 @@ public sealed partial class SceneRenderer : IDisposable
             _meshes.Evict(_frame - EvictUnusedFrames);
             _textures.Evict(_frame - EvictUnusedFrames);
         }
+
+        _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     public void Dispose()
@@ -217,7 +242,7 @@ public sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>The light used as the sun: <see cref="RenderSettings.sun"/> when set and on, else the first enabled directional light.</summary>
-    internal static Light? FindSun(GameScene scene)
+    private static Light? FindSun(ReadOnlySpan<Light> lights)
     {
         var named = RenderSettings.sun;
         if (named is not null && named && named.isActiveAndEnabled)
@@ -225,7 +250,7 @@ public sealed partial class SceneRenderer : IDisposable
             return named;
         }
 
-        foreach (var l in scene.FindComponents<Light>(false))
+        foreach (var l in lights)
         {
             if (l.type == LightType.Directional)
             {
@@ -236,7 +261,25 @@ public sealed partial class SceneRenderer : IDisposable
         return null;
     }
 
-    private void UpdateBatches(Engine.Rendering.Renderer[] renderers)
+    /// <summary>The enabled cameras by depth; equal depths keep update order, so the pick never depends on a sort's whim.</summary>
+    private void SortCamerasByDepth()
+    {
+        _cameras.Clear();
+        foreach (var cam in _liveCameras!.Items)
+        {
+            var i = _cameras.Count;
+            _cameras.Add(cam);
+            while (i > 0 && _cameras[i - 1].depth > cam.depth)
+            {
+                _cameras[i] = _cameras[i - 1];
+                i--;
+            }
+
+            _cameras[i] = cam;
+        }
+    }
+
+    private void UpdateBatches()
     {
         if (!UseStaticBatching)
         {
@@ -249,7 +292,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             ReleaseBatches();
             _batchesWanted = false;
-            _batches.AddRange(StaticBatcher.Build(renderers.OfType<MeshRenderer>(), StaticBatchCellSize));
+            _batches.AddRange(StaticBatcher.Build(_meshRenderers!.Items.ToArray(), StaticBatchCellSize));
             return;
         }
 

@@ -106,7 +106,7 @@ internal sealed unsafe class TextureCache : IDisposable
             _textures.Remove(key);
         }
 
-        foreach (var key in _targets.Keys.Where(k => k.IsDestroyed).ToList())
+        foreach (var key in _targets.Keys.Where(k => !k).ToList())
         {
             RL.UnloadRenderTexture(_targets[key]);
             _targets.Remove(key);

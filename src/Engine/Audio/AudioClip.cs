@@ -46,9 +46,6 @@ public sealed class AudioClip : Object
     /// <summary>Length in seconds at pitch 1.</summary>
     public float length => samples / (float)frequency;
 
-    /// <summary>The interleaved samples, for playback devices; never written.</summary>
-    internal float[] Data => _data;
-
     /// <summary>The interleaved samples, read-only.</summary>
     public ReadOnlySpan<float> GetSamples() => _data;
 

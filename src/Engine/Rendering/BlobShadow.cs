@@ -5,7 +5,7 @@ namespace Bayside.Engine.Rendering;
 
 /// <summary>
 /// Asks for a soft dark disc on the ground under this object when shadows are on Low. Characters
-/// and vehicles carry one; types listed in <see cref="ImplicitCasterTypes"/> get a disc without it.
+/// and vehicles carry one; an object without it casts no disc.
 /// </summary>
 public sealed class BlobShadow : Behaviour
 {
@@ -24,7 +24,4 @@ public sealed class BlobShadow : Behaviour
     /// the object's lowest renderer bound.
     /// </summary>
     public static Func<Vector3, float, float?>? GroundHeight { get; set; }
-
-    /// <summary>Component types (rigid bodies, character controllers) whose objects get a disc without a marker.</summary>
-    public static List<Type> ImplicitCasterTypes { get; } = [];
 }

@@ -111,17 +111,29 @@ public sealed class Mesh : Object
     /// <summary>Recomputes smooth normals from the triangles (area-weighted).</summary>
     public void RecalculateNormals()
     {
-        var n = new Vector3[_vertices.Length];
-        for (var i = 0; i + 2 < _triangles.Length; i += 3)
+        _normals = SmoothNormals(_vertices, _triangles);
+        Changed();
+    }
+
+    /// <summary>
+    /// Smooth, area-weighted vertex normals of a triangle list in the engine's frame: the one place
+    /// normals are worked out, for <see cref="RecalculateNormals"/> and for the renderer when a mesh
+    /// comes without them. Triangles naming a vertex out of range are skipped; a vertex no triangle
+    /// uses points up.
+    /// </summary>
+    public static Vector3[] SmoothNormals(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles)
+    {
+        var n = new Vector3[vertices.Length];
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
-            int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
             if ((uint)a >= (uint)n.Length || (uint)b >= (uint)n.Length || (uint)c >= (uint)n.Length)
             {
                 continue;
             }
 
             // Clockwise front faces in a left-handed frame: (b - a) x (c - a) points out.
-            var face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
             n[a] += face;
             n[b] += face;
             n[c] += face;
@@ -133,8 +145,7 @@ public sealed class Mesh : Object
             n[i] = len > 1e-12f ? n[i] / len : Vector3.UnitY;
         }
 
-        _normals = n;
-        Changed();
+        return n;
     }
 
     /// <summary>Recomputes the local bounds from the vertices.</summary>

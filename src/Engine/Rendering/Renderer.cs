@@ -42,17 +42,17 @@ public abstract class Renderer : Behaviour
     public bool isVisible => _visibleFrame != 0 && _visibleFrame == RenderedFrame;
 
     /// <summary>Counts the frames the window renders; 0 until the first.</summary>
-    internal static int RenderedFrame { get; private set; }
+    public static int RenderedFrame { get; private set; }
 
-    /// <summary>Starts a rendered frame: every renderer counts as unseen until drawn in it.</summary>
-    internal static void BeginRenderedFrame() => RenderedFrame++;
+    /// <summary>Starts a rendered frame: every renderer counts as unseen until drawn in it. Called by the window's renderer.</summary>
+    public static void BeginRenderedFrame() => RenderedFrame++;
 
-    /// <summary>Records that the renderer drew in the current rendered frame.</summary>
-    internal void MarkVisible() => _visibleFrame = RenderedFrame;
+    /// <summary>Records that the renderer drew in the current rendered frame. Called by the window's renderer.</summary>
+    public void MarkVisible() => _visibleFrame = RenderedFrame;
 
     /// <summary>World-space bounds.</summary>
     public abstract Bounds bounds { get; }
 
     /// <summary>The static batch this renderer was merged into; it is not drawn on its own while set.</summary>
-    internal StaticBatch? StaticBatchOwner { get; set; }
+    public StaticBatch? StaticBatchOwner { get; internal set; }
 }

@@ -65,7 +65,7 @@ public sealed class StaticBatch
     }
 
     /// <summary>Merges again from the sources that are still intact; false when none is left.</summary>
-    internal bool RebuildFromIntactSources()
+    public bool RebuildFromIntactSources()
     {
         var keep = new List<MeshRenderer>();
         foreach (var r in Sources)

@@ -8,6 +8,7 @@ namespace Bayside.Engine.Scene;
 public abstract class Component : Object
 {
     private GameObject? _gameObject;
+    private bool _live;
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("The component is not attached to a game object.");
@@ -33,7 +34,31 @@ public abstract class Component : Object
     internal bool Awoken { get; set; }
 
     /// <summary>True while the engine considers the component live (enable delivered, disable not yet).</summary>
-    internal bool Live { get; set; }
+    internal bool Live
+    {
+        get => _live;
+        set
+        {
+            if (_live == value)
+            {
+                return;
+            }
+
+            _live = value;
+
+            // The scene's registries follow every change here, so the renderer never rescans.
+            if (this is Behaviour b && _gameObject is not null && _gameObject.scene is { } scene)
+            {
+                scene.LiveChanged(b, value);
+            }
+        }
+    }
+
+    /// <summary>Where the component sits in its scene's component list, or -1; makes unregistering constant time.</summary>
+    internal int SceneSlot { get; set; } = -1;
+
+    /// <summary>Position of a behaviour in its scene's update order as last computed, or -1.</summary>
+    internal int OrderRank { get; set; } = -1;
 
     /// <summary>True once Start has been delivered.</summary>
     internal bool Started { get; set; }

@@ -129,7 +129,17 @@ public sealed class GameObject : Object
         {
             go._scene?.Unregister(go);
             go._scene = target;
-            target?.Register(go);
+            if (target is not null)
+            {
+                target.Register(go);
+
+                // The components move with their object: the new scene's lookups, update lists
+                // and registries must see them as the old scene's did.
+                foreach (var c in go._components)
+                {
+                    target.RegisterComponent(c);
+                }
+            }
         }
     }
 

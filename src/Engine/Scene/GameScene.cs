@@ -18,6 +18,10 @@ public sealed class GameScene
     private readonly List<(Object Target, double Due)> _destroyQueue = [];
     private readonly List<EngineSystem> _systems = [];
     private readonly Dictionary<Type, object> _orderedCache = [];
+    private readonly Dictionary<Type, SceneRegistry> _registryByType = [];
+
+    // Told in creation order, iterated in a list: never in the order of a hashed set.
+    private readonly List<SceneRegistry> _registries = [];
     private int _deadComponents;
     private bool _orderDirty = true;
     private Behaviour[] _ordered = [];
@@ -129,10 +133,15 @@ public sealed class GameScene
             return;
         }
 
+        c.SceneSlot = _components.Count;
         _components.Add(c);
-        if (c is Behaviour)
+        if (c is Behaviour b)
         {
             _orderDirty = true;
+            if (b.Live)
+            {
+                LiveChanged(b, true);
+            }
         }
     }
 
@@ -143,23 +152,71 @@ public sealed class GameScene
             return;
         }
 
-        var i = _components.IndexOf(c);
-        if (i >= 0)
+        var i = c.SceneSlot;
+        if (i >= 0 && i < _components.Count && ReferenceEquals(_components[i], c))
         {
             _components[i] = null!;
+            c.SceneSlot = -1;
             _deadComponents++;
             if (_deadComponents > 64 && _deadComponents > _components.Count / 4)
             {
                 _components.RemoveAll(static x => x is null);
                 _deadComponents = 0;
+                for (var k = 0; k < _components.Count; k++)
+                {
+                    _components[k].SceneSlot = k;
+                }
             }
         }
 
-        if (c is Behaviour)
+        if (c is Behaviour b)
         {
             _orderDirty = true;
+            LiveChanged(b, false);
         }
     }
+
+    /// <summary>
+    /// The registry of every live behaviour of type T in this scene, in update order, made on first
+    /// use and kept up to date from then on. The renderer reads its cameras, lights, renderers and
+    /// blob shadows this way instead of scanning the scene each frame.
+    /// </summary>
+    public SceneRegistry<T> GetRegistry<T>()
+        where T : Behaviour
+    {
+        if (_registryByType.TryGetValue(typeof(T), out var existing))
+        {
+            return (SceneRegistry<T>)existing;
+        }
+
+        var registry = new SceneRegistry<T>(this);
+        foreach (var c in _components)
+        {
+            if (c is T t && t.Live && !t.IsDestroyed)
+            {
+                registry.Add(t);
+            }
+        }
+
+        _registryByType.Add(typeof(T), registry);
+        _registries.Add(registry);
+        return registry;
+    }
+
+    internal void LiveChanged(Behaviour b, bool live)
+    {
+        foreach (var r in _registries)
+        {
+            r.LiveChanged(b, live);
+        }
+    }
+
+    /// <summary>Goes up each time the update order is computed again.</summary>
+    internal int OrderVersion { get; private set; }
+
+    internal bool IsOrderDirty => _orderDirty;
+
+    internal void EnsureOrder() => RebuildOrder();
 
     internal void AddRoot(Transform t)
     {
@@ -367,6 +424,12 @@ public sealed class GameScene
             return byDepth != 0 ? byDepth : a.Index.CompareTo(b.Index);
         });
         _ordered = [.. list.Select(x => x.B)];
+        for (var i = 0; i < _ordered.Length; i++)
+        {
+            _ordered[i].OrderRank = i;
+        }
+
+        OrderVersion++;
         _updates = [.. _ordered.OfType<IUpdate>()];
         _fixedUpdates = [.. _ordered.OfType<IFixedUpdate>()];
         _lateUpdates = [.. _ordered.OfType<ILateUpdate>()];

@@ -29,7 +29,7 @@ public sealed class UISystem : EngineSystem
     public override int Order => -500;
 
     /// <summary>The canvases of the latest layout, in draw order (bottom first).</summary>
-    internal IReadOnlyList<CanvasBatch> Batches => _batches;
+    public IReadOnlyList<CanvasBatch> Batches => _batches;
 
     /// <summary>The enabled event system of this scene, or null.</summary>
     public EventSystem? eventSystem
@@ -632,14 +632,6 @@ public sealed class UISystem : EngineSystem
 
         path.Reverse();
         return path;
-    }
-
-    internal sealed class CanvasBatch
-    {
-        public Canvas Canvas { get; set; } = null!;
-
-        /// <summary>The canvas's enabled graphics in draw order (bottom first).</summary>
-        public List<Graphic> Graphics { get; } = [];
     }
 
     private sealed class PointerState(PointerEventData data, bool isMouse)

@@ -45,13 +45,13 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
     /// <summary>A pointer is down on the area.</summary>
     public bool SetBool;
 
-    /// <summary>Not used.</summary>
+    /// <summary>A documented drag factor that the drag area never applies (the drag speed is <see cref="CameraVelocity"/>); it stays so code written against the documented fields finds it.</summary>
     public float Multiplier = 2600f;
 
     /// <summary>The character, the scene object "Player".</summary>
     public Transform? Player;
 
-    /// <summary>Not used.</summary>
+    /// <summary>Set to 3 at start as the documents describe; nothing reads it. It stays so code written against the documented fields finds it.</summary>
     public float Total = 3f;
 
     /// <summary>Screen width in pixels, clamped to 100–4000.</summary>

@@ -83,7 +83,11 @@ public sealed partial class CameraOrbit : Behaviour, IUpdate, ILateUpdate
     /// <summary>Sideways shoulder offset, metres.</summary>
     public float AimOffset;
 
-    /// <summary>The start offset (0, scene offset, −1.5); kept for reference.</summary>
+    /// <summary>
+    /// The documented aim offset (0, <see cref="Offset"/>, −1.5). The placement works from
+    /// <c>AimVectorV3</c>, so this one is never written or read; it stays so code written against the
+    /// documented fields finds it.
+    /// </summary>
     public Vector3 AimVector;
 
     /// <summary>Orbit distance of the current camera preset, metres.</summary>

@@ -85,7 +85,11 @@ public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate
     /// <summary>Height of the look point above the helicopter.</summary>
     public float offseth;
 
-    /// <summary>Kept for the layout; nothing reads it.</summary>
+    /// <summary>
+    /// A drag delta the helicopter camera's documented field list carries; the orbit takes its
+    /// drag from <see cref="CameraControls"/> instead, so nothing writes or reads this. It stays so
+    /// code written against the documented fields finds it.
+    /// </summary>
     public static Vector2 Delta;
 
     /// <summary>The orbit offset before it is turned and tripled.</summary>
@@ -94,7 +98,11 @@ public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate
     /// <summary>Goal of <see cref="DistanceVector"/>.x.</summary>
     public float LerpDistanceFloat2;
 
-    /// <summary>Kept for the layout; nothing reads it.</summary>
+    /// <summary>
+    /// The documented per-camera preset number; the presets live in <see cref="TorvCarCamera.OnChangeCam"/>'s
+    /// argument and the hub's own <c>CameraInt</c>, so this copy is never written or read. It stays so
+    /// code written against the documented fields finds it.
+    /// </summary>
     public int CameraInt;
 
     /// <summary>A field-of-view kick runs.</summary>

@@ -64,7 +64,7 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
     /// <summary>Seconds to the next reverse check.</summary>
     public float Camera1Timer;
 
-    /// <summary>Kept for the layout; nothing reads it.</summary>
+    /// <summary>A documented switch of the car camera that no behaviour writes or reads; it stays so code written against the documented fields finds it.</summary>
     public bool Fixed;
 
     /// <summary>The local direction behind which the camera sits.</summary>
@@ -79,7 +79,11 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
     /// <summary>Speed source in motorbike mode.</summary>
     public IChaseSpeedSource? MotorScript1;
 
-    /// <summary>Written by the hand-over (50 on two-wheelers, 100 otherwise); nothing reads it.</summary>
+    /// <summary>
+    /// Rate of the field-of-view changes as the documents give it: the two-wheeler hand-over is to
+    /// write 50 and the car hand-over 100. The view's field of view is driven by speed alone, so
+    /// nothing reads it; it stays for the hand-overs that write it.
+    /// </summary>
     public float FOVMultiplier;
 
     /// <summary>The speed source has been found.</summary>
@@ -127,7 +131,7 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
 
     public float ExplosionOffsetY;
 
-    /// <summary>Kept for the layout; nothing reads it.</summary>
+    /// <summary>A documented ATV switch of the car camera that no behaviour writes or reads (the ATV rides in <see cref="MotorCamera"/> mode); it stays so code written against the documented fields finds it.</summary>
     public bool atv;
 
     private ChaseCameraMode Mode => MotorCamera ? ChaseCameraMode.Motorbike : BoatCamera ? ChaseCameraMode.Boat : ChaseCameraMode.Car;

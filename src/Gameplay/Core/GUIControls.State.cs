@@ -73,7 +73,7 @@ public sealed partial class GUIControls
     /// <summary>The jump button was pressed; the on-foot locomotion consumes it.</summary>
     public static bool Jump;
 
-    /// <summary>Kept for the save layout; no behaviour reads it.</summary>
+    /// <summary>A documented game-state flag that no behaviour sets or reads; it stays because state dumps list every public static of the hub, so a dump keeps the documented state's shape.</summary>
     public static bool OnGround;
 
     // ----- Scene and time -----
@@ -204,7 +204,7 @@ public sealed partial class GUIControls
     /// <summary>Race double-reward presses.</summary>
     public static int Race2XClicks;
 
-    /// <summary>Kept for the analytics layout; never changed.</summary>
+    /// <summary>A documented counter that nothing raises (so always 0); it stays because state dumps list every public static of the hub, so a dump keeps the documented state's shape.</summary>
     public static int VideosWatched;
 
     /// <summary>Weapon shown in the weapon store; start-up sets 1.</summary>
@@ -225,7 +225,7 @@ public sealed partial class GUIControls
     /// <summary>The "Stats" analytics event was sent in this process.</summary>
     public static bool DidReportStats;
 
-    /// <summary>Kept for the report layout; never set.</summary>
+    /// <summary>A documented flag that nothing sets; it stays because state dumps list every public static of the hub, so a dump keeps the documented state's shape.</summary>
     public static bool DidLogReport;
 
     /// <summary>

@@ -21,7 +21,7 @@ public sealed class StartScreenScript : Behaviour, IUpdate
     /// <summary>Spinner angle in degrees.</summary>
     public float Rotation;
 
-    /// <summary>Kept for the scene layout; not used.</summary>
+    /// <summary>A documented timer of the start screen that nothing counts (the wait is <see cref="ShowTimer"/>); it stays so code written against the documented fields finds it.</summary>
     public float Timer;
 
     /// <summary>True once the world scene is being loaded.</summary>

@@ -145,7 +145,7 @@ internal static class ColliderAssembly
                 yield return Turned("BusStop", new Vector3(3.2f, 2.6f, 1.2f));
                 break;
             case PropKind.ParkedCar:
-                yield return Turned("ParkedCar", ParkedCarBody.Of(p).ColliderSize);
+                yield return Turned("ParkedCar", ParkedCarModels.ColliderSize(ParkedCarModels.Of(p)));
                 break;
             case PropKind.Container:
                 yield return Turned("Container", new Vector3(2.44f, 2.6f, 12.2f));

@@ -1,412 +1,48 @@
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
+using Bayside.World.Prefabs.Vehicles;
 
 namespace Bayside.World.City;
 
 /// <summary>
-/// The parked-car props, drawn in the drivable family's manner (a shaped body, dark glass, lamps,
-/// octagonal wheels in open arches) but with every face a plain panel that shares its corners,
-/// so a whole car costs a couple of hundred vertices close up. Each silhouette is made once, in
-/// two detail levels, as a painted part (white, tinted by the plan's colour when it is stamped)
-/// and a trim part (glass, tyres, lamps) that keeps its own colours. The plain level keeps the
-/// outline, glass and wheels and drops what cannot be seen past a few car lengths.
+/// The parked-car props: the drivable family's own models (<see cref="ParkedCarModels"/>) drawn
+/// from the same <see cref="CarSilhouette"/> as the cars people drive, tyres included. Each model
+/// is made once in two detail levels, as a painted part (white, tinted by the plan's colour when
+/// it is stamped) and a trim part (glass, tyres, lamps) that keeps its own colours; the city merges
+/// them into patches that switch level with the camera's distance.
 /// </summary>
 internal static class ParkedCarMeshes
 {
-    public static readonly Color Glass = new(0.13f, 0.18f, 0.24f);
-    public static readonly Color Windscreen = new(0.19f, 0.26f, 0.33f);
-    public static readonly Color Tyre = new(0.07f, 0.07f, 0.08f);
-    public static readonly Color Hub = new(0.66f, 0.67f, 0.70f);
-    public static readonly Color Trim = new(0.13f, 0.13f, 0.14f);
-    public static readonly Color Underside = new(0.05f, 0.05f, 0.06f);
-    public static readonly Color Headlamp = new(1f, 0.97f, 0.84f);
-    public static readonly Color Taillamp = new(0.78f, 0.06f, 0.05f);
-    public static readonly Color Plate = new(0.92f, 0.92f, 0.88f);
-    public static readonly Color BedLining = new(0.12f, 0.12f, 0.13f);
+    private static readonly Lazy<Template[]> Detailed = new(() => [.. ParkedCarModels.All.Select(m => Build(m, detailed: true))]);
+    private static readonly Lazy<Template[]> Plain = new(() => [.. ParkedCarModels.All.Select(m => Build(m, detailed: false))]);
 
-    // Shading baked into the paint, on top of the light: flanks a little darker than the tops.
-    private const float FlankShade = 0.93f;
-    private const float EndShade = 0.97f;
-
-    // Decals (lamps, plates, windows on a van's flank) sit this far off the panel they cover.
-    private const float Lift = 0.006f;
-
-    private const float TyreWidth = 0.24f;
-
-    private static readonly Lazy<Template[]> Detailed = new(() => [.. ParkedCarBody.All.Select(b => Build(b, detailed: true))]);
-    private static readonly Lazy<Template[]> Plain = new(() => [.. ParkedCarBody.All.Select(b => Build(b, detailed: false))]);
-
-    /// <summary>The two parts of one silhouette at one detail level, in the car's own frame.</summary>
+    /// <summary>The two parts of one model at one detail level, in the car's own frame.</summary>
     public sealed record Template(Mesh Paint, Mesh Trim)
     {
         public int VertexCount => Paint.vertexCount + Trim.vertexCount;
     }
 
-    public static Template For(ParkedCarShape shape, bool detailed) => (detailed ? Detailed : Plain).Value[(int)shape];
+    /// <summary>The meshes of the parked model at <paramref name="index"/> in <see cref="ParkedCarModels.All"/>.</summary>
+    public static Template For(int index, bool detailed) => (detailed ? Detailed : Plain).Value[index];
 
     /// <summary>Writes the car of <paramref name="plan"/> into <paramref name="into"/>, in the world, at either detail level.</summary>
     public static void Stamp(MeshBuilder into, PropPlan plan, bool detailed)
     {
         ArgumentNullException.ThrowIfNull(into);
         ArgumentNullException.ThrowIfNull(plan);
-        var t = For(ParkedCarBody.Of(plan).Shape, detailed);
+        var t = For(ParkedCarModels.IndexOf(plan), detailed);
         var m = Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, plan.Yaw, 0f)) * Matrix4x4.CreateTranslation(plan.Position);
         into.AddMesh(t.Paint, m, plan.Color);
         into.AddMesh(t.Trim, m, Color.white);
     }
 
-    private static Template Build(ParkedCarBody body, bool detailed)
+    private static Template Build(CarModel model, bool detailed)
     {
         var paint = new FacetBuilder(CityLook.GroundWhite);
         var trim = new FacetBuilder(CityLook.GroundWhite);
-        var car = new Drawing(body, paint, trim, detailed);
-        car.Draw();
-        var name = $"ParkedCar {body.Shape} {(detailed ? "detailed" : "plain")}";
+        CarSilhouette.Draw(new CarLayout(model), paint, trim, detailed, wheels: true);
+        var name = $"ParkedCar {model.Name} {(detailed ? "detailed" : "plain")}";
         return new Template(paint.ToMesh(name + " paint"), trim.ToMesh(name + " trim"));
-    }
-
-    /// <summary>One silhouette being drawn: the outline along the flanks, then the panels and parts that hang on it.</summary>
-    private sealed class Drawing(ParkedCarBody body, FacetBuilder paint, FacetBuilder trim, bool detailed)
-    {
-        private readonly float _hw = body.Width * 0.5f;
-        private readonly Color _flank = new(FlankShade, FlankShade, FlankShade);
-        private readonly Color _end = new(EndShade, EndShade, EndShade);
-
-        public void Draw()
-        {
-            var top = TopLine();
-            Flanks(top, BottomLine());
-            Ends(top);
-            switch (body.Shape)
-            {
-                case ParkedCarShape.Saloon:
-                case ParkedCarShape.Hatchback:
-                    Deck(body.Rear, body.Belt, body.RearWindowBase, body.Belt, Color.white, paint);
-                    Bonnet();
-                    Glasshouse(pillar: detailed);
-                    break;
-                case ParkedCarShape.Pickup:
-                    Bonnet();
-                    Glasshouse(pillar: false);
-                    Bed();
-                    break;
-                case ParkedCarShape.Van:
-                    Deck(body.Rear, body.Height, body.RoofFront, body.Height, Color.white, paint);
-                    Deck(body.RoofFront, body.Height, body.WindscreenBase, body.Belt, Windscreen, trim);
-                    Bonnet();
-                    VanWindows();
-                    break;
-            }
-
-            Wheels();
-            Lamps();
-            if (detailed)
-            {
-                // A dark floor pan just inside the wheels: what shows through the arches and under the sills.
-                var z0 = body.Rear + 0.2f;
-                var z1 = body.Front - 0.2f;
-                foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
-                {
-                    var x = s * (_hw - 0.28f);
-                    trim.Polygon(new Vector3(s, 0f, 0f), Underside, new(x, 0.05f, z0), new(x, 0.05f, z1), new(x, body.ArchTop, z1), new(x, body.ArchTop, z0));
-                }
-            }
-        }
-
-        /// <summary>The top edge of the flanks from the rear bumper forward, as (z, y) with repeated z where it steps.</summary>
-        private List<(float Z, float Y)> TopLine() => body.Shape switch
-        {
-            ParkedCarShape.Van => [(body.Rear, body.Height), (body.RoofFront, body.Height), (body.WindscreenBase, body.Belt), (body.Front, body.Nose)],
-            ParkedCarShape.Pickup => [(body.Rear, BedWallTop), (body.RearWindowBase, BedWallTop), (body.RearWindowBase, body.Belt), (body.WindscreenBase, body.Belt), (body.Front, body.Nose)],
-            _ => [(body.Rear, body.Belt), (body.WindscreenBase, body.Belt), (body.Front, body.Nose)],
-        };
-
-        /// <summary>The bottom edge of the flanks: the sill, stepping up over each wheel when the arches are open.</summary>
-        private List<(float Z, float Y)> BottomLine()
-        {
-            var c = body.Clearance;
-            if (!detailed)
-            {
-                return [(body.Rear, c), (body.Front, c)];
-            }
-
-            var a = body.ArchTop;
-            var d = body.ArchReach;
-            var r = body.RearAxle;
-            var f = body.FrontAxle;
-            return [(body.Rear, c), (r - d, c), (r - d, a), (r + d, a), (r + d, c), (f - d, c), (f - d, a), (f + d, a), (f + d, c), (body.Front, c)];
-        }
-
-        private float BedWallTop => body.Belt + 0.12f;
-
-        private float BedFloor => body.Belt - 0.3f;
-
-        /// <summary>
-        /// Both flanks as one flat face each. With open arches the flank is cut into upright strips
-        /// at every corner of the top and bottom lines, so each strip is a plain quad and
-        /// neighbouring strips share their corners; a straight sill is one fan from its rear end
-        /// (every point of the top line can be seen from there).
-        /// </summary>
-        private void Flanks(List<(float Z, float Y)> top, List<(float Z, float Y)> bottom)
-        {
-            var cuts = top.Select(p => p.Z).Concat(bottom.Select(p => p.Z)).Distinct().Order().ToList();
-            foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                var x = s * _hw;
-                var tris = new List<(Vector3, Vector3, Vector3)>();
-                if (bottom.Count == 2)
-                {
-                    var foot = new Vector3(x, bottom[0].Y, bottom[0].Z);
-                    for (var i = 0; i + 1 < top.Count; i++)
-                    {
-                        tris.Add((foot, new Vector3(x, top[i].Y, top[i].Z), new Vector3(x, top[i + 1].Y, top[i + 1].Z)));
-                    }
-
-                    tris.Add((foot, new Vector3(x, top[^1].Y, top[^1].Z), new Vector3(x, bottom[1].Y, bottom[1].Z)));
-                }
-                else
-                {
-                    for (var i = 0; i + 1 < cuts.Count; i++)
-                    {
-                        var (z0, z1) = (cuts[i], cuts[i + 1]);
-                        var b0 = new Vector3(x, At(bottom, z0, fromRight: true), z0);
-                        var t0 = new Vector3(x, At(top, z0, fromRight: true), z0);
-                        var b1 = new Vector3(x, At(bottom, z1, fromRight: false), z1);
-                        var t1 = new Vector3(x, At(top, z1, fromRight: false), z1);
-                        tris.Add((b0, b1, t1));
-                        tris.Add((b0, t1, t0));
-                    }
-                }
-
-                paint.Face(new Vector3(s, 0f, 0f), _flank, [.. tris]);
-            }
-        }
-
-        /// <summary>Front and rear panels of the lower body (the van's back doors, the pickup's tailgate).</summary>
-        private void Ends(List<(float Z, float Y)> top)
-        {
-            var c = body.Clearance;
-            var front = body.Front;
-            var rear = body.Rear;
-            var hw = _hw;
-            paint.Polygon(Vector3.UnitZ, _end, new(-hw, c, front), new(hw, c, front), new(hw, top[^1].Y, front), new(-hw, top[^1].Y, front));
-            paint.Polygon(-Vector3.UnitZ, _end, new(-hw, c, rear), new(hw, c, rear), new(hw, top[0].Y, rear), new(-hw, top[0].Y, rear));
-        }
-
-        /// <summary>A panel across the car from (z0, y0) to (z1, y1), z0 behind z1, facing up.</summary>
-        private void Deck(float z0, float y0, float z1, float y1, Color color, FacetBuilder into, float inset = 0f)
-        {
-            var n = new Vector3(0f, z1 - z0, -(y1 - y0));
-            var x = _hw - inset;
-            into.Polygon(n, color, new(-x, y0, z0), new(x, y0, z0), new(x, y1, z1), new(-x, y1, z1));
-        }
-
-        private void Bonnet() => Deck(body.WindscreenBase, body.Belt, body.Front, body.Nose, Color.white, paint);
-
-        /// <summary>The cabin above the window line: glass all round, leaning in at the sides, and the painted roof.</summary>
-        private void Glasshouse(bool pillar)
-        {
-            var b = body.Belt;
-            var h = body.Height;
-            var hw = _hw;
-            var ti = hw - body.Tumblehome;
-            Vector3 BL(float s) => new(s * hw, b, body.RearWindowBase);
-            Vector3 BF(float s) => new(s * hw, b, body.WindscreenBase);
-            Vector3 TL(float s) => new(s * ti, h, body.RoofRear);
-            Vector3 TF(float s) => new(s * ti, h, body.RoofFront);
-            var inside = new Vector3(0f, b, (body.RearWindowBase + body.WindscreenBase) * 0.5f);
-            trim.Outward(inside, Windscreen, BF(-1f), BF(1f), TF(1f), TF(-1f));
-            trim.Outward(inside, Glass, BL(-1f), BL(1f), TL(1f), TL(-1f));
-            foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                trim.Outward(inside, Glass, BL(s), BF(s), TF(s), TL(s));
-            }
-
-            paint.Polygon(Vector3.UnitY, Color.white, TL(-1f), TL(1f), TF(1f), TF(-1f));
-
-            if (pillar)
-            {
-                // The pillar behind the front doors, a painted strip over the side glass.
-                const float t = 0.5f;
-                var zb = body.RearWindowBase + ((body.WindscreenBase - body.RearWindowBase) * t);
-                var zt = body.RoofRear + ((body.RoofFront - body.RoofRear) * t);
-                // It stops a little under the roof's edge, so lifted off the glass it stays below the roof.
-                var y1 = h - 0.01f;
-                var zt1 = zb + ((zt - zb) * (y1 - b) / (h - b));
-                var x1 = hw - (body.Tumblehome * (y1 - b) / (h - b));
-                foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
-                {
-                    var n = Vector3.Normalize(new Vector3(s * (h - b), body.Tumblehome, 0f));
-                    var lift = n * Lift;
-                    paint.Polygon(n, _flank, new Vector3(s * hw, b, zb - 0.05f) + lift, new Vector3(s * hw, b, zb + 0.05f) + lift, new Vector3(s * x1, y1, zt1 + 0.05f) + lift, new Vector3(s * x1, y1, zt1 - 0.05f) + lift);
-                }
-            }
-        }
-
-        /// <summary>The pickup's load bed: a dark floor sunk between the flanks, the walls' inner faces and, close up, their tops.</summary>
-        private void Bed()
-        {
-            const float wall = 0.07f;
-            var hw = _hw;
-            var inner = hw - wall;
-            var z0 = body.Rear + wall;
-            var z1 = body.RearWindowBase;
-            var y0 = BedFloor;
-            var y1 = BedWallTop;
-            trim.Polygon(Vector3.UnitY, BedLining, new(-inner, y0, z0), new(inner, y0, z0), new(inner, y0, z1), new(-inner, y0, z1));
-            var face = Emit.Shade(Color.white, 0.85f);
-            foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                var x = s * inner;
-                paint.Polygon(new Vector3(-s, 0f, 0f), face, new(x, y0, z0), new(x, y0, z1), new(x, y1, z1), new(x, y1, z0));
-            }
-
-            paint.Polygon(Vector3.UnitZ, face, new(-inner, y0, z0), new(inner, y0, z0), new(inner, y1, z0), new(-inner, y1, z0));
-            paint.Polygon(-Vector3.UnitZ, face, new(-inner, y0, z1), new(inner, y0, z1), new(inner, body.Belt, z1), new(-inner, body.Belt, z1));
-            if (detailed)
-            {
-                foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
-                {
-                    paint.Polygon(Vector3.UnitY, Color.white, new(s * inner, y1, body.Rear), new(s * hw, y1, body.Rear), new(s * hw, y1, z1), new(s * inner, y1, z1));
-                }
-
-                paint.Polygon(Vector3.UnitY, Color.white, new(-inner, y1, body.Rear), new(inner, y1, body.Rear), new(inner, y1, z0), new(-inner, y1, z0));
-            }
-        }
-
-        /// <summary>The van's cab windows on both flanks (following the windscreen's slope) and, close up, the back-door windows.</summary>
-        private void VanWindows()
-        {
-            var b = body.Belt;
-            var h = body.Height;
-            var y0 = b + 0.05f;
-            var y1 = h - 0.12f;
-            float Screen(float y) => body.WindscreenBase + ((body.RoofFront - body.WindscreenBase) * (y - b) / (h - b)) - 0.1f;
-            foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                var x = s * (_hw + Lift);
-                trim.Polygon(new Vector3(s, 0f, 0f), Glass, new(x, y0, body.RoofRear), new(x, y0, Screen(y0)), new(x, y1, Screen(y1)), new(x, y1, body.RoofRear));
-            }
-
-            if (detailed)
-            {
-                var z = body.Rear - Lift;
-                foreach (var (x0, x1) in (ReadOnlySpan<(float, float)>)[(-_hw + 0.2f, -0.04f), (0.04f, _hw - 0.2f)])
-                {
-                    trim.Polygon(-Vector3.UnitZ, Glass, new(x0, b + 0.12f, z), new(x1, b + 0.12f, z), new(x1, h - 0.22f, z), new(x0, h - 0.22f, z));
-                }
-            }
-        }
-
-        /// <summary>
-        /// Octagonal tyres with a hub, close up: the outer face, the tread and the hub plate (the
-        /// inner face is never seen). Further off, only a hexagonal tyre face on each flank.
-        /// </summary>
-        private void Wheels()
-        {
-            var r = body.WheelRadius;
-            foreach (var z in (ReadOnlySpan<float>)[body.RearAxle, body.FrontAxle])
-            {
-                foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
-                {
-                    if (detailed)
-                    {
-                        Wheel(s, _hw - 0.03f, z, r);
-                    }
-                    else
-                    {
-                        var centre = new Vector3(s * (_hw + Lift), r * MathF.Cos(MathF.PI / 6f), z);
-                        trim.Polygon(new Vector3(s, 0f, 0f), Tyre, Ring(centre, r, 6));
-                    }
-                }
-            }
-        }
-
-        private void Wheel(float s, float outer, float z, float r)
-        {
-            // An octagon standing on a flat, so its lowest side rests on the ground.
-            var centreY = r * MathF.Cos(MathF.PI / 8f);
-            var o = new Vector3(s * outer, centreY, z);
-            var i = new Vector3(s * (outer - TyreWidth), centreY, z);
-            var outerRing = Ring(o, r, 8);
-            var innerRing = Ring(i, r, 8);
-            var normals = new Vector3[8];
-            for (var k = 0; k < 8; k++)
-            {
-                normals[k] = Vector3.Normalize(outerRing[k] - o);
-            }
-
-            trim.Polygon(new Vector3(s, 0f, 0f), Tyre, outerRing);
-            trim.Ring(outerRing, innerRing, normals, Tyre);
-            trim.Polygon(new Vector3(s, 0f, 0f), Hub, Ring(o + new Vector3(s * Lift, 0f, 0f), r * 0.6f, 6));
-        }
-
-        /// <summary>Corners of a regular polygon in the car's side plane through <paramref name="centre"/>, a flat side at the bottom.</summary>
-        private static Vector3[] Ring(Vector3 centre, float radius, int sides)
-        {
-            var corners = new Vector3[sides];
-            var half = MathF.PI / sides;
-            for (var k = 0; k < sides; k++)
-            {
-                // Start just past straight down, so the first and last corners make the flat bottom side.
-                var a = -MathF.PI * 0.5f + half + (k * 2f * half);
-                corners[k] = centre + new Vector3(0f, MathF.Sin(a) * radius, MathF.Cos(a) * radius);
-            }
-
-            return corners;
-        }
-
-        /// <summary>Head and tail lamps always; close up also the grille, bumpers and number plates.</summary>
-        private void Lamps()
-        {
-            var hw = _hw;
-            var c = body.Clearance;
-            var front = body.Front + Lift;
-            var rear = body.Rear - Lift;
-            var lampTop = body.Nose - 0.04f;
-            var lampBottom = MathF.Max(c + 0.22f, body.Nose - 0.17f);
-            FrontPanel(front, -hw + 0.1f, -hw + 0.44f, lampBottom, lampTop, Headlamp);
-            FrontPanel(front, hw - 0.44f, hw - 0.1f, lampBottom, lampTop, Headlamp);
-            if (detailed)
-            {
-                FrontPanel(front, -hw + 0.5f, hw - 0.5f, lampBottom, lampTop - 0.02f, Trim);
-                FrontPanel(front, -hw, hw, c, c + 0.17f, Trim);
-                FrontPanel(front + Lift, -0.26f, 0.26f, c + 0.02f, c + 0.14f, Plate);
-                RearPanel(rear, -hw, hw, c, c + 0.17f, Trim);
-                RearPanel(rear - Lift, -0.26f, 0.26f, c + 0.02f, c + 0.14f, Plate);
-            }
-
-            // Tail lamps: upright at the corners of a tall back (van doors, tailgate), a band under a boot lid.
-            var tall = body.Shape is ParkedCarShape.Van or ParkedCarShape.Pickup;
-            var (t0, t1, inset) = tall ? (c + 0.3f, c + 0.62f, 0.2f) : (body.Belt - 0.2f, body.Belt - 0.05f, 0.36f);
-            RearPanel(rear, -hw + 0.06f, -hw + inset, t0, t1, Taillamp);
-            RearPanel(rear, hw - inset, hw - 0.06f, t0, t1, Taillamp);
-        }
-
-        private void FrontPanel(float z, float x0, float x1, float y0, float y1, Color color) =>
-            trim.Polygon(Vector3.UnitZ, color, new(x0, y0, z), new(x1, y0, z), new(x1, y1, z), new(x0, y1, z));
-
-        private void RearPanel(float z, float x0, float x1, float y0, float y1, Color color) =>
-            trim.Polygon(-Vector3.UnitZ, color, new(x0, y0, z), new(x1, y0, z), new(x1, y1, z), new(x0, y1, z));
-
-        /// <summary>
-        /// Height of a line of (z, y) corners at <paramref name="z"/>; where the line steps, the
-        /// height just behind (<paramref name="fromRight"/> false) or just ahead of the step.
-        /// </summary>
-        private static float At(List<(float Z, float Y)> line, float z, bool fromRight)
-        {
-            for (var i = 0; i + 1 < line.Count; i++)
-            {
-                var (a, b) = (line[i], line[i + 1]);
-                var inside = fromRight ? a.Z <= z && z < b.Z : a.Z < z && z <= b.Z;
-                if (inside)
-                {
-                    return a.Y + ((b.Y - a.Y) * (z - a.Z) / (b.Z - a.Z));
-                }
-            }
-
-            return fromRight ? line[^1].Y : line[0].Y;
-        }
     }
 }

@@ -114,7 +114,7 @@ internal sealed class PlacePlanner
                 var isStartBay = rowX == 30f && bay > -380.5f && bay < -357.5f;
                 if (!isStartBay && rng.Chance(0.55f))
                 {
-                    Props.Add(new PropPlan { Kind = PropKind.ParkedCar, Position = Ground(rowX, bay), Yaw = rng.Chance(0.5f) ? 90f : 270f, Color = rng.Pick(Palette.CarPaint), Variant = ParkedCarBody.Pick(looks) });
+                    Props.Add(new PropPlan { Kind = PropKind.ParkedCar, Position = Ground(rowX, bay), Yaw = rng.Chance(0.5f) ? 90f : 270f, Color = rng.Pick(Palette.CarPaint), Variant = ParkedCarModels.Pick(looks) });
                 }
             }
         }
@@ -287,7 +287,7 @@ internal sealed class PlacePlanner
         Add(PlaceNames.PoliceStation, ObjectNames.Places, Ground(-108f, -10f), 90f);
         for (var k = 0; k < 4; k++)
         {
-            Props.Add(new PropPlan { Kind = PropKind.ParkedCar, Position = Ground(-145f + (k * 4f), -33f), Yaw = 0f, Color = k % 2 == 0 ? Palette.White : Palette.PoliceBlue, Scale = 1f, Variant = (int)ParkedCarShape.Saloon });
+            Props.Add(new PropPlan { Kind = PropKind.ParkedCar, Position = Ground(-145f + (k * 4f), -33f), Yaw = 0f, Color = k % 2 == 0 ? Palette.White : Palette.PoliceBlue, Scale = 1f, Variant = ParkedCarModels.Sedan });
         }
     }
 

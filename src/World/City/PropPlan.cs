@@ -19,6 +19,6 @@ public sealed class PropPlan
 
     public Color Color { get; init; } = Color.white;
 
-    /// <summary>Which of the kind's looks it takes, 0 for the first (parked cars: the silhouette, see <see cref="ParkedCarShape"/>).</summary>
+    /// <summary>Which of the kind's looks it takes, 0 for the first (parked cars: the model, see <see cref="ParkedCarModels"/>).</summary>
     public int Variant { get; init; }
 }

@@ -1,83 +1,48 @@
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
+using Bayside.World.City;
 
 namespace Bayside.World.Prefabs.Vehicles;
 
 /// <summary>
-/// Low-poly car meshes from boxes and slanted blocks, coloured per vertex so one shared material
-/// draws a whole body: paint, glass, trim and lamps in a single batch. The wheel arches are real
-/// gaps in the lower body, so the tyres read from the side.
+/// The drivable car's meshes, coloured per vertex so one shared material draws a whole body:
+/// paint, glass, trim and lamps in a single batch. The body is the model's silhouette
+/// (<see cref="CarSilhouette"/>, the same the parked cars are drawn with); the door, interior,
+/// wheels and light bar are boxes and cylinders of their own.
 /// </summary>
 internal static class CarBodyMesh
 {
-    public static readonly Color Glass = new(0.15f, 0.21f, 0.27f);
-    public static readonly Color Trim = new(0.13f, 0.13f, 0.14f);
-    public static readonly Color Underside = new(0.05f, 0.05f, 0.06f);
-    public static readonly Color Headlamp = new(1f, 0.97f, 0.84f);
-    public static readonly Color Taillamp = new(0.78f, 0.06f, 0.05f);
-    public static readonly Color Plate = new(0.92f, 0.92f, 0.88f);
-    public static readonly Color Tyre = new(0.07f, 0.07f, 0.08f);
-    public static readonly Color Hub = new(0.7f, 0.71f, 0.73f);
-    public static readonly Color Seat = new(0.22f, 0.19f, 0.17f);
-    public static readonly Color PoliceWhite = new(0.93f, 0.93f, 0.93f);
-    public static readonly Color TaxiSign = new(1f, 0.95f, 0.7f);
-    public static readonly Color LensRed = new(0.45f, 0.06f, 0.06f);
-    public static readonly Color LensBlue = new(0.06f, 0.12f, 0.45f);
-
     // Decals sit this far off the face they cover, so they never fight it for depth.
     private const float DecalLift = 0.006f;
 
-    /// <summary>The painted body: everything but the driver's door, the wheels and the interior.</summary>
+    /// <summary>
+    /// The painted body: the car's silhouette as every car of its model is drawn (the parked prop
+    /// too), without the tyres, which turn on wheel objects of their own, and with what only a
+    /// drivable car carries: mirrors, a sports car's wing and intakes, a taxi's or police car's
+    /// livery. The driver's door, the wheels and the interior are meshes of their own.
+    /// </summary>
     public static Mesh Body(CarLayout lay, Color paint)
     {
+        ArgumentNullException.ThrowIfNull(lay);
         var m = lay.Model;
+        var painted = new FacetBuilder(Vector2.Zero);
+        var trim = new FacetBuilder(Vector2.Zero);
+        CarSilhouette.Draw(lay, painted, trim, detailed: true, wheels: false, roof: m.Livery == CarLivery.Police ? CarColors.PoliceWhite : null);
         var b = new MeshBuilder();
-        var hw = m.Width * 0.5f;
-        var front = m.Length * 0.5f;
-        var rear = -front;
-        var belt = m.Beltline;
-        var nose = belt - m.NoseDrop;
-        var arch = lay.ArchTop;
-        var clr = m.Clearance;
-        var reach = m.WheelRadius + CarLayout.ArchGap;
-        var roofPaint = m.Livery == CarLivery.Police ? PoliceWhite : paint;
-
-        // Upper body, above the wheel arches: the bonnet slopes down to the nose, the rest is level.
-        // A low wedge nose (a sports car's) comes down below the arch line, and the front wheels
-        // tuck in under it.
-        var noseFloor = MathF.Min(arch, nose - 0.1f);
-        Block(b, noseFloor, nose, belt, -hw, hw, m.WindscreenBase, front, paint);
-        Box(b, -hw, hw, arch, belt, rear, m.WindscreenBase, paint);
-
-        // Lower body between and beyond the wheels, leaving the arches open.
-        Box(b, -hw, hw, clr, arch, lay.RearAxleZ + reach, lay.FrontAxleZ - reach, paint);
-        Box(b, -hw, hw, clr, noseFloor, lay.FrontAxleZ + reach, front, paint);
-        Box(b, -hw, hw, clr, arch, rear, lay.RearAxleZ - reach, paint);
-
-        // A dark floor pan in the middle, so the arches do not show daylight across the car.
-        Box(b, -hw + 0.3f, hw - 0.3f, clr + 0.02f, noseFloor - 0.01f, rear + 0.3f, front - 0.3f, Underside);
-
-        Cabin(b, lay, roofPaint);
-        ShapeExtras(b, lay, paint);
-
-        // Bumpers, lamps, grille and plates.
-        Box(b, -hw - 0.02f, hw + 0.02f, clr - 0.03f, clr + 0.17f, front - 0.15f, front + 0.06f, Trim);
-        Box(b, -hw - 0.02f, hw + 0.02f, clr - 0.03f, clr + 0.17f, rear - 0.06f, rear + 0.15f, Trim);
-        var lampTop = nose - 0.04f;
-        var lampBottom = MathF.Max(clr + 0.2f, nose - 0.17f);
-        FrontQuad(b, front, -hw + 0.1f, -hw + 0.44f, lampBottom, lampTop, Headlamp);
-        FrontQuad(b, front, hw - 0.44f, hw - 0.1f, lampBottom, lampTop, Headlamp);
-        FrontQuad(b, front, -hw + 0.5f, hw - 0.5f, lampBottom, lampTop - 0.02f, Trim);
-        FrontQuad(b, front + 0.06f, -0.26f, 0.26f, clr + 0.01f, clr + 0.13f, Plate);
-        var tailTop = belt - 0.05f;
-        RearQuad(b, rear, -hw + 0.08f, -hw + 0.38f, tailTop - 0.15f, tailTop, Taillamp);
-        RearQuad(b, rear, hw - 0.38f, hw - 0.08f, tailTop - 0.15f, tailTop, Taillamp);
-        RearQuad(b, rear - 0.06f, -0.26f, 0.26f, clr + 0.01f, clr + 0.13f, Plate);
+        b.AddMesh(painted.ToMesh(m.Name + " Paint"), Matrix4x4.Identity, paint);
+        b.AddMesh(trim.ToMesh(m.Name + " Trim"), Matrix4x4.Identity, Color.white);
 
         // Mirrors on both sides at the foot of the windscreen.
+        var hw = m.Width * 0.5f;
+        var belt = m.Beltline;
         Box(b, -hw - 0.14f, -hw + 0.02f, belt + 0.05f, belt + 0.16f, m.WindscreenBase - 0.22f, m.WindscreenBase - 0.08f, paint);
         Box(b, hw - 0.02f, hw + 0.14f, belt + 0.05f, belt + 0.16f, m.WindscreenBase - 0.22f, m.WindscreenBase - 0.08f, paint);
+
+        if (m.Shape == CarShape.Sports)
+        {
+            SportsExtras(b, lay, paint);
+        }
 
         Livery(b, lay);
         return b.ToMesh(m.Name + " Body");
@@ -88,10 +53,10 @@ internal static class CarBodyMesh
     {
         var m = lay.Model;
         var b = new MeshBuilder();
-        var panel = m.Livery == CarLivery.Police ? PoliceWhite : paint;
+        var panel = m.Livery == CarLivery.Police ? CarColors.PoliceWhite : paint;
         Box(b, -0.05f, 0f, 0f, lay.DoorHeight, -lay.DoorLength, 0f, panel);
         var h = lay.DoorHandle;
-        Box(b, h.X - 0.015f, -0.05f, h.Y - 0.025f, h.Y + 0.025f, h.Z - 0.08f, h.Z + 0.08f, Trim);
+        Box(b, h.X - 0.015f, -0.05f, h.Y - 0.025f, h.Y + 0.025f, h.Z - 0.08f, h.Z + 0.08f, CarColors.Trim);
         if (m.Livery == CarLivery.Taxi)
         {
             var y0 = m.Beltline - 0.13f - lay.DoorBottom;
@@ -112,14 +77,14 @@ internal static class CarBodyMesh
         var seatY = m.Clearance + 0.22f;
         foreach (var x in new[] { lay.EnterTarget.X, -lay.EnterTarget.X })
         {
-            Box(b, x - 0.24f - o.X, x + 0.24f - o.X, seatY - o.Y, seatY + 0.12f - o.Y, seatZ - 0.25f - o.Z, seatZ + 0.25f - o.Z, Seat);
-            Box(b, x - 0.24f - o.X, x + 0.24f - o.X, seatY + 0.12f - o.Y, seatY + 0.72f - o.Y, seatZ - 0.36f - o.Z, seatZ - 0.25f - o.Z, Seat);
+            Box(b, x - 0.24f - o.X, x + 0.24f - o.X, seatY - o.Y, seatY + 0.12f - o.Y, seatZ - 0.25f - o.Z, seatZ + 0.25f - o.Z, CarColors.Seat);
+            Box(b, x - 0.24f - o.X, x + 0.24f - o.X, seatY + 0.12f - o.Y, seatY + 0.72f - o.Y, seatZ - 0.36f - o.Z, seatZ - 0.25f - o.Z, CarColors.Seat);
         }
 
         var dashZ = m.WindscreenBase - 0.05f;
-        Box(b, -hw + 0.1f - o.X, hw - 0.1f - o.X, m.Beltline - 0.22f - o.Y, m.Beltline - 0.02f - o.Y, dashZ - 0.3f - o.Z, dashZ - o.Z, Trim);
+        Box(b, -hw + 0.1f - o.X, hw - 0.1f - o.X, m.Beltline - 0.22f - o.Y, m.Beltline - 0.02f - o.Y, dashZ - 0.3f - o.Z, dashZ - o.Z, CarColors.Trim);
         var wheel = new Vector3(lay.EnterTarget.X, m.Beltline - 0.02f, dashZ - 0.45f) - o;
-        b.AddBox(wheel, new Vector3(0.36f, 0.36f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f), Underside);
+        b.AddBox(wheel, new Vector3(0.36f, 0.36f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.45f), CarColors.Underside);
         return b.ToMesh(m.Name + " Interior");
     }
 
@@ -128,8 +93,8 @@ internal static class CarBodyMesh
     {
         var b = new MeshBuilder();
         var axis = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
-        b.AddCylinder(Vector3.Zero, radius, CarLayout.TyreWidth, 10, axis, Tyre);
-        b.AddCylinder(Vector3.Zero, radius * 0.62f, CarLayout.TyreWidth + 0.02f, 8, axis, Hub);
+        b.AddCylinder(Vector3.Zero, radius, CarLayout.TyreWidth, 10, axis, CarColors.Tyre);
+        b.AddCylinder(Vector3.Zero, radius * 0.62f, CarLayout.TyreWidth + 0.02f, 8, axis, CarColors.Hub);
         return b.ToMesh("Wheel " + radius.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -160,83 +125,25 @@ internal static class CarBodyMesh
             Box(b, -hw, hw, m.Beltline, m.Height, -front, m.RoofRear, Color.white);
         }
 
-        Block(b, m.Beltline, m.Height, m.Height, -hw + 0.05f, hw - 0.05f, m.RearWindowBase, m.WindscreenBase, Color.white, topInsetX: 0.15f, topZ: (m.RoofRear, m.RoofFront));
+        Block(b, m.Beltline, m.Height, m.Height, -hw + 0.05f, hw - 0.05f, m.RearWindowBase, m.WindscreenBase, Color.white, topInsetX: m.Tumblehome, topZ: (m.RoofRear, m.RoofFront));
         var mesh = b.ToMesh("hull");
         return (mesh.vertices, mesh.triangles);
     }
 
-    private static void Cabin(MeshBuilder b, CarLayout lay, Color roofPaint)
+    /// <summary>A sports car's rear wing on two posts, and air intakes behind the doors.</summary>
+    private static void SportsExtras(MeshBuilder b, CarLayout lay, Color paint)
     {
         var m = lay.Model;
         var hw = m.Width * 0.5f;
+        var rear = -m.Length * 0.5f;
         var belt = m.Beltline;
-        var roofUnder = m.Height - 0.07f;
-
-        // The glasshouse: a block leaning in at the sides, windscreen and rear window slanted.
-        Block(b, belt, roofUnder, roofUnder, -hw + 0.05f, hw - 0.05f, m.RearWindowBase, m.WindscreenBase, Glass, topInsetX: 0.15f, topZ: (m.RoofRear, m.RoofFront));
-        Block(b, roofUnder, m.Height, m.Height, -hw + 0.18f, hw - 0.18f, m.RoofRear - 0.03f, m.RoofFront + 0.03f, roofPaint, topInsetX: 0.03f, topZ: (m.RoofRear, m.RoofFront));
-
-        // Pillars framing the glass: front, middle (behind the front doors) and rear.
-        var doorRear = lay.DoorPivot.Z - lay.DoorLength;
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Pillar(b, side, hw, belt, roofUnder, m.WindscreenBase, m.RoofFront, roofPaint);
-            if (doorRear > m.RoofRear + 0.1f && doorRear < m.RoofFront - 0.1f)
-            {
-                Pillar(b, side, hw, belt, roofUnder, doorRear + 0.05f, doorRear + 0.05f, roofPaint);
-            }
-
-            if (m.Shape != CarShape.Van)
-            {
-                Pillar(b, side, hw, belt, roofUnder, m.RearWindowBase + 0.1f, m.RoofRear + 0.1f, roofPaint);
-            }
-        }
-    }
-
-    private static void ShapeExtras(MeshBuilder b, CarLayout lay, Color paint)
-    {
-        var m = lay.Model;
-        var hw = m.Width * 0.5f;
-        var front = m.Length * 0.5f;
-        var rear = -front;
-        var belt = m.Beltline;
-        switch (m.Shape)
-        {
-            case CarShape.Pickup:
-            {
-                // The load bed: low walls round a dark floor behind the cab.
-                var bedFront = m.RearWindowBase - 0.08f;
-                const float wall = 0.16f;
-                Box(b, -hw, -hw + 0.07f, belt, belt + wall, rear, bedFront, paint);
-                Box(b, hw - 0.07f, hw, belt, belt + wall, rear, bedFront, paint);
-                Box(b, -hw, hw, belt, belt + wall, rear, rear + 0.07f, paint);
-                Box(b, -hw, hw, belt, belt + wall, bedFront - 0.07f, bedFront, paint);
-                TopQuad(b, belt + DecalLift, -hw + 0.07f, hw - 0.07f, rear + 0.07f, bedFront - 0.07f, Underside);
-                break;
-            }
-
-            case CarShape.Van:
-            {
-                // The closed cargo box behind the cab, with two small windows in its back doors.
-                Box(b, -hw + 0.02f, hw - 0.02f, belt, m.Height, rear, m.RoofRear + 0.02f, paint);
-                RearQuad(b, rear, -hw + 0.2f, -0.05f, belt + 0.2f, m.Height - 0.25f, Glass);
-                RearQuad(b, rear, 0.05f, hw - 0.2f, belt + 0.2f, m.Height - 0.25f, Glass);
-                break;
-            }
-
-            case CarShape.Sports:
-            {
-                // A rear wing on two posts, and air intakes behind the doors.
-                var z0 = rear + 0.12f;
-                Box(b, -0.6f, -0.52f, belt, belt + 0.2f, z0 + 0.08f, z0 + 0.2f, Trim);
-                Box(b, 0.52f, 0.6f, belt, belt + 0.2f, z0 + 0.08f, z0 + 0.2f, Trim);
-                Box(b, -hw + 0.1f, hw - 0.1f, belt + 0.2f, belt + 0.25f, z0, z0 + 0.3f, paint);
-                var intakeFront = lay.DoorPivot.Z - lay.DoorLength - 0.08f;
-                SideQuad(b, -hw - DecalLift, -1f, intakeFront - 0.35f, intakeFront, m.Clearance + 0.15f, belt - 0.12f, Underside);
-                SideQuad(b, hw + DecalLift, 1f, intakeFront - 0.35f, intakeFront, m.Clearance + 0.15f, belt - 0.12f, Underside);
-                break;
-            }
-        }
+        var z0 = rear + 0.12f;
+        Box(b, -0.6f, -0.52f, belt, belt + 0.2f, z0 + 0.08f, z0 + 0.2f, CarColors.Trim);
+        Box(b, 0.52f, 0.6f, belt, belt + 0.2f, z0 + 0.08f, z0 + 0.2f, CarColors.Trim);
+        Box(b, -hw + 0.1f, hw - 0.1f, belt + 0.2f, belt + 0.25f, z0, z0 + 0.3f, paint);
+        var intakeFront = lay.DoorPivot.Z - lay.DoorLength - 0.08f;
+        SideQuad(b, -hw - DecalLift, -1f, intakeFront - 0.35f, intakeFront, m.Clearance + 0.15f, belt - 0.12f, CarColors.Underside);
+        SideQuad(b, hw + DecalLift, 1f, intakeFront - 0.35f, intakeFront, m.Clearance + 0.15f, belt - 0.12f, CarColors.Underside);
     }
 
     private static void Livery(MeshBuilder b, CarLayout lay)
@@ -250,8 +157,8 @@ internal static class CarBodyMesh
         {
             case CarLivery.Taxi:
             {
-                Box(b, -0.33f, 0.33f, m.Height, m.Height + 0.03f, roofMid - 0.15f, roofMid + 0.15f, Trim);
-                Box(b, -0.3f, 0.3f, m.Height + 0.03f, m.Height + 0.2f, roofMid - 0.12f, roofMid + 0.12f, TaxiSign);
+                Box(b, -0.33f, 0.33f, m.Height, m.Height + 0.03f, roofMid - 0.15f, roofMid + 0.15f, CarColors.Trim);
+                Box(b, -0.3f, 0.3f, m.Height + 0.03f, m.Height + 0.2f, roofMid - 0.12f, roofMid + 0.12f, CarColors.TaxiSign);
                 var y0 = m.Beltline - 0.13f;
                 var z0 = (-m.Length * 0.5f) + 0.35f;
                 var z1 = (m.Length * 0.5f) - 0.45f;
@@ -267,15 +174,15 @@ internal static class CarBodyMesh
                 var p1 = lay.FrontAxleZ - m.WheelRadius - 0.12f;
                 var y0 = m.Clearance + 0.1f;
                 var y1 = m.Beltline - 0.03f;
-                SideQuad(b, hw + DecalLift, 1f, p0, p1, y0, y1, PoliceWhite);
-                SideQuad(b, -hw - DecalLift, -1f, p0, doorRear, y0, y1, PoliceWhite);
+                SideQuad(b, hw + DecalLift, 1f, p0, p1, y0, y1, CarColors.PoliceWhite);
+                SideQuad(b, -hw - DecalLift, -1f, p0, doorRear, y0, y1, CarColors.PoliceWhite);
                 var front = m.Length * 0.5f;
-                Box(b, -0.45f, 0.45f, m.Clearance + 0.05f, m.Beltline - m.NoseDrop - 0.06f, front + 0.06f, front + 0.12f, Underside);
-                Box(b, -0.58f, 0.58f, m.Height, m.Height + 0.04f, roofMid - 0.14f, roofMid + 0.14f, Trim);
+                Box(b, -0.45f, 0.45f, m.Clearance + 0.05f, m.Beltline - m.NoseDrop - 0.06f, front + 0.06f, front + 0.12f, CarColors.Underside);
+                Box(b, -0.58f, 0.58f, m.Height, m.Height + 0.04f, roofMid - 0.14f, roofMid + 0.14f, CarColors.Trim);
 
                 // The lenses read red and blue even while the lights are off; lit, the glowing halves cover them.
-                Box(b, -0.53f, -0.03f, m.Height + 0.04f, m.Height + 0.13f, roofMid - 0.1f, roofMid + 0.1f, LensRed);
-                Box(b, 0.03f, 0.53f, m.Height + 0.04f, m.Height + 0.13f, roofMid - 0.1f, roofMid + 0.1f, LensBlue);
+                Box(b, -0.53f, -0.03f, m.Height + 0.04f, m.Height + 0.13f, roofMid - 0.1f, roofMid + 0.1f, CarColors.LensRed);
+                Box(b, 0.03f, 0.53f, m.Height + 0.04f, m.Height + 0.13f, roofMid - 0.1f, roofMid + 0.1f, CarColors.LensBlue);
                 break;
             }
         }
@@ -296,24 +203,8 @@ internal static class CarBodyMesh
                 continue;
             }
 
-            SideQuad(b, x, normalSign, a, c, y0, y1, Underside);
+            SideQuad(b, x, normalSign, a, c, y0, y1, CarColors.Underside);
         }
-    }
-
-    private static void Pillar(MeshBuilder b, float side, float hw, float yBottom, float yTop, float zBottom, float zTop, Color color)
-    {
-        // Follows the glasshouse's leaning side: 5 cm in from the body at the bottom, 20 cm at the top.
-        var c = new Vector3[8];
-        float X(float inset, float t) => side * (hw - inset - t);
-        c[0] = new(X(0.04f, 0f), yBottom, zBottom - 0.1f);
-        c[1] = new(X(0.04f, 0.09f), yBottom, zBottom - 0.1f);
-        c[2] = new(X(0.04f, 0.09f), yBottom, zBottom);
-        c[3] = new(X(0.04f, 0f), yBottom, zBottom);
-        c[4] = new(X(0.19f, 0f), yTop, zTop - 0.1f);
-        c[5] = new(X(0.19f, 0.09f), yTop, zTop - 0.1f);
-        c[6] = new(X(0.19f, 0.09f), yTop, zTop);
-        c[7] = new(X(0.19f, 0f), yTop, zTop);
-        Hex(b, c, color);
     }
 
     /// <summary>
@@ -376,21 +267,6 @@ internal static class CarBodyMesh
     private static void Box(MeshBuilder b, float x0, float x1, float y0, float y1, float z0, float z1, Color color) =>
         b.AddBox(new Vector3((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, y1 - y0, z1 - z0), color);
 
-    private static void FrontQuad(MeshBuilder b, float z, float x0, float x1, float y0, float y1, Color color)
-    {
-        z += DecalLift;
-        b.AddQuad(new(x0, y0, z), new(x1, y0, z), new(x1, y1, z), new(x0, y1, z), Vector3.UnitZ, color);
-    }
-
-    private static void RearQuad(MeshBuilder b, float z, float x0, float x1, float y0, float y1, Color color)
-    {
-        z -= DecalLift;
-        b.AddQuad(new(x1, y0, z), new(x0, y0, z), new(x0, y1, z), new(x1, y1, z), -Vector3.UnitZ, color);
-    }
-
     private static void SideQuad(MeshBuilder b, float x, float normalSign, float z0, float z1, float y0, float y1, Color color) =>
         b.AddQuad(new(x, y0, z0), new(x, y0, z1), new(x, y1, z1), new(x, y1, z0), new Vector3(normalSign, 0f, 0f), color);
-
-    private static void TopQuad(MeshBuilder b, float y, float x0, float x1, float z0, float z1, Color color) =>
-        b.AddQuad(new(x0, y, z0), new(x1, y, z0), new(x1, y, z1), new(x0, y, z1), Vector3.UnitY, color);
 }

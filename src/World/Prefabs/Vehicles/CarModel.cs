@@ -3,8 +3,9 @@ using Bayside.Engine.Mathematics;
 namespace Bayside.World.Prefabs.Vehicles;
 
 /// <summary>
-/// One drivable car model: its silhouette and sizes, its paints, its mass and springs, its engine
-/// sound and chase-camera offset. Lengths are metres in the car's own frame (x right,
+/// One car model: its silhouette and sizes, its paints, its mass and springs, its engine sound
+/// and chase-camera offset. The same record draws the drivable car and the parked prop of that
+/// model, so a parked car and one driven look alike. Lengths are metres in the car's own frame (x right,
 /// y up, z forward, origin on the ground under the middle of the car); z values of the cabin are
 /// measured from that origin.
 /// </summary>
@@ -58,7 +59,10 @@ public sealed record CarModel
     /// <summary>z where the rear window meets the boot (or the tailgate's foot).</summary>
     public required float RearWindowBase { get; init; }
 
-    /// <summary>Body colours; traffic copies and parked cars pick among them, the first is the default.</summary>
+    /// <summary>How far the glasshouse leans in at the roof on each side, metres.</summary>
+    public float Tumblehome { get; init; } = 0.15f;
+
+    /// <summary>Body colours; traffic copies pick among them, the first is the default.</summary>
     public required IReadOnlyList<Color> Paints { get; init; }
 
     /// <summary>Rigid-body mass in kilograms.</summary>

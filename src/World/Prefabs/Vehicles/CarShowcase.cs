@@ -10,7 +10,8 @@ namespace Bayside.World.Prefabs.Vehicles;
 /// <summary>
 /// A street with the whole car family parked along one kerb, for looking at the cars (and the
 /// chase camera) without the rest of the world: asphalt, pavements, lane marks, a sun and a
-/// camera. The street is at the city's ground height so the cameras behave as they do in town.
+/// camera. In the near lane, in front of each model the city also parks, stands that model's
+/// parked-car prop in the same paint, so the two can be compared side by side. The street is at the city's ground height so the cameras behave as they do in town.
 /// </summary>
 public static class CarShowcase
 {
@@ -22,6 +23,9 @@ public static class CarShowcase
 
     /// <summary>The row seen from low down at its front end, the nearest cars filling the view.</summary>
     public const string CloseSceneName = "Car Showcase Close";
+
+    /// <summary>Name of the object that draws the parked-car props.</summary>
+    public const string ParkedPropsName = "Parked props";
 
     /// <summary>Height of the street surface.</summary>
     public const float GroundHeight = 4.5f;
@@ -52,6 +56,8 @@ public static class CarShowcase
             cars[i] = CarBuilder.Build(CarModels.All[i], 0, street.transform);
             cars[i].transform.SetPositionAndRotation(new Vector3(start + (i * Spacing), GroundHeight, 2.2f), Rotation.Euler(0f, 90f, 0f));
         }
+
+        BuildParkedProps(street, start);
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Rotation.Euler(50f, 150f, 0f);
@@ -95,6 +101,35 @@ public static class CarShowcase
         camera.transform.position = new Vector3(24f, GroundHeight + 2.6f, -5.5f);
         camera.transform.LookAt(new Vector3(6f, GroundHeight + 0.8f, 2.2f));
         return cars;
+    }
+
+    /// <summary>The parked-car props of the models the city parks, each across the lane from its drivable car.</summary>
+    private static void BuildParkedProps(GameObject street, float start)
+    {
+        var props = new MeshBuilder();
+        for (var i = 0; i < CarModels.All.Count; i++)
+        {
+            var model = CarModels.All[i];
+            var variant = -1;
+            for (var k = 0; k < City.ParkedCarModels.All.Count; k++)
+            {
+                if (ReferenceEquals(City.ParkedCarModels.All[k], model))
+                {
+                    variant = k;
+                }
+            }
+
+            if (variant < 0)
+            {
+                continue;
+            }
+
+            var plan = new City.PropPlan { Kind = City.PropKind.ParkedCar, Position = new Vector3(start + (i * Spacing), GroundHeight, -2.2f), Yaw = 90f, Color = model.Paints[0], Variant = variant };
+            City.ParkedCarMeshes.Stamp(props, plan, detailed: true);
+        }
+
+        var go = Primitives.CreateMesh(ParkedPropsName, props.ToMesh(ParkedPropsName), City.CityLook.Ground);
+        go.transform.SetParent(street.transform, false);
     }
 
     private static GameObject BuildStreet()

@@ -259,7 +259,8 @@ public sealed class CarPrefabTests : IDisposable
         // The taxi and police car share the saloon's body but not its look.
         var bodies = CarModels.All.Select(m => CarBuilder.Build(m).transform.Find(CarPartNames.CarCollider)!.GetComponent<MeshFilter>()!.sharedMesh!).ToArray();
         Assert.Equal(bodies.Length, bodies.Distinct().Count());
-        Assert.All(bodies, b => Assert.InRange(b.vertexCount, 200, 1500));
+        // Shaped bodies, not boxes, yet cheap: the silhouette's panels share their corners.
+        Assert.All(bodies, b => Assert.InRange(b.vertexCount, 150, 1500));
         Assert.All(CarModels.All, m => Assert.InRange(m.Mass, 1200f, 1800f));
     }
 
