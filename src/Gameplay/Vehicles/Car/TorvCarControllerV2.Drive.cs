@@ -22,6 +22,15 @@ public sealed partial class TorvCarControllerV2
         }
 
         var dt = GameTime.deltaTime;
+
+        // The pedals and arrows are read at the step that uses them: read once a frame, a 30 Hz
+        // frame would hold one value over two steps and steer a frame later than at 90 Hz.
+        if (canControl && mobileController)
+        {
+            UIControlling(dt);
+            MobileSteeringInputs();
+        }
+
         Braking();
         Differantial();
         if (speed < HighSpeed)

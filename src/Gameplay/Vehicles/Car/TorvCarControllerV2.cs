@@ -321,8 +321,6 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
         {
             if (mobileController)
             {
-                UIControlling(dt);
-                MobileSteeringInputs();
                 if (steeringWheelControl)
                 {
                     SteeringWheelControlling(dt);
