@@ -131,7 +131,8 @@ public sealed partial class ThirdPersonCharacter
     private void GroundCheck()
     {
         var position = transform.position;
-        RaycastTimer -= ReferenceRate.StepFrameTime;
+        // A timer in seconds: counted in frames it ran every 0.9 s at 90 Hz and every 0.25 s at 240.
+        RaycastTimer -= GameTime.fixedDeltaTime;
         if (RaycastTimer <= 0f)
         {
             CanRaycast = false;

@@ -321,6 +321,10 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
         {
             if (mobileController)
             {
+                // The frame sees the pedals as they stand; the key ramps advance in the physics
+                // step that uses them (see FixedUpdate).
+                UIControlling(0f);
+                MobileSteeringInputs();
                 if (steeringWheelControl)
                 {
                     SteeringWheelControlling(dt);
