@@ -18,6 +18,8 @@ internal static class Program
               --compare also draws the same scene unbatched and unculled
           driving [--parked N] [--frames N] [--live-wheels]
               headless frames of the player driving among parked cars; ms per frame, bytes allocated
+          judder [--fps N]
+              camera travel per frame while running and driving, bodies' smoothing off and on (default 60 fps)
           driving-shots [DIR]
               window pictures (under xvfb-run here) of driving, skid marks, a burning car and its explosion
           carjack-shots [DIR]
@@ -44,6 +46,7 @@ internal static class Program
                 "ui" => UiBench.Run(rest),
                 "animation" => AnimationBench.Run(rest),
                 "driving" => DrivingBench.Run(rest),
+                "judder" => JudderBench.Run(rest),
                 "driving-shots" => DrivingShots.Run(rest),
                 "carjack-shots" => CarjackShots.Run(rest),
                 _ => Unknown(args[0]),

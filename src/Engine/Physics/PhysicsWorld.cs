@@ -121,10 +121,15 @@ public sealed partial class PhysicsWorld : EngineSystem
         SolveWheels(dt);
         _world.Step(dt, MultiThreaded);
         WriteBack();
+        RecordStepPoses();
         FindTriggerPairs();
         FindCollisionPairs();
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
+
+    public override void BeforeLateUpdates() => ShowSmoothedPoses(EngineLoop.FixedStepFraction, Time.Time.fixedDeltaTime);
+
+    public override void AfterRender() => ShowSteppedPoses();
 
     public override void AfterPhysicsStep()
     {

@@ -291,6 +291,12 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
         rigid = GetComponent<Rigidbody>();
         if (rigid != null)
         {
+            // Drawn between physics steps: a car (and the chase camera on it) moves on every frame.
+            rigid.interpolation = RigidbodyInterpolation.Interpolate;
+        }
+
+        if (rigid != null)
+        {
             rigid.maxAngularVelocity = 5f;
         }
 
