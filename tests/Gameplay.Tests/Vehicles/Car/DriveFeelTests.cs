@@ -161,6 +161,44 @@ public sealed class DriveFeelTests : IDisposable
         Assert.True(MathF.Abs(car.Rigidbody.angularVelocity.Y) < 0.3f);
     }
 
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void A_handbrake_pull_at_60_kmh_in_a_turn_slides_the_tail_round_instead_of_stopping_dead(string model)
+    {
+        var car = Start(model);
+        car.Pedals(gas: 1f);
+        Drive(car, () => car.Kmh >= 60f, 15f);
+
+        // Turn in off the throttle, then pull the handbrake with the wheel held over.
+        Drive(car, () => false, 0.3f, () => car.Pedals(steer: 0.5f));
+        var from = car.Transform.position;
+        var rearSlip = 0f;
+        var bodySlip = 0f;
+        Drive(car, () => false, 1f, () =>
+        {
+            car.Pedals(steer: 0.5f, handbrake: 1f);
+            car.RR.GetGroundHit(out var rr);
+            rearSlip = MathF.Max(rearSlip, MathF.Abs(rr.sidewaysSlip));
+
+            // The tail out: the angle between where the car points and where it goes.
+            var v = car.Rigidbody.velocity;
+            v.Y = 0f;
+            if (v.Length() > 2f)
+            {
+                var f = car.Transform.forward;
+                bodySlip = MathF.Max(bodySlip, MathF.Abs(MathF.Atan2((f.X * v.Z) - (f.Z * v.X), (f.X * v.X) + (f.Z * v.Z))) * (180f / MathF.PI));
+            }
+        });
+        var travelled = Vector3.Distance(from, car.Transform.position);
+        _out.WriteLine($"{model}: handbrake at 60 km/h: body slip up to {bodySlip:0} degrees, rear sideways slip up to {rearSlip:0.00}, {car.Kmh:0} km/h after 1 s, {travelled:0.0} m on");
+
+        // A locked rear wheel has spent its grip on braking: the rear steps out instead of the
+        // car tracking its arc to a stop.
+        Assert.True(rearSlip > 0.3f, $"rear slip {rearSlip:0.00}");
+        Assert.True(bodySlip > 18f, $"the tail comes round ({bodySlip:0} degrees)");
+        Assert.True(car.Transform.up.Y > 0.9f, "on its wheels");
+    }
+
     [Fact]
     public void Running_over_a_kerb_at_an_angle_does_not_flip_the_car()
     {
