@@ -320,9 +320,6 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
     {
         var dt = GameTime.deltaTime;
 
-        // A change that has run its time ends before the input is read, so the throttle comes
-        // back in the very frame the new gear is in (a frame of no pedal would idle-brake).
-        AdvanceShift(dt);
         if (canControl)
         {
             if (mobileController)
@@ -342,7 +339,6 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
             }
 
             ResetCar(dt);
-            ShiftGears();
         }
 
         // Speed display: rewritten only when the figure changes.
