@@ -22,6 +22,8 @@ internal static class Program
               camera travel per frame while running and driving, bodies' smoothing off and on (default 60 fps)
           driving-shots [DIR]
               window pictures (under xvfb-run here) of driving, skid marks, a burning car and its explosion
+          swim-shots [DIR]
+              a window picture (under xvfb-run here) of the swimmer off the beach from the default camera
           carjack-shots [DIR]
               window pictures (under xvfb-run here) of the taxi driver near the start climbing out and running off
         """;
@@ -49,6 +51,7 @@ internal static class Program
                 "judder" => JudderBench.Run(rest),
                 "driving-shots" => DrivingShots.Run(rest),
                 "carjack-shots" => CarjackShots.Run(rest),
+                "swim-shots" => SwimShots.Run(rest),
                 _ => Unknown(args[0]),
             };
         }
