@@ -18,6 +18,8 @@ internal static class Program
               --compare also draws the same scene unbatched and unculled
           driving [--parked N] [--frames N] [--live-wheels]
               headless frames of the player driving among parked cars; ms per frame, bytes allocated
+          handling
+              per car model: a handbrake pull at 60 km/h in a turn, and the gear changes coasting from 90 to 28 km/h
           judder [--fps N]
               camera travel per frame while running and driving, bodies' smoothing off and on (default 60 fps)
           driving-shots [DIR]
@@ -49,6 +51,7 @@ internal static class Program
                 "animation" => AnimationBench.Run(rest),
                 "driving" => DrivingBench.Run(rest),
                 "judder" => JudderBench.Run(rest),
+                "handling" => HandlingBench.Run(rest),
                 "driving-shots" => DrivingShots.Run(rest),
                 "carjack-shots" => CarjackShots.Run(rest),
                 "swim-shots" => SwimShots.Run(rest),
