@@ -4,7 +4,7 @@ namespace Bayside.Gameplay.Cameras;
 
 /// <summary>
 /// The change-camera button's reach into the vehicle cameras on the main camera object: the chase
-/// camera eases to the preset's distance and height, the helicopter camera to its three goals, the
+/// camera in use eases to the preset's distance and height, the helicopter camera to its three goals, the
 /// tank camera steps to its next preset, and a motorbike chase takes its own table.
 /// </summary>
 public static class VehicleCameraPresets
@@ -17,8 +17,11 @@ public static class VehicleCameraPresets
             return;
         }
 
+        // Only a chase camera in use eases to the preset: boarding a car sets its distance for
+        // that car, and a transition left waiting from a press on foot (where the multiplier is
+        // 0) would pull the camera into a long vehicle's body once it is switched on.
         var chase = cameraObject.GetComponent<TorvCarCamera>();
-        if (chase != null)
+        if (chase != null && chase.enabled)
         {
             chase.SetLerpDistance(carDistance, carHeight);
         }
