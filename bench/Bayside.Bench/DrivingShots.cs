@@ -19,7 +19,9 @@ namespace Bayside.Bench;
 /// <summary>
 /// Pictures of driving in the city, in the window (under xvfb-run here): the chase view up an
 /// avenue, the marks of a handbrake turn at a crossing, and a parked saloon burning, blowing up
-/// and left as a wreck. <c>driving-shots [DIR]</c> writes driving-*.png to DIR (default: here).
+/// and left as a wreck. <c>driving-shots [DIR] [--slide-kmh N]</c> writes driving-*.png to DIR
+/// (default: here); with a slide speed the handbrake is pulled at that speed and the slide itself
+/// is pictured too (driving-slide.png).
 /// </summary>
 internal static class DrivingShots
 {
@@ -30,7 +32,9 @@ internal static class DrivingShots
 
     public static int Run(string[] args)
     {
-        var outDir = args.Length > 0 ? args[0] : ".";
+        var outDir = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : ".";
+        var k = Array.IndexOf(args, "--slide-kmh");
+        var slideKmh = k >= 0 && k + 1 < args.Length ? float.Parse(args[k + 1], System.Globalization.CultureInfo.InvariantCulture) : 0f;
         Directory.CreateDirectory(outDir);
         EngineServices.UseMemory();
         WorldScenes.RegisterAll();
@@ -71,9 +75,20 @@ internal static class DrivingShots
         chase.enabled = true;
         Frames(window, 60);
 
-        // Up the avenue at speed.
+        // Up the avenue at speed (or up to the speed asked for the slide, and a breath on it).
         gas.input = 1f;
-        Frames(window, 60 * 5);
+        if (slideKmh > 0f)
+        {
+            for (var i = 0; i < 60 * 8 && car.GetComponent<Rigidbody>()!.velocity.Length() * 3.6f < slideKmh; i++)
+            {
+                Frames(window, 1);
+            }
+        }
+        else
+        {
+            Frames(window, 60 * 5);
+        }
+
         Shot(window, outDir, "driving-city.png");
         Console.WriteLine($"driving: chase view at {controller.speed / 3f * 3.6f:0} km/h in gear {controller.currentGear + 1}");
 
@@ -82,8 +97,14 @@ internal static class DrivingShots
         right.input = 0.7f;
         Frames(window, 20);
         var slideFrom = car.transform.position;
+        Console.WriteLine($"driving: handbrake pulled at {car.GetComponent<Rigidbody>()!.velocity.Length() * 3.6f:0} km/h");
         handbrake.input = 1f;
         Frames(window, 35);
+        if (slideKmh > 0f)
+        {
+            Shot(window, outDir, "driving-slide.png");
+        }
+
         handbrake.input = 0f;
         gas.input = 0f;
         right.input = 0f;

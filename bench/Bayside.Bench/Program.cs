@@ -25,11 +25,17 @@ internal static class Program
               beside what rescanning the scene for what it draws would allocate
           driving [--parked N] [--frames N] [--live-wheels]
               headless frames of the player driving among parked cars; ms per frame, bytes allocated
+          handling
+              per car model: a handbrake pull at 60 km/h in a turn, and the gear changes coasting from 90 to 28 km/h
+          judder [--fps N]
+              camera travel per frame while running and driving, bodies' smoothing off and on (default 60 fps)
           driving-shots [DIR]
               window pictures (under xvfb-run here) of driving, skid marks, a burning car and its explosion
           determinism [--processes N] [--script crash|long|FILE] [--seed S] [--dt S] [--game PATH] [--physics-threads]
               N headless processes of the built game at once on the same script and seed;
               how many distinct final states came out (1 is right)
+          swim-shots [DIR]
+              a window picture (under xvfb-run here) of the swimmer off the beach from the default camera
           carjack-shots [DIR]
               window pictures (under xvfb-run here) of the taxi driver near the start climbing out and running off
           prefs-fuzz [--limit N]
@@ -63,11 +69,14 @@ internal static class Program
                 "minimap-shots" => MinimapShots.Run(rest),
                 "animation" => AnimationBench.Run(rest),
                 "driving" => DrivingBench.Run(rest),
+                "judder" => JudderBench.Run(rest),
+                "handling" => HandlingBench.Run(rest),
                 "driving-shots" => DrivingShots.Run(rest),
                 "carjack-shots" => CarjackShots.Run(rest),
                 "prefs-fuzz" => PrefsFuzzBench.Run(rest),
                 "prefs-kill" => PrefsKillBench.Run(rest),
                 "determinism" => DeterminismBench.Run(rest),
+                "swim-shots" => SwimShots.Run(rest),
                 _ => Unknown(args[0]),
             };
         }

@@ -16,6 +16,7 @@ public static class DesktopControls
     public const string Reload = "Reload";
     public const string Weapon = "Weapon";
     public const string Camera = "Camera";
+    public const string Parachute = "Parachute";
     public const string Map = "Map";
     public const string Pause = "Pause";
     public const string Fullscreen = "Fullscreen";
@@ -31,6 +32,7 @@ public static class DesktopControls
         new(Reload, [KeyCode.R]),
         new(Weapon, [KeyCode.Q]),
         new(Camera, [KeyCode.C]),
+        new(Parachute, [KeyCode.P]),
         new(Map, [KeyCode.M]),
         new(Pause, [KeyCode.Escape]),
         new(Fullscreen, [KeyCode.F11]),

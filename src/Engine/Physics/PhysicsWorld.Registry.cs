@@ -493,8 +493,10 @@ public sealed partial class PhysicsWorld
         }
 
         rotation = Quaternion.Normalize(rotation);
+        var moved = Vector3.DistanceSquared(rb.position, position) > 1e-10f;
         b.Orientation = rotation;
         b.Position = position + Vector3.Transform(rb.BuiltCenterOfMass, rotation);
         WriteTransform(rb, b);
+        rb.Teleported(moved ? position : null, rotation);
     }
 }

@@ -135,12 +135,17 @@ public sealed partial class PhysicsWorld : EngineSystem
         SolveWheels(dt);
         _world.Step(dt, MultiThreaded);
         WriteBack();
+        RecordStepPoses();
         FindTriggerPairs();
         FindCollisionPairs();
 #pragma warning disable RS0030 // Only the step's duration for diagnostics (LastStepMilliseconds); nothing in the step reads it.
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 #pragma warning restore RS0030
     }
+
+    public override void BeforeLateUpdates() => ShowSmoothedPoses(EngineLoop.FixedStepFraction, Time.Time.fixedDeltaTime);
+
+    public override void AfterRender() => ShowSteppedPoses();
 
     public override void AfterPhysicsStep()
     {

@@ -13,7 +13,7 @@ namespace Bayside.Engine.Physics;
 /// physics step; writing the transform teleports the body; the transform follows the body after
 /// every step.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed partial class Rigidbody : Component
 {
     [SerializeField]
     private float _mass = 1f;

@@ -310,10 +310,34 @@ public sealed class WheelCollider : Collider
         // Rolling direction.
         var v = RelativeVelocity();
         var vLong = Vector3.Dot(v, fwd);
+        var vLatBefore = Vector3.Dot(v, side);
         var wLong = InverseMassAt(body, at, fwd) + (other is null ? 0f : InverseMassAt(other, _contactPoint, fwd));
+        var wLat = InverseMassAt(body, at, side) + (other is null ? 0f : InverseMassAt(other, _contactPoint, side));
         var spinAfterMotor = _omega + (_motorTorque * dt / inertia);
         var gripLong = TireModel.Grip(_forwardFriction, TireModel.ForwardSlip(spinAfterMotor, _radius, vLong));
-        var (jLong, omega) = TireModel.SolveLongitudinal(_omega, vLong, wLong, _radius, inertia, _motorTorque, _brakeTorque, gripLong * _load * dt, dt);
+        var maxLong = gripLong * _load * dt;
+        var (jLong, omega) = TireModel.SolveLongitudinal(_omega, vLong, wLong, _radius, inertia, _motorTorque, _brakeTorque, maxLong, dt);
+
+        // A wheel sliding along its rolling direction (locked by a brake, or spun by the engine)
+        // has no grip to spare: the tyre's grip acts against the way the patch slides, shared
+        // between the two directions, instead of gripping sideways as if it rolled freely.
+        var gripLat = TireModel.Grip(_sidewaysFriction, TireModel.SidewaysSlip(vLatBefore, vLong));
+        var maxLat = gripLat * _load * dt;
+        var sliding = maxLong > 0f && MathF.Abs(jLong) >= maxLong * 0.999f;
+        if (sliding)
+        {
+            var share = CombinedSlip.Share(vLong - (omega * _radius), vLatBefore, _brakeTorque > 0f);
+            var shared = jLong * share.Longitudinal;
+            omega += (jLong - shared) * _radius / inertia;
+            if (_brakeTorque > 0f && MathF.Abs((shared * _radius) - (inertia * (spinAfterMotor))) <= _brakeTorque * dt)
+            {
+                omega = 0f;
+            }
+
+            jLong = shared;
+            maxLat *= share.Lateral;
+        }
+
         _omega = TireModel.FreeSpin(omega, inertia, 0f, 0f, _wheelDampingRate, dt);
         if (jLong != 0f)
         {
@@ -326,11 +350,8 @@ public sealed class WheelCollider : Collider
 
         // Across the wheel.
         v = RelativeVelocity();
-        vLong = Vector3.Dot(v, fwd);
         var vLat = Vector3.Dot(v, side);
-        var wLat = InverseMassAt(body, at, side) + (other is null ? 0f : InverseMassAt(other, _contactPoint, side));
-        var gripLat = TireModel.Grip(_sidewaysFriction, TireModel.SidewaysSlip(vLat, vLong));
-        var jLat = TireModel.SolveLateral(vLat, wLat, gripLat * _load * dt);
+        var jLat = TireModel.SolveLateral(vLat, wLat, maxLat);
         if (jLat != 0f)
         {
             ApplyImpulse(body, side * jLat, at);

@@ -16,6 +16,9 @@ public static class EngineLoop
     private static double _unscaledTime;
     private static double _fixedTime;
 
+    /// <summary>How far (0–1) scaled time has run into the next fixed step: where a frame falls between two steps.</summary>
+    public static float FixedStepFraction => (float)Math.Clamp(_fixedAccumulator / GameTime.fixedDeltaTime, 0.0, 1.0);
+
     /// <summary>Fixed steps run in the latest frame (diagnostics and tests).</summary>
     public static int LastFixedSteps { get; private set; }
 
@@ -98,6 +101,11 @@ public static class EngineLoop
 
             // 6. Late updates.
             scene.RunPendingStarts();
+            foreach (var s in scene.Systems.ToArray())
+            {
+                Lifecycle.Guard(s.BeforeLateUpdates);
+            }
+
             scene.RunLateUpdates();
             foreach (var s in scene.Systems.ToArray())
             {
@@ -115,6 +123,11 @@ public static class EngineLoop
                 {
                     Log.Exception(ex);
                 }
+            }
+
+            foreach (var s in scene.Systems.ToArray())
+            {
+                Lifecycle.Guard(s.AfterRender);
             }
 
             scene.Coroutines.Resume(Coroutine.WaitKind.EndOfFrame);

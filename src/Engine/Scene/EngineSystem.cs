@@ -33,6 +33,16 @@ public abstract class EngineSystem
     {
     }
 
+    /// <summary>Frame step 6, before the late updates (the cameras place themselves there).</summary>
+    public virtual void BeforeLateUpdates()
+    {
+    }
+
+    /// <summary>Frame step 7, once the frame is drawn.</summary>
+    public virtual void AfterRender()
+    {
+    }
+
     /// <summary>Frame step 5: advance animation, root motion and IK.</summary>
     public virtual void Animate(float dt)
     {

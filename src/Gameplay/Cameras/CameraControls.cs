@@ -3,21 +3,27 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
+using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Cameras;
 
 /// <summary>
 /// The HUD's camera-drag area. While a finger (or the held mouse button) is down on it, each
-/// frame's movement becomes the orbit camera's yaw and pitch input, <see cref="CameraX"/> and
-/// <see cref="CameraY"/>. The response is squared, so small movements aim finely and a tenth of
-/// the screen width in one frame already gives the full rate.
+/// frame's movement becomes the cameras' yaw and pitch input, <see cref="CameraX"/> and
+/// <see cref="CameraY"/>. The input is proportional to the distance dragged, as a share of the
+/// window's width, so a drag turns the view by the same angle however many frames it is spread
+/// over: a slow drag turns as far as a quick one, and 30 Hz turns as far as 240 Hz.
 /// </summary>
 public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpHandler, IUpdate
 {
-    /// <summary>Full rate of <see cref="CameraX"/> and <see cref="CameraY"/> at sensitivity 1.</summary>
-    public const float FullRate = 15f;
+    /// <summary>
+    /// Input per window width of drag at sensitivity 1. Chosen so that a steady drag of 600 px/s
+    /// across a 1280 px window turns as the squared per-frame response did at 90 Hz; that response
+    /// ignored slow drags and turned a 30 Hz player twice as far as a 60 Hz one.
+    /// </summary>
+    public const float InputPerScreenWidth = 7.8f;
 
-    /// <summary>A drag longer than this in one frame drops a lock-on aim, pixels.</summary>
+    /// <summary>A drag faster than this drops a lock-on aim, pixels per frame at 90 Hz (2160 px/s).</summary>
     public const float LockBreakPixels = 24f;
 
     // ----- Class-wide values -----
@@ -57,7 +63,7 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
     /// <summary>Screen width in pixels, clamped to 100–4000.</summary>
     public float ScreenW = Screen.DefaultWidth;
 
-    /// <summary>The last shaped delta, −1..1.</summary>
+    /// <summary>The last shaped delta (input at sensitivity 1).</summary>
     public float Delta2;
 
     // Where the tracked pointer was at the previous frame, screen pixels.
@@ -75,15 +81,22 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
     }
 
     /// <summary>
-    /// The shaped value of one axis for a movement of <paramref name="delta"/> pixels in a frame:
-    /// sign × min(1, (delta ÷ screen width)² × 100).
+    /// The input of one axis for a movement of <paramref name="delta"/> pixels at sensitivity 1:
+    /// the share of the window width dragged (width clamped to 100–4000) times
+    /// <see cref="InputPerScreenWidth"/>. Linear, so it adds up the same over any number of frames.
     /// </summary>
     public static float Shape(float delta, float screenWidth)
     {
         var w = Mathf.Clamp(screenWidth, 100f, 4000f);
-        var f = delta / w;
-        return MathF.Sign(delta) * Mathf.Min(1f, f * f * 100f);
+        return delta / w * InputPerScreenWidth;
     }
+
+    /// <summary>
+    /// Whether a drag of <paramref name="pixels"/> in a frame of <paramref name="deltaTime"/>
+    /// seconds is fast enough to drop a lock-on aim.
+    /// </summary>
+    public static bool BreaksLock(float pixels, float deltaTime) =>
+        deltaTime > 0f && pixels / deltaTime > LockBreakPixels * ReferenceRate.FramesPerSecond;
 
     protected override void Start()
     {
@@ -135,7 +148,7 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
             CameraY = Axis(delta.Y);
         }
 
-        if (LockAim && delta.Length() > LockBreakPixels)
+        if (LockAim && BreaksLock(delta.Length(), GameTime.unscaledDeltaTime))
         {
             CameraOrbitLinks.ResetLock?.Invoke();
             LockAim = false;
@@ -162,6 +175,6 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
 
         var s = Shape(d, ScreenW);
         Delta2 = s;
-        return s * FullRate * CameraVelocity;
+        return s * CameraVelocity;
     }
 }

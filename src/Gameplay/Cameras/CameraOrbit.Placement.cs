@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Player;
 using GameTime = Bayside.Engine.Time.Time;
 using Random = Bayside.Engine.Mathematics.Random;
 
@@ -39,6 +40,21 @@ public sealed partial class CameraOrbit
     [SerializeField]
     private float _wallPull;
 
+    /// <summary>Height above the water the camera looks at while the player swims, metres.</summary>
+    public const float SwimLookHeight = 0.15f;
+
+    /// <summary>How fast the look point sinks to the water and rises again, metres per second.</summary>
+    public const float SwimLookRate = 3f;
+
+    // How far the look point is let down from the followed point while the player swims: the
+    // swimmer's head and shoulders are at the water line, well below the chest-high point the
+    // camera follows on land, and from there the camera looked over the swimmer at the sea.
+    [SerializeField]
+    private float _swimLookDrop;
+
+    /// <summary>How far the look point is let down towards the water while swimming, metres.</summary>
+    public float SwimLookDrop => _swimLookDrop;
+
     /// <summary>How far walls pull the camera in front of where it would be, metres.</summary>
     public float WallPull => _wallPull;
 
@@ -69,6 +85,8 @@ public sealed partial class CameraOrbit
         }
 
         var targetPos = target.position;
+        var dropGoal = OnFootLinks.PlayerSwimming ? MathF.Max(0f, targetPos.Y - (ThirdPersonCharacter.OceanSurfaceY + SwimLookHeight)) : 0f;
+        _swimLookDrop = Mathf.MoveTowards(_swimLookDrop, dropGoal, SwimLookRate * dt);
 
         // 2. Height above the target.
         DistanceY = Mathf.Clamp(transform.position.Y - targetPos.Y, 0.1f, 0.6f);
@@ -138,7 +156,7 @@ public sealed partial class CameraOrbit
         rotation = LockAim && RotationCube != null
             ? Quaternion.Euler(RotationCube.eulerAngles.X, RotationCube.eulerAngles.Y, 0f)
             : Quaternion.Euler(y + ExplosionOffsetX, x + ExplosionOffsetY, 0f);
-        var targetPos = target.position;
+        var targetPos = FollowPoint(target);
         CamPos = targetPos + (rotation * AimVectorV3);
         transform.rotation = rotation;
 
@@ -163,11 +181,13 @@ public sealed partial class CameraOrbit
         }
     }
 
+    private Vector3 FollowPoint(Transform target) => target.position - new Vector3(0f, _swimLookDrop, 0f);
+
     private void Glide(Transform target, float dt)
     {
         rotation = Quaternion.Euler(y, x, 0f);
         transform.rotation = rotation;
-        var targetPos = target.position;
+        var targetPos = FollowPoint(target);
         var goal = KeepOutOfWalls(targetPos, rotation, targetPos + (rotation * AimVectorV3), dt);
 
         // A caller that forgot to set the speed must not leave the camera gliding for ever.

@@ -49,19 +49,21 @@ public sealed partial class CameraOrbit
             }
         }
 
-        // 3. Aiming transition: a fixed share of the way each frame, until both windows are reached.
+        // 3. Aiming transition: a fixed share of the way each 90 Hz frame (the same curve in time at
+        // any rate), until both windows are reached.
         if (CameraOrbitLinks.IsAiming && LerpCameraPos)
         {
             var f = Framing(AimCameraInt);
-            DistanceMax += (f.Distance - DistanceMax) * AimTransitionStep;
-            Offset += (f.Offset - Offset) * AimTransitionStep;
-            AimOffset += (f.AimOffset - AimOffset) * AimTransitionStep;
-            Distance += (f.Distance - Distance) * AimTransitionStep;
+            var share = ReferenceRate.Fraction(AimTransitionStep, dt);
+            DistanceMax += (f.Distance - DistanceMax) * share;
+            Offset += (f.Offset - Offset) * share;
+            AimOffset += (f.AimOffset - AimOffset) * share;
+            Distance += (f.Distance - Distance) * share;
             if (AimTexture != null)
             {
                 var rt = AimTexture.rectTransform;
                 var p = rt.anchoredPosition;
-                rt.anchoredPosition = new System.Numerics.Vector2(p.X, Mathf.Lerp(p.Y, f.MarkY, 10f * dt));
+                rt.anchoredPosition = new System.Numerics.Vector2(p.X, Mathf.Lerp(p.Y, f.MarkY, ReferenceRate.LerpFraction(10f, dt)));
             }
 
             DistanceMin = 0.75f;
@@ -85,8 +87,9 @@ public sealed partial class CameraOrbit
                 SetAim = false;
             }
 
-            Distance = Mathf.Lerp(Distance, LerpDistanceFloat, 10f * dt);
-            DistanceMax = Mathf.Lerp(DistanceMax, LerpMaxFloat, 10f * dt);
+            var follow = ReferenceRate.LerpFraction(10f, dt);
+            Distance = Mathf.Lerp(Distance, LerpDistanceFloat, follow);
+            DistanceMax = Mathf.Lerp(DistanceMax, LerpMaxFloat, follow);
             if (Mathf.Abs(Distance - LerpDistanceFloat) <= 0.05f)
             {
                 Distance = LerpDistanceFloat;
@@ -107,7 +110,7 @@ public sealed partial class CameraOrbit
         {
             if (SetFovI)
             {
-                cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, KickFieldOfView, 5f * dt);
+                cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, KickFieldOfView, ReferenceRate.LerpFraction(5f, dt));
                 if (cam.fieldOfView >= 64.7f)
                 {
                     SetFovI = false;
@@ -115,7 +118,7 @@ public sealed partial class CameraOrbit
             }
             else
             {
-                cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, RestFieldOfView, 7f * dt);
+                cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, RestFieldOfView, ReferenceRate.LerpFraction(7f, dt));
                 if (cam.fieldOfView <= 60.3f)
                 {
                     cam.fieldOfView = RestFieldOfView;

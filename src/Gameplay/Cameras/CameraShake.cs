@@ -20,7 +20,7 @@ public static class CameraShake
         time += dt;
         if (decayFrom is { } fraction && time >= duration * fraction)
         {
-            magnitude = Bayside.Engine.Mathematics.Mathf.Lerp(magnitude, 0f, 5f * dt);
+            magnitude = Bayside.Engine.Mathematics.Mathf.Lerp(magnitude, 0f, ReferenceRate.LerpFraction(5f, dt));
         }
 
         if (time >= duration)

@@ -19,7 +19,7 @@ namespace Bayside.Gameplay.Cameras;
 /// The orbit starts from the helicopter's side (its offset lies along the helicopter's local X),
 /// which gives a view across the cabin that the player can drag round at will.
 /// </remarks>
-public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate
+public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate, IUpdate
 {
     /// <summary>The followed helicopter (set by the hand-over).</summary>
     public Transform? Helicopter;
@@ -155,6 +155,19 @@ public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate
         DistanceVector = new Vector3(2f, -1f, 0f);
     }
 
+    // Drag input gathered over the frames since the last physics step: the camera places itself
+    // in the step, and frames outnumber steps on a fast monitor, so reading only the current
+    // frame's drag would lose most of it (and count one frame twice on a slow machine).
+    private float _pendingX;
+    private float _pendingY;
+
+    /// <summary>Gathers this frame's drag for the next physics step.</summary>
+    public void Update()
+    {
+        _pendingX += CameraControls.CameraX;
+        _pendingY += CameraControls.CameraY;
+    }
+
     public void FixedUpdate()
     {
         var heli = Helicopter;
@@ -166,6 +179,8 @@ public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate
 
         if (!Camera2)
         {
+            _pendingX = 0f;
+            _pendingY = 0f;
             return;
         }
 
@@ -193,13 +208,17 @@ public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate
             }
         }
 
-        offsetx += 7f * CameraControls.CameraX;
+        var dragX = _pendingX;
+        var dragY = _pendingY;
+        _pendingX = 0f;
+        _pendingY = 0f;
+        offsetx += 7f * dragX;
         if (offsetx > 360f || offsetx < -360f)
         {
             offsetx = 0f;
         }
 
-        offsety = Mathf.Clamp(offsety + (7f * CameraControls.CameraY), -40f, 40f);
+        offsety = Mathf.Clamp(offsety + (7f * dragY), -40f, 40f);
 
         var p = heli.position;
         var offset = Vector3.Transform(DistanceVector, Rotation.Euler(0f, offsetx, offsety)) * 3f;

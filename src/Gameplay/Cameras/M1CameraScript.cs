@@ -162,8 +162,8 @@ public sealed class M1CameraScript : Behaviour, ILateUpdate
             if (gun != null)
             {
                 var g = gun.localEulerAngles;
-                var gunPitch = Mathf.Lerp(VehicleCameraMath.Normalize180(g.X), VehicleCameraMath.Normalize180(previous.X), 3f * dt);
-                var gunYaw = VehicleCameraMath.FollowYaw(g.Y, previous.Y, 3f * dt);
+                var gunPitch = Mathf.Lerp(VehicleCameraMath.Normalize180(g.X), VehicleCameraMath.Normalize180(previous.X), ReferenceRate.LerpFraction(3f, dt));
+                var gunYaw = VehicleCameraMath.FollowYaw(g.Y, previous.Y, ReferenceRate.LerpFraction(3f, dt));
                 gun.localEulerAngles = new Vector3(gunPitch, gunYaw, g.Z);
             }
 
@@ -181,12 +181,12 @@ public sealed class M1CameraScript : Behaviour, ILateUpdate
         {
             if (SetFovI)
             {
-                cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, 68f, 7.5f * dt);
+                cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, 68f, ReferenceRate.LerpFraction(7.5f, dt));
                 SetFovI = cam.fieldOfView < 67.7f;
             }
             else
             {
-                cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, 60f, 7.5f * dt);
+                cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, 60f, ReferenceRate.LerpFraction(7.5f, dt));
                 if (cam.fieldOfView <= 60.3f)
                 {
                     cam.fieldOfView = 60f;
@@ -197,9 +197,10 @@ public sealed class M1CameraScript : Behaviour, ILateUpdate
 
         if (LerpDistance)
         {
-            Distance = Mathf.Lerp(Distance, LerpDistanceFloat, 10f * dt);
-            Height = Mathf.Lerp(Height, LerpHeightFloat, 10f * dt);
-            HeightOffset = Mathf.Lerp(HeightOffset, LerpOffsetFloat, 10f * dt);
+            var follow = ReferenceRate.LerpFraction(10f, dt);
+            Distance = Mathf.Lerp(Distance, LerpDistanceFloat, follow);
+            Height = Mathf.Lerp(Height, LerpHeightFloat, follow);
+            HeightOffset = Mathf.Lerp(HeightOffset, LerpOffsetFloat, follow);
             if (MathF.Abs(Distance - LerpDistanceFloat) <= 0.05f)
             {
                 Distance = LerpDistanceFloat;

@@ -233,7 +233,7 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
         var local = body == null ? Vector3.Zero : car.InverseTransformDirection(body.velocity);
         if (Tilt)
         {
-            tiltAngle = Mathf.Lerp(tiltAngle, Mathf.Clamp(10f * local.X, -maximumTilt, maximumTilt), 1.5f * dt);
+            tiltAngle = Mathf.Lerp(tiltAngle, Mathf.Clamp(10f * local.X, -maximumTilt, maximumTilt), ReferenceRate.LerpFraction(1.5f, dt));
         }
 
         if (!SetScripts)
@@ -306,8 +306,8 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
         }
 
         var t = transform;
-        var yaw = Mathf.LerpAngle(t.eulerAngles.Y, goalYaw, dt * rotationDamping);
-        var h = Mathf.Lerp(t.position.Y, goalHeight, dt * heightDamping);
+        var yaw = Mathf.LerpAngle(t.eulerAngles.Y, goalYaw, ReferenceRate.LerpFraction(rotationDamping, dt));
+        var h = Mathf.Lerp(t.position.Y, goalHeight, ReferenceRate.LerpFraction(heightDamping, dt));
         var back = Vector3.Transform(TransformVector3, Rotation.Euler(0f, yaw, 0f)) * (distance * (BoatOffset + 1f));
         var position = p - back;
         position.Y = MathF.Max(h + defaultHeight, VehicleCameraMath.ChaseFloor);
@@ -318,8 +318,9 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
 
         if (LerpDistance)
         {
-            distance = Mathf.Lerp(distance, LerpDistanceFloat, 10f * dt);
-            height = Mathf.Lerp(height, LerpHeightFloat, 10f * dt);
+            var follow = ReferenceRate.LerpFraction(10f, dt);
+            distance = Mathf.Lerp(distance, LerpDistanceFloat, follow);
+            height = Mathf.Lerp(height, LerpHeightFloat, follow);
             if (MathF.Abs(distance - LerpDistanceFloat) <= 0.05f)
             {
                 distance = LerpDistanceFloat;

@@ -8,6 +8,7 @@ using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Player;
+using Bayside.Gameplay.Vehicles.Car;
 using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Core;
@@ -310,19 +311,19 @@ public sealed partial class GUIControls
             return;
         }
 
-        // Car body: m is the CarScript.CameraMultiplier of CurrentPlayer; without a car body it is 0.
-        const float m = 0f;
+        // m is the CarScript.CameraMultiplier of CurrentPlayer; without a car body it is 0.
+        var body = CurrentPlayer != null ? CurrentPlayer.GetComponent<CarScript>() : null;
+        var m = body != null ? body.CameraMultiplier : 0f;
+        var cameras = PlayerCamera;
         if (CameraPresets.TryGet(CameraInt, m, out var preset))
         {
-            // Cameras: the car camera SetLerpDistance(distance, height), the helicopter camera
-            // SetLerpDistance(a, b, c) and the tank camera SetCameraInt(), all from this preset.
             ApplyOrbitPreset(preset);
             CurrentCameraPreset = preset;
+            VehicleCameraPresets.Apply(cameras, preset.CarDistance, preset.CarHeight, preset.HelicopterA, preset.HelicopterB, preset.HelicopterC);
         }
 
         CameraInt = CameraPresets.Next(CameraInt);
-
-        // Cameras: CarCamera.OnChangeCam(CameraInt) with the new value.
+        VehicleCameraPresets.ChangeCam(cameras, CameraInt);
         PlaySound(true);
     }
 

@@ -78,7 +78,7 @@ public sealed partial class ThirdPersonCharacter
         // 9. Walking to a car door: face the door, with no dead zone.
         if (GUIControls.EnterCar)
         {
-            transform.Rotate(0f, LocomotionRules.ExtraTurnDegrees(turnAmount, forwardAmount, DeltaTime), 0f);
+            transform.Rotate(0f, LocomotionRules.ExtraTurnDegrees(turnAmount, forwardAmount, ReferenceRate.StepFrameTime), 0f);
         }
 
         // 10. Animation.
@@ -131,7 +131,8 @@ public sealed partial class ThirdPersonCharacter
     private void GroundCheck()
     {
         var position = transform.position;
-        RaycastTimer -= DeltaTime;
+        // A timer in seconds: counted in frames it ran every 0.9 s at 90 Hz and every 0.25 s at 240.
+        RaycastTimer -= GameTime.fixedDeltaTime;
         if (RaycastTimer <= 0f)
         {
             CanRaycast = false;
@@ -160,14 +161,14 @@ public sealed partial class ThirdPersonCharacter
         {
             if (velocity.Y <= 0f && LocomotionRules.IsMoving(moveInput))
             {
-                transform.position = Vector3.MoveTowards(transform.position, hit1.point, DeltaTime);
+                transform.position = Vector3.MoveTowards(transform.position, hit1.point, ReferenceRate.StepFrameTime);
             }
 
             onGround = hit1.distance <= 0.2f;
             CameraOrbit.AirborneAnimation = !onGround;
             if (hit1.distance < 0.5f && !onGround)
             {
-                transform.position = Vector3.MoveTowards(transform.position, hit1.point, DeltaTime * 100f);
+                transform.position = Vector3.MoveTowards(transform.position, hit1.point, ReferenceRate.StepFrameTime * 100f);
                 SetAnimatorFloat("Jump", velocity.Y);
                 onGround = true;
                 CameraOrbit.AirborneAnimation = false;

@@ -152,8 +152,10 @@ public sealed partial class ThirdPersonCharacter
         }
 
         // 2. Locomotion blend.
-        animator.SetFloat("Forward", forwardAmount, 0.1f, DeltaTime);
-        animator.SetFloat("Turn", turnAmount, 0.1f, DeltaTime);
+        // This runs once a physics step; the damping advances by the frame time it was tuned
+        // with, not by whatever frame happens to hold the step.
+        animator.SetFloat("Forward", forwardAmount, 0.1f, ReferenceRate.StepFrameTime);
+        animator.SetFloat("Turn", turnAmount, 0.1f, ReferenceRate.StepFrameTime);
 
         // 3. Grounded state; mounting a bike counts as standing.
         if (onGround != AnimatorBool)

@@ -185,6 +185,13 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
 
         // 2. Body and collider.
         Rigid = GetComponent<Rigidbody>();
+        if (Rigid != null)
+        {
+            // Drawn between physics steps, so the figure and the camera behind it glide at any
+            // refresh rate instead of standing still on some frames.
+            Rigid.interpolation = RigidbodyInterpolation.Interpolate;
+        }
+
         PlayerCollider = GetComponent<Collider>();
         onGround = true;
         CameraOrbit.AirborneAnimation = false;

@@ -130,6 +130,7 @@ internal static class HudCanvasBuilder
         parachuteImage.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         var parachute = parachuteImage.gameObject.AddComponent<Button>();
         parachute.targetGraphic = parachuteImage;
+        parachuteImage.gameObject.AddComponent<DesktopButtonPress>().ButtonName = DesktopControls.Parachute;
         parachuteImage.enabled = false;
         hub.ParachuteButton = parachuteImage;
     }

@@ -31,15 +31,16 @@ public sealed class CameraOrbitTests : CameraScene
     }
 
     [Theory]
-    [InlineData(64f, 0f, 7.5f, 10f)]
-    [InlineData(-64f, 0f, -7.5f, 10f)]
-    [InlineData(0f, 64f, 0f, 2.5f)]
+    [InlineData(64f, 0f, 7.8f, 10f)]
+    [InlineData(-64f, 0f, -7.8f, 10f)]
+    [InlineData(0f, 64f, 0f, 2.2f)]
     [InlineData(0f, 500f, 0f, -20f)]
-    [InlineData(0f, -500f, 0f, 40f)]
+    [InlineData(0f, -500f, 0f, 70.9375f)]
     public void Dragging_the_camera_area_orbits_within_the_pitch_limits(float dx, float dy, float yaw, float pitch)
     {
-        Orbit.xSpeed = 2f;
-        Orbit.ySpeed = 2f;
+        // 64 px of a 1280 px window is 0.05 × 7.8 = 0.39 of input, 7.8° at a gain of 20.
+        Orbit.xSpeed = 20f;
+        Orbit.ySpeed = 20f;
         DragArea();
         Game.Step();
         Play.Press(0, At(0f, 0f));
@@ -56,7 +57,7 @@ public sealed class CameraOrbitTests : CameraScene
     [Fact]
     public void The_pitch_never_passes_the_upper_limit()
     {
-        Orbit.ySpeed = 10f;
+        Orbit.ySpeed = 100f;
         DragArea();
         Game.Step();
         Play.Press(0, At(0f, 300f));

@@ -52,8 +52,9 @@ public sealed class VehicleCameraHelicopterTests : IDisposable
         Assert.True(passedThreeSixty, "yaw beyond 360 resets to 0");
         Assert.Equal(40f, rig.Helicopter.offsety);
 
+        // The camera places itself in the physics step with the drag gathered by the frames before it.
         CameraControls.CameraY = -30f;
-        _game.Step();
+        _game.Step(2);
         Assert.Equal(-40f, rig.Helicopter.offsety);
     }
 

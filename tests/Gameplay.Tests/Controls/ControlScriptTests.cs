@@ -77,8 +77,9 @@ public sealed class ControlScriptTests : ControlsScene
     }
 
     [Fact]
-    public void Released_while_aiming_the_vector_keeps_sixty_percent_per_frame_then_snaps_to_rest()
+    public void Released_while_aiming_the_vector_keeps_sixty_percent_per_90_hz_frame_then_snaps_to_rest()
     {
+        Game.FrameTime = 1f / 90f;
         Stick();
         Game.Step();
         Play.Press(0, At(0f, 0f));
@@ -97,6 +98,23 @@ public sealed class ControlScriptTests : ControlsScene
         }
 
         Assert.Equal([0.6f, 0.36f, 0.216f, 0.1296f, 0f], seen, new Near(Tolerance));
+    }
+
+    [Fact]
+    public void At_30_hz_the_released_vector_dies_away_along_the_same_curve_in_time()
+    {
+        Game.FrameTime = 1f / 30f;
+        Stick();
+        Game.Step();
+        Play.Press(0, At(0f, 0f));
+        Play.Move(0, At(100f, 0f));
+        Game.Step();
+        CameraOrbitLinks.IsAiming = true;
+        Play.Release(0, At(100f, 0f));
+
+        // One 30 Hz frame is three 90 Hz frames: 0.6³.
+        Game.Step();
+        Assert.Equal(0.216f, ControlScript.Input.X, Tolerance);
     }
 
     [Fact]
@@ -229,6 +247,7 @@ public sealed class ControlScriptTests : ControlsScene
     [Fact]
     public void Keys_released_while_aiming_decay_as_a_lifted_finger_does()
     {
+        Game.FrameTime = 1f / 90f;
         Stick();
         Game.Step();
         Play.KeyDown(KeyCode.RightArrow);

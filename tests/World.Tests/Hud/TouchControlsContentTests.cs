@@ -115,7 +115,7 @@ public sealed class TouchControlsContentTests : IDisposable
         _game.Step();
 
         Assert.Equal(0.6f, ControlScript.Input.Y, 1e-4f);
-        Assert.Equal(15f, CameraControls.CameraX, 1e-4f);
+        Assert.Equal(128f / 1280f * CameraControls.InputPerScreenWidth, CameraControls.CameraX, 1e-4f);
         Assert.True(_hud.CameraControls.SetBool);
         Assert.True(ControlScript.SetBool);
     }

@@ -34,6 +34,10 @@ public static class CarDriveMath
     public static float SteerLimit(float defaultLock, float highSpeedLock, float atSpeed, float speed) =>
         Mathf.Lerp(defaultLock, highSpeedLock, speed / atSpeed);
 
+    /// <summary>The rpm (signed) of a wheel of <paramref name="radius"/> metres rolling without slip at <paramref name="forwardSpeed"/> m/s.</summary>
+    public static float RollingRpm(float forwardSpeed, float radius) =>
+        radius > 0f ? forwardSpeed / (2f * MathF.PI * radius) * 60f : 0f;
+
     /// <summary>Engine rpm from the rear wheels' rpm in gear <paramref name="gear"/> (0-based), clamped to the rpm range.</summary>
     public static float EngineRpm(float rearLeftRpm, float rearRightRpm, float gearShiftRate, float minRpm, float maxRpm, int gear) =>
         Mathf.Clamp(((MathF.Abs(rearLeftRpm + rearRightRpm) * gearShiftRate) + minRpm) / (gear + 1), minRpm, maxRpm);

@@ -22,6 +22,18 @@ public sealed partial class TorvCarControllerV2
         }
 
         var dt = GameTime.deltaTime;
+
+        // The gearbox and the pedals run at the step that uses them: run once a frame, a 30 Hz
+        // frame would start a shift or steer up to a frame later than at 90 Hz. A change that has
+        // run its time ends before the input is read, so the throttle comes back in the very step
+        // the new gear is in (a step of no pedal would idle-brake).
+        AdvanceShift(dt);
+        if (canControl && mobileController)
+        {
+            UIControlling(dt);
+            MobileSteeringInputs();
+        }
+
         Braking();
         Differantial();
         if (speed < HighSpeed)
@@ -36,6 +48,7 @@ public sealed partial class TorvCarControllerV2
         if (canControl)
         {
             Engine(dt);
+            ShiftGears();
         }
         else
         {
@@ -196,7 +209,7 @@ public sealed partial class TorvCarControllerV2
         VelocityMagnitude = rigid!.velocity.Length();
         speed = VelocityMagnitude * CarDriveMath.SpeedUnitsPerMetrePerSecond;
         steerAngle = CarDriveMath.SteerLimit(defsteerAngle, highspeedsteerAngle, highspeedsteerAngleAtspeed, speed);
-        EngineRPM = CarDriveMath.EngineRpm(rl.rpm, rr.rpm, gearShiftRate, minEngineRPM, maxEngineRPM, currentGear);
+        EngineRPM = CarDriveMath.EngineRpm(GearboxRpm(rl), GearboxRpm(rr), gearShiftRate, minEngineRPM, maxEngineRPM, currentGear);
         reversing = motorInput <= 0f && rl.rpm < 20f && canGoReverseNow;
         if (autoReverse)
         {
@@ -271,6 +284,23 @@ public sealed partial class TorvCarControllerV2
     }
 
     /// <summary>The automatic gearbox (or the shift buttons of a manual one).</summary>
+    /// <summary>
+    /// The rear wheel's rpm as the gearbox reads it. Off the pedals the idle brake can hold a rear
+    /// wheel still for a step: read as it stands, the engine would drop to idle, call for a
+    /// downshift, the shift would let the brake go, the wheel would spin up and call for the gear
+    /// back, over and over while coasting. A braked wheel (the handbrake aside, which is meant to
+    /// lock them) is read at the speed the car rolls on the road instead.
+    /// </summary>
+    private float GearboxRpm(WheelCollider wheel)
+    {
+        if (wheel.brakeTorque <= 0f || HandbrakeHeld || !wheel.isGrounded || rigid == null)
+        {
+            return wheel.rpm;
+        }
+
+        return CarDriveMath.RollingRpm(Vector3.Dot(rigid.velocity, transform.forward), wheel.radius);
+    }
+
     private void ShiftGears()
     {
         if (automaticGear)
@@ -331,7 +361,7 @@ public sealed partial class TorvCarControllerV2
             // The gearbox reads the engine in the new gear from now on, not the last step's figure.
             if (RearLeftWheelCollider != null && RearRightWheelCollider != null)
             {
-                EngineRPM = CarDriveMath.EngineRpm(RearLeftWheelCollider.rpm, RearRightWheelCollider.rpm, gearShiftRate, minEngineRPM, maxEngineRPM, currentGear);
+                EngineRPM = CarDriveMath.EngineRpm(GearboxRpm(RearLeftWheelCollider), GearboxRpm(RearRightWheelCollider), gearShiftRate, minEngineRPM, maxEngineRPM, currentGear);
             }
         }
     }

@@ -122,7 +122,7 @@ public sealed partial class TorvCarControllerV2
             motorInput = Mathf.Clamp(motorInput, -1f, 0f);
         }
 
-        steerInput = Mathf.Lerp(steerInput, Input.GetAxis("Horizontal"), 10f * dt);
+        steerInput = Mathf.Lerp(steerInput, Input.GetAxis("Horizontal"), Gameplay.Cameras.ReferenceRate.LerpFraction(10f, dt));
         SetFrontSteer(steerInput * steerAngle);
     }
 

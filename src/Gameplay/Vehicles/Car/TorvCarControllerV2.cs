@@ -291,6 +291,12 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
         rigid = GetComponent<Rigidbody>();
         if (rigid != null)
         {
+            // Drawn between physics steps: a car (and the chase camera on it) moves on every frame.
+            rigid.interpolation = RigidbodyInterpolation.Interpolate;
+        }
+
+        if (rigid != null)
+        {
             rigid.maxAngularVelocity = 5f;
         }
 
@@ -314,14 +320,13 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
     {
         var dt = GameTime.deltaTime;
 
-        // A change that has run its time ends before the input is read, so the throttle comes
-        // back in the very frame the new gear is in (a frame of no pedal would idle-brake).
-        AdvanceShift(dt);
         if (canControl)
         {
             if (mobileController)
             {
-                UIControlling(dt);
+                // The frame sees the pedals as they stand; the key ramps advance in the physics
+                // step that uses them (see FixedUpdate).
+                UIControlling(0f);
                 MobileSteeringInputs();
                 if (steeringWheelControl)
                 {
@@ -334,7 +339,6 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
             }
 
             ResetCar(dt);
-            ShiftGears();
         }
 
         // Speed display: rewritten only when the figure changes.

@@ -4,6 +4,8 @@ using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
+using EngineInput = Bayside.Engine.Input.Input;
+using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Vehicles.Controls;
 
@@ -19,8 +21,17 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
     /// <summary>Knob radius in canvas units; in pixels it grows and shrinks with the HUD's scale.</summary>
     public const float DefaultRadius = 50f;
 
-    /// <summary>Fraction of the vector kept each frame while it dies away after a release during aiming.</summary>
+    /// <summary>Fraction of the vector kept each 90 Hz frame while it dies away after a release during aiming.</summary>
     public const float DecayKeep = 0.6f;
+
+    /// <summary>
+    /// How far the keys push the stick while the walk key is held: part-way, as a thumb does to
+    /// walk instead of run.
+    /// </summary>
+    public const float WalkShare = 0.5f;
+
+    /// <summary>The key that makes the movement keys walk.</summary>
+    public const KeyCode WalkKey = KeyCode.LeftControl;
 
     /// <summary>Below this length the dying vector snaps to rest.</summary>
     public const float DecaySnap = 0.1f;
@@ -192,6 +203,11 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
             if (_keysHolding)
             {
                 var keys = DesktopControls.stick;
+                if (EngineInput.GetKey(WalkKey))
+                {
+                    keys *= WalkShare;
+                }
+
                 knob = StartPos + (new Vector3(keys, 0f) * r);
             }
             else if (data is not null)
@@ -227,10 +243,10 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
             DropKeys();
         }
 
-        // 3. After a release while aiming the vector dies away by a fixed share per frame.
+        // 3. After a release while aiming the vector dies away by a fixed share per 90 Hz frame.
         if (LerpVector)
         {
-            Input += (TransformVector0 - Input) * (1f - DecayKeep);
+            Input += (TransformVector0 - Input) * ReferenceRate.Fraction(1f - DecayKeep, GameTime.deltaTime);
             InputX = Input.X;
             if (Input.Length() < DecaySnap)
             {

@@ -77,8 +77,10 @@ public sealed class DriveControllerTests : IDisposable
 
         // Held on: the car stops, the latch opens below speed 5 once the pedal ... and it backs away.
         _game.Advance(2f);
+
+        // Lifted for a moment (long enough for a physics step to see it), then pressed again.
         car.Pedals();
-        _game.Step();
+        _game.Advance(0.05f);
         car.Pedals(brake: 1f);
         _game.Advance(3f);
         Assert.True(car.Controller.reversing);

@@ -161,6 +161,75 @@ public sealed class DriveFeelTests : IDisposable
         Assert.True(MathF.Abs(car.Rigidbody.angularVelocity.Y) < 0.3f);
     }
 
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void A_handbrake_pull_at_60_kmh_in_a_turn_slides_the_tail_round_instead_of_stopping_dead(string model)
+    {
+        var car = Start(model);
+        car.Pedals(gas: 1f);
+        Drive(car, () => car.Kmh >= 60f, 15f);
+
+        // Turn in on a trailing throttle, then pull the handbrake with the wheel held over.
+        Drive(car, () => false, 0.3f, () => car.Pedals(gas: 0.3f, steer: 0.5f));
+        var pulledAt = car.Kmh;
+        var from = car.Transform.position;
+        var rearSlip = 0f;
+        var bodySlip = 0f;
+        Drive(car, () => false, 1f, () =>
+        {
+            car.Pedals(steer: 0.5f, handbrake: 1f);
+            car.RR.GetGroundHit(out var rr);
+            rearSlip = MathF.Max(rearSlip, MathF.Abs(rr.sidewaysSlip));
+
+            // The tail out: the angle between where the car points and where it goes.
+            var v = car.Rigidbody.velocity;
+            v.Y = 0f;
+            if (v.Length() > 2f)
+            {
+                var f = car.Transform.forward;
+                bodySlip = MathF.Max(bodySlip, MathF.Abs(MathF.Atan2((f.X * v.Z) - (f.Z * v.X), (f.X * v.X) + (f.Z * v.Z))) * (180f / MathF.PI));
+            }
+        });
+        var travelled = Vector3.Distance(from, car.Transform.position);
+        _out.WriteLine($"{model}: handbrake at {pulledAt:0} km/h: body slip up to {bodySlip:0} degrees, rear sideways slip up to {rearSlip:0.00}, {car.Kmh:0} km/h after 1 s, {travelled:0.0} m on");
+
+        // A locked rear wheel has spent its grip on braking: the rear steps out instead of the
+        // car tracking its arc to a stop.
+        Assert.True(rearSlip > 0.3f, $"rear slip {rearSlip:0.00}");
+        Assert.True(bodySlip > 18f, $"the tail comes round ({bodySlip:0} degrees)");
+        Assert.True(car.Transform.up.Y > 0.9f, "on its wheels");
+    }
+
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void Coasting_from_90_to_28_kmh_changes_down_a_gear_at_a_time_and_never_hunts(string model)
+    {
+        var car = Start(model);
+        var c = car.Controller;
+        car.Pedals(gas: 1f);
+        Drive(car, () => car.Kmh >= 90f, 20f);
+        Drive(car, () => !c.changingGear, 2f, () => car.Pedals(gas: 1f));
+
+        // Off the pedals: count the changes and watch their direction down to 28 km/h.
+        var changes = new List<(int From, int To)>();
+        var gear = c.currentGear;
+        var startGear = gear;
+        Drive(car, () => car.Kmh <= 28f, 60f, () =>
+        {
+            car.Pedals();
+            if (c.currentGear != gear)
+            {
+                changes.Add((gear, c.currentGear));
+                gear = c.currentGear;
+            }
+        });
+        _out.WriteLine($"{model}: coasting 90-28 km/h from gear {startGear + 1}: {changes.Count} changes ({string.Join(", ", changes.Select(x => $"{x.From + 1}>{x.To + 1}"))})");
+
+        Assert.True(car.Kmh <= 28f, "slowed to 28 km/h");
+        Assert.All(changes, x => Assert.Equal(x.From - 1, x.To));
+        Assert.True(changes.Count <= startGear, $"{changes.Count} changes from gear {startGear + 1}");
+    }
+
     [Fact]
     public void Running_over_a_kerb_at_an_angle_does_not_flip_the_car()
     {
