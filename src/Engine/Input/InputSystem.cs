@@ -18,6 +18,7 @@ public sealed class InputSystem : EngineSystem
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 
     private readonly List<QueuedInput> _queue = [];
+    private readonly HashSet<int> _changedThisFrame = [];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
@@ -175,30 +176,11 @@ public sealed class InputSystem : EngineSystem
         _desktop[binding.Name] = new DesktopButtonState(binding);
     }
 
-    /// <summary>Releases every key, button and pointer at the next frame (the window lost focus).</summary>
-    public void ReleaseAll()
-    {
-        for (var k = 0; k < KeyCount; k++)
-        {
-            if (_held[k])
-            {
-                _queue.Add(QueuedInput.ForKey((KeyCode)k, false));
-            }
-        }
-
-        foreach (var t in _touches)
-        {
-            if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
-            {
-                _queue.Add(QueuedInput.ForPointer(new PointerInput(t.FingerId, PointerAction.Cancel, t.Position)));
-            }
-        }
-
-        if (_mouseHeld)
-        {
-            _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, PointerAction.Cancel, _mousePosition)));
-        }
-    }
+    /// <summary>
+    /// Releases every key, button and pointer held once the input queued before this call has
+    /// been applied (the window lost focus): a press still waiting for its frame is released too.
+    /// </summary>
+    public void ReleaseAll() => _queue.Add(QueuedInput.ReleaseEverything);
 
     // ----- what the game reads -----
 
@@ -286,8 +268,37 @@ public sealed class InputSystem : EngineSystem
         _scrollQueued = Vector2.Zero;
         AgeTouches();
 
-        foreach (var e in _queue)
+        // A key or pointer changes at most once a frame: a press and its release that came in
+        // one gap between frames (a touchpad tap, a quick click on a slow frame) would otherwise
+        // show as a press no component ever sees held, and the UI would get down and up in one
+        // go. At the second change of anything, this frame stops taking input and the rest waits,
+        // in order, for the next frame.
+        _changedThisFrame.Clear();
+        var taken = 0;
+        for (; taken < _queue.Count; taken++)
         {
+            var e = _queue[taken];
+            if (e.IsReleaseAll)
+            {
+                // Releasing what changed this frame would be its second change: next frame.
+                if (_changedThisFrame.Count > 0)
+                {
+                    break;
+                }
+
+                ApplyReleaseAll();
+                continue;
+            }
+
+            var source = SourceOf(e);
+            if (source >= 0 && ChangesState(e))
+            {
+                if (!_changedThisFrame.Add(source))
+                {
+                    break;
+                }
+            }
+
             if (e.IsKey)
             {
                 ApplyKey(e.Key, e.Down);
@@ -298,7 +309,7 @@ public sealed class InputSystem : EngineSystem
             }
         }
 
-        _queue.Clear();
+        _queue.RemoveRange(0, taken);
         _mouseDelta = _mousePosition - _mouseFrameStart;
         var dt = GameTime.unscaledDeltaTime;
         foreach (var a in _axes.Values)
@@ -307,6 +318,59 @@ public sealed class InputSystem : EngineSystem
         }
 
         UpdateDesktop();
+    }
+
+    /// <summary>What a queued input presses or releases: a key, or a pointer by id; -1 for moves.</summary>
+    private static int SourceOf(QueuedInput e)
+    {
+        if (e.IsKey)
+        {
+            return (int)e.Key;
+        }
+
+        return e.Pointer.Action == PointerAction.Move ? -1 : KeyCount + 1 + e.Pointer.PointerId - MousePointerId;
+    }
+
+    /// <summary>True when applying the input would press or release something (not a repeat of the state it is in).</summary>
+    private bool ChangesState(QueuedInput e)
+    {
+        if (e.IsKey)
+        {
+            return _held[(int)e.Key] != e.Down;
+        }
+
+        var p = e.Pointer;
+        if (p.PointerId == MousePointerId)
+        {
+            return p.Action == PointerAction.Down ? !_mouseHeld : _mouseHeld;
+        }
+
+        var active = _touches.Exists(t => t.FingerId == p.PointerId && t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled));
+        return p.Action == PointerAction.Down ? !active : active;
+    }
+
+    private void ApplyReleaseAll()
+    {
+        for (var k = 0; k < KeyCount; k++)
+        {
+            if (_held[k])
+            {
+                ApplyKey((KeyCode)k, false);
+            }
+        }
+
+        foreach (var t in _touches.ToArray())
+        {
+            if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+            {
+                ApplyPointer(new PointerInput(t.FingerId, PointerAction.Cancel, t.Position));
+            }
+        }
+
+        if (_mouseHeld)
+        {
+            ApplyPointer(new PointerInput(MousePointerId, PointerAction.Cancel, _mousePosition));
+        }
     }
 
     private void ApplyKey(KeyCode key, bool down)
@@ -507,8 +571,10 @@ public sealed class InputSystem : EngineSystem
     private static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 
-    private readonly record struct QueuedInput(bool IsKey, KeyCode Key, bool Down, PointerInput Pointer)
+    private readonly record struct QueuedInput(bool IsKey, KeyCode Key, bool Down, PointerInput Pointer, bool IsReleaseAll = false)
     {
+        public static QueuedInput ReleaseEverything => new(false, KeyCode.None, false, default, true);
+
         public static QueuedInput ForKey(KeyCode key, bool down) => new(true, key, down, default);
 
         public static QueuedInput ForPointer(PointerInput p) => new(false, KeyCode.None, false, p);
