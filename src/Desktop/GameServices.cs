@@ -1,4 +1,5 @@
 using Bayside.Engine.Audio;
+using Bayside.Engine.Input;
 using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Raylib.Audio;
 using Bayside.Engine.Raylib.Input;
@@ -6,25 +7,40 @@ using Bayside.Engine.Raylib.Rendering;
 using Bayside.Engine.Raylib.UI;
 using Bayside.Engine.Raylib.Window;
 using Bayside.Engine.Rendering;
+using Bayside.Engine.Scene;
+using Bayside.Engine.Services;
 using Bayside.World.Audio;
 
 namespace Bayside.Desktop;
 
 /// <summary>
-/// Joins the window's frame with the pieces around it: real input before each frame, the
-/// canvases over the 3D view, sound, and the script of a scripted run.
+/// Joins the window's frame with the pieces around it: real input before each frame (or a
+/// replay's recorded input), the canvases over the 3D view, sound, the script of a scripted run,
+/// and the recording of the session into the data folder's <c>replays/</c>.
 /// </summary>
 internal sealed class GameServices : IDisposable
 {
     private readonly RaylibInputBackend? _input;
     private readonly RaylibAudioBackend? _audio;
+    private readonly InputRecorder? _recorder;
 
-    private GameServices(bool window, ScriptRunner? script)
+    private GameServices(bool window, ScriptRunner? script, InputReplay? replay)
     {
         Script = script;
+        Replay = replay;
+        if (replay is null)
+        {
+            _recorder = StartRecording();
+        }
+        else if (window)
+        {
+            GameWindow.FrameTimeSource = () => replay.TryNextFrame(out var dt) ? dt : null;
+        }
+
         if (window)
         {
-            _input = new RaylibInputBackend();
+            // A replay's input is the recorded one: the live devices stay out of it.
+            _input = replay is null ? new RaylibInputBackend() : null;
             GameWindow.BeforeFrame += OnBeforeFrame;
             GameWindow.DrawOverlay += CanvasRenderer.Draw;
             CanvasRenderer.TextureResolver = ResolveTexture;
@@ -51,11 +67,23 @@ internal sealed class GameServices : IDisposable
     /// <summary>The script being played, if any.</summary>
     public ScriptRunner? Script { get; }
 
+    /// <summary>The recorded session being played back, if any.</summary>
+    public InputReplay? Replay { get; }
+
+    /// <summary>Where this session is being recorded, or null (a replay is not recorded again).</summary>
+    public string? RecordingPath => _recorder is null ? null : _recorder.SavePath;
+
     /// <summary>Sets up input, drawing and sound for a window run, or only the script for a headless one.</summary>
-    public static GameServices Start(bool window, ScriptRunner? script) => new(window, script);
+    public static GameServices Start(bool window, ScriptRunner? script, InputReplay? replay = null) => new(window, script, replay);
 
     public void Dispose()
     {
+        if (_recorder is not null)
+        {
+            _recorder.Dispose();
+        }
+
+        GameWindow.FrameTimeSource = null;
         GameWindow.BeforeFrame -= OnBeforeFrame;
         GameWindow.DrawOverlay -= CanvasRenderer.Draw;
         CanvasRenderer.TextureResolver = null;
@@ -64,6 +92,25 @@ internal sealed class GameServices : IDisposable
             AudioOutput.Reset();
             _audio.Dispose();
         }
+    }
+
+    private static InputRecorder? StartRecording()
+    {
+        var folder = Path.Combine(DataDirectory.Location, "replays");
+        try
+        {
+            // Room for this session among the ones kept.
+            InputRecorder.Prune(folder, InputRecorder.SessionsKept - 1);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Bayside.Engine.Diagnostics.Log.Warning($"Could not tidy the replays folder {folder}: {ex.Message}");
+        }
+
+        return new InputRecorder(InputSystem.Current, SceneManager.Seed, LaunchOptions.Current.Scene, Screen.width, Screen.height)
+        {
+            SavePath = InputRecorder.SessionPath(folder, DateTime.UtcNow),
+        };
     }
 
     private static UiTexture? ResolveTexture(Bayside.Engine.Scene.Object obj) =>

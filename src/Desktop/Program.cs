@@ -1,3 +1,4 @@
+using Bayside.Engine.Input;
 using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Raylib.Window;
 using Bayside.Engine.Rendering;
@@ -28,6 +29,23 @@ internal static class Program
         {
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
+        }
+
+        InputReplay? replay = null;
+        if (options.ReplayFile is not null)
+        {
+            try
+            {
+                replay = new InputReplay(InputRecording.Load(options.ReplayFile));
+            }
+            catch (InputRecordingException ex)
+            {
+                Console.Error.WriteLine($"bayside: {ex.Message}");
+                return 2;
+            }
+
+            options = options.ForReplay(replay.Recording);
+            SceneManager.Seed = replay.Recording.Seed;
         }
 
         LaunchOptions.Current = options;
@@ -65,8 +83,8 @@ internal static class Program
             }
         }
 
-        using var services = GameServices.Start(!options.Headless, script);
-        var code = options.Headless ? RunHeadless(options, script) : GameWindow.RunGame(options);
+        using var services = GameServices.Start(!options.Headless, script, replay);
+        var code = options.Headless ? RunHeadless(options, script, replay) : GameWindow.RunGame(options);
         if (script is { Status: ScriptStatus.Failed })
         {
             Console.Error.WriteLine($"bayside: the script stopped: {script.Error}");
@@ -77,12 +95,18 @@ internal static class Program
     }
 
     /// <summary>Frames of the engine alone at a fixed frame time (1/60 s unless --fixed-dt says otherwise).</summary>
-    private static int RunHeadless(LaunchOptions options, ScriptRunner? script)
+    private static int RunHeadless(LaunchOptions options, ScriptRunner? script, InputReplay? replay)
     {
         SceneManager.LoadSceneNow(options.Scene);
         var dt = options.FixedDeltaTime ?? (1f / 60f);
         for (var i = 0; options.Frames is null || i < options.Frames; i++)
         {
+            // A replay queues its recorded input and says how long the frame was.
+            if (replay is not null && !replay.TryNextFrame(out dt))
+            {
+                break;
+            }
+
             if (script is not null)
             {
                 script.Tick();

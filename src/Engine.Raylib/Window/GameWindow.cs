@@ -59,6 +59,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>Runs once before the window closes.</summary>
     public static event Action? Closing;
 
+    /// <summary>
+    /// Gives each frame's seconds when <see cref="RunFrame"/> is not told them (a replay plays its
+    /// recorded frame times); null, or a null answer, takes the wall clock.
+    /// </summary>
+    public static Func<float?>? FrameTimeSource { get; set; }
+
     /// <summary>The open window, or null.</summary>
     public static GameWindow? Current => _current;
 
@@ -214,7 +220,8 @@ public sealed class GameWindow : IDisposable
         _clock.Restart();
         _frameTimes[_frameTimeIndex] = elapsed;
         _frameTimeIndex = (_frameTimeIndex + 1) % _frameTimes.Length;
-        var dt = fixedDeltaTime ?? (FramesRun == 0 ? 1f / 60f : Math.Clamp(elapsed, 0f, 0.25f));
+        var source = FrameTimeSource;
+        var dt = fixedDeltaTime ?? (source is null ? null : source()) ?? (FramesRun == 0 ? 1f / 60f : Math.Clamp(elapsed, 0f, 0.25f));
 
         RaiseGuarded(BeforeFrame);
         RL.BeginDrawing();

@@ -90,38 +90,90 @@ public sealed class InputSystem : EngineSystem
 
     // ----- what backends call -----
 
-    /// <summary>Queues a key going down or up.</summary>
-    public void QueueKey(KeyCode key, bool down)
-    {
-        if (key == KeyCode.None || (int)key < 0 || (int)key >= KeyCount)
-        {
-            return;
-        }
+    /// <summary>
+    /// Where every queued input is also handed, in order, before it waits for its frame (the
+    /// session recorder); null for none.
+    /// </summary>
+    public Action<InputEvent>? Queued { get; set; }
 
-        _queue.Add(QueuedInput.ForKey(key, down));
+    /// <summary>Runs at the start of each frame, before its input is applied, with the frame's unscaled seconds.</summary>
+    public Action<float>? FrameStarting { get; set; }
+
+    /// <summary>Queues one input; what every Queue method and a replay go through.</summary>
+    public void Queue(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.Key:
+                if (e.Code == (int)KeyCode.None || !InRange((KeyCode)e.Code))
+                {
+                    return;
+                }
+
+                Record(e);
+                _queue.Add(QueuedInput.ForKey((KeyCode)e.Code, e.Action != 0));
+                break;
+            case InputEventKind.MouseMove:
+                Record(e);
+                _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, PointerAction.Move, e.Value)));
+                break;
+            case InputEventKind.MouseButton:
+                if (e.Code is < 0 or > 2)
+                {
+                    return;
+                }
+
+                Record(e);
+                var down = e.Action != 0;
+                _queue.Add(QueuedInput.ForKey(KeyCode.Mouse0 + e.Code, down));
+                if (e.Code == 0)
+                {
+                    _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, down ? PointerAction.Down : PointerAction.Up, new Vector2(float.NaN))));
+                }
+
+                break;
+            case InputEventKind.Scroll:
+                Record(e);
+                _scrollQueued += e.Value;
+                break;
+            case InputEventKind.Touch:
+                if (e.Code < 0)
+                {
+                    throw new ArgumentOutOfRangeException(nameof(e), e.Code, "Finger ids start at 0; -1 is the mouse.");
+                }
+
+                if (e.Action is < (int)PointerAction.Down or > (int)PointerAction.Cancel)
+                {
+                    return;
+                }
+
+                Record(e);
+                _queue.Add(QueuedInput.ForPointer(new PointerInput(e.Code, (PointerAction)e.Action, e.Value)));
+                break;
+            case InputEventKind.StickOverride:
+                Record(e);
+                _stickOverride = e.Action != 0 ? e.Value : null;
+                break;
+            case InputEventKind.ReleaseAll:
+                Record(e);
+                _queue.Add(QueuedInput.ReleaseEverything);
+                break;
+            default:
+                break;
+        }
     }
+
+    /// <summary>Queues a key going down or up.</summary>
+    public void QueueKey(KeyCode key, bool down) => Queue(new InputEvent(InputEventKind.Key, (int)key, down ? 1 : 0, default));
 
     /// <summary>Queues the mouse moving to a screen position (pixels, y up).</summary>
-    public void QueueMouseMove(Vector2 position) =>
-        _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, PointerAction.Move, position)));
+    public void QueueMouseMove(Vector2 position) => Queue(new InputEvent(InputEventKind.MouseMove, 0, 0, position));
 
     /// <summary>Queues a mouse button (0 left, 1 right, 2 middle) going down or up; the left button also presses the mouse pointer.</summary>
-    public void QueueMouseButton(int button, bool down)
-    {
-        if (button is < 0 or > 2)
-        {
-            return;
-        }
-
-        _queue.Add(QueuedInput.ForKey(KeyCode.Mouse0 + button, down));
-        if (button == 0)
-        {
-            _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, down ? PointerAction.Down : PointerAction.Up, new Vector2(float.NaN))));
-        }
-    }
+    public void QueueMouseButton(int button, bool down) => Queue(new InputEvent(InputEventKind.MouseButton, button, down ? 1 : 0, default));
 
     /// <summary>Queues wheel movement.</summary>
-    public void QueueScroll(Vector2 delta) => _scrollQueued += delta;
+    public void QueueScroll(Vector2 delta) => Queue(new InputEvent(InputEventKind.Scroll, 0, 0, delta));
 
     /// <summary>Queues a finger (id 0 and up) touching down, moving, lifting or being cancelled.</summary>
     public void QueueTouch(int fingerId, PointerAction action, Vector2 position)
@@ -131,7 +183,7 @@ public sealed class InputSystem : EngineSystem
             throw new ArgumentOutOfRangeException(nameof(fingerId), fingerId, "Finger ids start at 0; -1 is the mouse.");
         }
 
-        _queue.Add(QueuedInput.ForPointer(new PointerInput(fingerId, action, position)));
+        Queue(new InputEvent(InputEventKind.Touch, fingerId, (int)action, position));
     }
 
     /// <summary>Queues a pointer change: -1 drives the mouse (its left button for down and up), 0 and up a finger.</summary>
@@ -160,7 +212,8 @@ public sealed class InputSystem : EngineSystem
     }
 
     /// <summary>Holds the desktop stick at a value (scripted play); null gives it back to the keys.</summary>
-    public void SetStickOverride(Vector2? value) => _stickOverride = value;
+    public void SetStickOverride(Vector2? value) =>
+        Queue(new InputEvent(InputEventKind.StickOverride, 0, value.HasValue ? 1 : 0, value.GetValueOrDefault()));
 
     /// <summary>Adds or replaces a named axis.</summary>
     public void DefineAxis(InputAxis axis)
@@ -180,7 +233,7 @@ public sealed class InputSystem : EngineSystem
     /// Releases every key, button and pointer held once the input queued before this call has
     /// been applied (the window lost focus): a press still waiting for its frame is released too.
     /// </summary>
-    public void ReleaseAll() => _queue.Add(QueuedInput.ReleaseEverything);
+    public void ReleaseAll() => Queue(new InputEvent(InputEventKind.ReleaseAll, 0, 0, default));
 
     // ----- what the game reads -----
 
@@ -260,6 +313,11 @@ public sealed class InputSystem : EngineSystem
     /// <inheritdoc />
     public override void BeforeFrame()
     {
+        if (FrameStarting is { } starting)
+        {
+            starting(GameTime.unscaledDeltaTime);
+        }
+
         Array.Clear(_down);
         Array.Clear(_up);
         _framePointers.Clear();
@@ -528,6 +586,14 @@ public sealed class InputSystem : EngineSystem
     }
 
     private bool Held(KeyCode k) => _held[(int)k];
+
+    private void Record(InputEvent e)
+    {
+        if (Queued is { } sink)
+        {
+            sink(e);
+        }
+    }
 
     private AxisState? Axis(string name)
     {
