@@ -22,6 +22,8 @@ internal static class Program
               window pictures (under xvfb-run here) of driving, skid marks, a burning car and its explosion
           carjack-shots [DIR]
               window pictures (under xvfb-run here) of the taxi driver near the start climbing out and running off
+          replay [--seconds S] [--runs R]
+              a busy minute of play recorded: replay file size per minute, headless playback against real time
         """;
 
     private static int Main(string[] args)
@@ -46,6 +48,7 @@ internal static class Program
                 "driving" => DrivingBench.Run(rest),
                 "driving-shots" => DrivingShots.Run(rest),
                 "carjack-shots" => CarjackShots.Run(rest),
+                "replay" => ReplayBench.Run(rest),
                 _ => Unknown(args[0]),
             };
         }
