@@ -67,6 +67,11 @@ public sealed class RaylibInputBackend
 
         // Keys released while another window had focus never reach us: release everything on focus loss.
         var focused = _devices.IsFocused;
+        if (focused != _focused)
+        {
+            input.QueueFocus(focused);
+        }
+
         if (!focused && _focused)
         {
             input.ReleaseAll();

@@ -34,6 +34,7 @@ public sealed class GameWindow : IDisposable
     private int _appliedTargetFps = int.MinValue;
     private int _appliedVSync = -1;
     private bool _disposed;
+    private (int X, int Y, int Width, int Height) _windowed;
 
     private GameWindow(int width, int height)
     {
@@ -42,6 +43,8 @@ public sealed class GameWindow : IDisposable
         Renderer = new SceneRenderer();
         Screen.fullScreen = false;
         UpdateScreen();
+        var at = RL.GetWindowPosition();
+        _windowed = ((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
         _clock.Start();
         Width = width;
         Height = height;
@@ -74,8 +77,17 @@ public sealed class GameWindow : IDisposable
     /// <summary>Show the frame-rate counter (F3).</summary>
     public bool ShowFps { get; set; }
 
+    /// <summary>Seconds a minimised window waits between looks at its events.</summary>
+    public const double MinimizedPollSeconds = 0.1;
+
     /// <summary>Frames run since the window opened.</summary>
     public int FramesRun { get; private set; }
+
+    /// <summary>Calls of <see cref="RunFrame"/> that ran nothing because the window was minimised.</summary>
+    public int IdleFrames { get; private set; }
+
+    /// <summary>Says whether the window is minimised; raylib's answer unless a test puts its own.</summary>
+    public Func<bool> IsMinimized { get; set; } = static () => RL.IsWindowMinimized();
 
     /// <summary>Size asked for when opening.</summary>
     public int Width { get; }
@@ -158,9 +170,10 @@ public sealed class GameWindow : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         errors ??= Console.Error;
         GameWindow window;
+        var remembered = options.SizeGiven ? null : WindowPlacement.Load();
         try
         {
-            window = Open(options.Width, options.Height);
+            window = remembered is { } r ? Open(Math.Max(LaunchOptions.MinimumSize, r.Width), Math.Max(LaunchOptions.MinimumSize, r.Height)) : Open(options.Width, options.Height);
         }
         catch (WindowUnavailableException ex)
         {
@@ -170,8 +183,16 @@ public sealed class GameWindow : IDisposable
 
         using (window)
         {
+            if (remembered is { } placement)
+            {
+                window.Place(placement);
+            }
+
             SceneManager.LoadSceneNow(options.Scene);
             window.Run(options.Frames, options.FixedDeltaTime);
+
+            // Kept before the quit below, which saves the preferences.
+            window.CurrentPlacement().Save();
             var code = 0;
             if (options.ScreenshotPath is not null && !window.CaptureScreenshot(options.ScreenshotPath))
             {
@@ -189,7 +210,9 @@ public sealed class GameWindow : IDisposable
     /// <param name="fixedDeltaTime">Seconds per frame instead of the wall clock; null for the wall clock.</param>
     public void Run(int? frames = null, float? fixedDeltaTime = null)
     {
-        for (var i = 0; frames is null || i < frames; i++)
+        // Counted in frames the game ran: time spent minimised runs none.
+        var start = FramesRun;
+        while (frames is null || FramesRun - start < frames)
         {
             if (RL.WindowShouldClose())
             {
@@ -212,6 +235,17 @@ public sealed class GameWindow : IDisposable
     public void RunFrame(float? fixedDeltaTime = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (IsMinimized())
+        {
+            // Nobody sees a minimised window: no drawing and no simulation (the game stands
+            // still), only the events that tell us it came back, a few times a second.
+            RL.PollInputEvents();
+            RL.WaitTime(MinimizedPollSeconds);
+            _clock.Restart();
+            IdleFrames++;
+            return;
+        }
+
         HandleKeys();
         ApplyPacing();
         UpdateScreen();
@@ -257,6 +291,19 @@ public sealed class GameWindow : IDisposable
 
         RL.EndDrawing();
         FramesRun++;
+        TrackWindowed();
+    }
+
+    /// <summary>Notes the windowed place and size, which fullscreen hides and a restart brings back.</summary>
+    private void TrackWindowed()
+    {
+        if (_appliedFullscreen || Screen.fullScreen || IsMinimized())
+        {
+            return;
+        }
+
+        var at = RL.GetWindowPosition();
+        _windowed = ((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
     /// <summary>
@@ -288,6 +335,37 @@ public sealed class GameWindow : IDisposable
         }
 
         return ok;
+    }
+
+    /// <summary>
+    /// Puts the window where <paramref name="placement"/> says, fitted to the monitors there are
+    /// now, and fullscreen if it was.
+    /// </summary>
+    public void Place(WindowPlacement placement)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var monitors = new List<(int, int, int, int)>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            monitors.Add(((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+
+        var fit = placement.FitTo(monitors);
+        RL.SetWindowSize(fit.Width, fit.Height);
+        RL.SetWindowPosition(fit.X, fit.Y);
+        _windowed = (fit.X, fit.Y, fit.Width, fit.Height);
+        Screen.fullScreen = fit.Fullscreen;
+        UpdateScreen();
+    }
+
+    /// <summary>Where the window is now; when fullscreen, the windowed place it goes back to.</summary>
+    public WindowPlacement CurrentPlacement()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        TrackWindowed();
+        var (x, y, w, h) = _windowed;
+        return new WindowPlacement(x, y, w, h, Screen.fullScreen, RL.GetCurrentMonitor());
     }
 
     /// <summary>Asks for a screenshot of the next frame drawn (what F12 does).</summary>

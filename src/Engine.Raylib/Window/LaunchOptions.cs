@@ -71,6 +71,9 @@ public sealed class LaunchOptions
     /// <summary>Scripted play file (full path), or null.</summary>
     public string? ScriptFile { get; private set; }
 
+    /// <summary>True when --width or --height was given: the size asked for wins over the remembered one.</summary>
+    public bool SizeGiven { get; private set; }
+
     /// <summary>A recorded session to play back instead of live input.</summary>
     public string? ReplayFile { get; private set; }
 
@@ -120,9 +123,11 @@ public sealed class LaunchOptions
                     break;
                 case "--width":
                     o.Width = Int(arg, Value(args, ref i, arg, inline), MinimumSize, MaximumSize);
+                    o.SizeGiven = true;
                     break;
                 case "--height":
                     o.Height = Int(arg, Value(args, ref i, arg, inline), MinimumSize, MaximumSize);
+                    o.SizeGiven = true;
                     break;
                 case "--fixed-dt":
                     o.FixedDeltaTime = Seconds(arg, Value(args, ref i, arg, inline));
@@ -185,6 +190,9 @@ public sealed class LaunchOptions
         copy.Width = Math.Clamp(recording.ScreenWidth, MinimumSize, MaximumSize);
         copy.Height = Math.Clamp(recording.ScreenHeight, MinimumSize, MaximumSize);
         copy.Frames = Frames is { } f ? Math.Min(f, recording.Frames.Count) : recording.Frames.Count;
+
+        // The recorded size is part of what is replayed (the HUD lays out by it).
+        copy.SizeGiven = true;
         return copy;
     }
 

@@ -23,4 +23,7 @@ public enum InputEventKind : byte
 
     /// <summary>Everything held is let go (the window lost focus).</summary>
     ReleaseAll = 7,
+
+    /// <summary>The window got the keyboard focus back (Action 1) or lost it (0).</summary>
+    Focus = 8,
 }

@@ -194,6 +194,9 @@ public sealed class InputRecording
                 w.Write7BitEncodedInt(e.Code);
                 w.Write((byte)e.Action);
                 break;
+            case InputEventKind.Focus:
+                w.Write((byte)e.Action);
+                break;
             case InputEventKind.Touch:
                 w.Write7BitEncodedInt(e.Code);
                 w.Write((byte)e.Action);
@@ -240,6 +243,8 @@ public sealed class InputRecording
                 return new InputEvent(kind, 0, set, set != 0 ? ReadVector(r) : default);
             case InputEventKind.ReleaseAll:
                 return new InputEvent(kind, 0, 0, default);
+            case InputEventKind.Focus:
+                return new InputEvent(kind, 0, r.ReadByte(), default);
             default:
                 throw new InputRecordingException($"{source}: unknown input kind {(int)kind} in frame {frame}.");
         }

@@ -19,6 +19,7 @@ public sealed class InputSystem : EngineSystem
 
     private readonly List<QueuedInput> _queue = [];
     private readonly HashSet<int> _changedThisFrame = [];
+    private readonly List<bool> _focusChanges = [];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
@@ -99,6 +100,19 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Runs at the start of each frame, before its input is applied, with the frame's unscaled seconds.</summary>
     public Action<float>? FrameStarting { get; set; }
 
+    /// <summary>
+    /// True while the game's window has the keyboard focus (always, headless). It changes at the
+    /// start of a frame, in order with the input around it, so a replay loses focus where the
+    /// session did.
+    /// </summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised at the start of the frame in which the window lost (false) or got back (true) the focus; the place to pause the game.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Queues the window losing or getting back the keyboard focus.</summary>
+    public void QueueFocus(bool focused) => Queue(new InputEvent(InputEventKind.Focus, 0, focused ? 1 : 0, default));
+
     /// <summary>Queues one input; what every Queue method and a replay go through.</summary>
     public void Queue(InputEvent e)
     {
@@ -157,6 +171,10 @@ public sealed class InputSystem : EngineSystem
             case InputEventKind.ReleaseAll:
                 Record(e);
                 _queue.Add(QueuedInput.ReleaseEverything);
+                break;
+            case InputEventKind.Focus:
+                Record(e);
+                _queue.Add(QueuedInput.ForFocus(e.Action != 0));
                 break;
             default:
                 break;
@@ -336,6 +354,17 @@ public sealed class InputSystem : EngineSystem
         for (; taken < _queue.Count; taken++)
         {
             var e = _queue[taken];
+            if (e.Focus is { } focused)
+            {
+                if (focused != HasFocus)
+                {
+                    HasFocus = focused;
+                    _focusChanges.Add(focused);
+                }
+
+                continue;
+            }
+
             if (e.IsReleaseAll)
             {
                 // Releasing what changed this frame would be its second change: next frame.
@@ -368,6 +397,15 @@ public sealed class InputSystem : EngineSystem
         }
 
         _queue.RemoveRange(0, taken);
+        foreach (var change in _focusChanges)
+        {
+            if (FocusChanged is { } handlers)
+            {
+                Bayside.Engine.Scene.Lifecycle.Guard(() => handlers(change));
+            }
+        }
+
+        _focusChanges.Clear();
         _mouseDelta = _mousePosition - _mouseFrameStart;
         var dt = GameTime.unscaledDeltaTime;
         foreach (var a in _axes.Values)
@@ -637,9 +675,11 @@ public sealed class InputSystem : EngineSystem
     private static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 
-    private readonly record struct QueuedInput(bool IsKey, KeyCode Key, bool Down, PointerInput Pointer, bool IsReleaseAll = false)
+    private readonly record struct QueuedInput(bool IsKey, KeyCode Key, bool Down, PointerInput Pointer, bool IsReleaseAll = false, bool? Focus = null)
     {
         public static QueuedInput ReleaseEverything => new(false, KeyCode.None, false, default, true);
+
+        public static QueuedInput ForFocus(bool focused) => new(false, KeyCode.None, false, default, false, focused);
 
         public static QueuedInput ForKey(KeyCode key, bool down) => new(true, key, down, default);
 
