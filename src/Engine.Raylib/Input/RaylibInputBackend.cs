@@ -23,13 +23,41 @@ public sealed class RaylibInputBackend
     private static readonly (KeyboardKey Raylib, KeyCode Game)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<int, int> KeyIndex = BuildKeyIndex();
 
+    /// <summary>The standard layout's buttons as the game's pad keys (the triggers are read as axes).</summary>
+    private static readonly (GamepadButton Pad, KeyCode Game)[] PadMap =
+    [
+        (GamepadButton.RightFaceDown, KeyCode.PadSouth),
+        (GamepadButton.RightFaceRight, KeyCode.PadEast),
+        (GamepadButton.RightFaceLeft, KeyCode.PadWest),
+        (GamepadButton.RightFaceUp, KeyCode.PadNorth),
+        (GamepadButton.LeftTrigger1, KeyCode.PadLeftShoulder),
+        (GamepadButton.RightTrigger1, KeyCode.PadRightShoulder),
+        (GamepadButton.MiddleLeft, KeyCode.PadBack),
+        (GamepadButton.MiddleRight, KeyCode.PadStart),
+        (GamepadButton.LeftThumb, KeyCode.PadLeftStick),
+        (GamepadButton.RightThumb, KeyCode.PadRightStick),
+        (GamepadButton.LeftFaceUp, KeyCode.PadUp),
+        (GamepadButton.LeftFaceDown, KeyCode.PadDown),
+        (GamepadButton.LeftFaceLeft, KeyCode.PadLeft),
+        (GamepadButton.LeftFaceRight, KeyCode.PadRight),
+    ];
+
+    /// <summary>A trigger counts as pressed past this travel and released below the lower one (no flicker at the edge).</summary>
+    private const float TriggerPress = 0.5f;
+    private const float TriggerRelease = 0.4f;
+
     private readonly IInputDevices _devices;
     private readonly bool[] _keys = new bool[KeyMap.Length];
     private readonly bool[] _buttons = new bool[3];
     private readonly Dictionary<int, Vector2> _touches = [];
     private readonly List<DeviceEvent> _events = [];
+    private readonly bool[] _padButtons = new bool[PadMap.Length];
+    private readonly bool[] _triggerKeys = new bool[2];
+    private readonly bool[] _triggerLive = new bool[2];
+    private readonly Vector2[] _padSent = new Vector2[3];
     private Vector2 _mouse = new(float.NaN);
     private bool _focused = true;
+    private int _padSlot = -1;
 
     /// <summary>Reads the machine's devices through raylib.</summary>
     public RaylibInputBackend()
@@ -78,6 +106,9 @@ public sealed class RaylibInputBackend
             Array.Clear(_keys);
             Array.Clear(_buttons);
             _touches.Clear();
+            Array.Clear(_padButtons);
+            Array.Clear(_triggerKeys);
+            Array.Clear(_padSent);
         }
 
         _focused = focused;
@@ -141,10 +172,129 @@ public sealed class RaylibInputBackend
         {
             PollTouches(input, h);
         }
+
+        PollPad(input);
     }
+
+    /// <summary>The slot of the gamepad being read, or -1 when none is connected.</summary>
+    public int GamepadSlot => _padSlot;
 
     /// <summary>Converts a raylib window position (top-left origin, y down) to the game's screen space.</summary>
     public static Vector2 ToGame(Vector2 raylibPosition, int screenHeight) => new(raylibPosition.X, screenHeight - raylibPosition.Y);
+
+    /// <summary>
+    /// Reads the first connected pad. A pad plugged in mid-game is picked up at the next poll; one
+    /// pulled out lets go of everything it held and its sticks return to rest, nothing more (the
+    /// game is not paused, nothing is lost).
+    /// </summary>
+    private void PollPad(InputSystem input)
+    {
+        var slot = -1;
+        for (var i = 0; i < 4; i++)
+        {
+            if (_devices.IsGamepadAvailable(i))
+            {
+                slot = i;
+                break;
+            }
+        }
+
+        if (slot != _padSlot)
+        {
+            if (_padSlot >= 0)
+            {
+                ReleasePad(input);
+                Bayside.Engine.Diagnostics.Log.Info(slot < 0 ? "Gamepad disconnected." : $"Gamepad switched to slot {slot}.");
+            }
+            else
+            {
+                Bayside.Engine.Diagnostics.Log.Info($"Gamepad connected in slot {slot}.");
+            }
+
+            _padSlot = slot;
+            Array.Clear(_triggerLive);
+        }
+
+        if (slot < 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < PadMap.Length; i++)
+        {
+            var down = _devices.IsGamepadButtonDown(slot, PadMap[i].Pad);
+            if (down != _padButtons[i])
+            {
+                _padButtons[i] = down;
+                input.QueueKey(PadMap[i].Game, down);
+            }
+        }
+
+        var triggers = new Vector2(Trigger(slot, 0, GamepadAxis.LeftTrigger), Trigger(slot, 1, GamepadAxis.RightTrigger));
+        TriggerKey(input, 0, triggers.X, KeyCode.PadLeftTrigger);
+        TriggerKey(input, 1, triggers.Y, KeyCode.PadRightTrigger);
+
+        // raylib's y runs down; the game's sticks have y up.
+        SendPad(input, 0, PadDeadZone.ApplyStick(new Vector2(_devices.GetGamepadAxis(slot, GamepadAxis.LeftX), -_devices.GetGamepadAxis(slot, GamepadAxis.LeftY))));
+        SendPad(input, 1, PadDeadZone.ApplyStick(new Vector2(_devices.GetGamepadAxis(slot, GamepadAxis.RightX), -_devices.GetGamepadAxis(slot, GamepadAxis.RightY))));
+        SendPad(input, 2, triggers);
+    }
+
+    private float Trigger(int slot, int index, GamepadAxis axis)
+    {
+        // Until a trigger first moves, some drivers report it at 0, which is half way on the
+        // -1..1 scale: read it as released until it has reported anything else.
+        var raw = _devices.GetGamepadAxis(slot, axis);
+        if (!_triggerLive[index])
+        {
+            if (raw == 0f)
+            {
+                return 0f;
+            }
+
+            _triggerLive[index] = true;
+        }
+
+        return PadDeadZone.ApplyTrigger(raw);
+    }
+
+    private void TriggerKey(InputSystem input, int index, float travel, KeyCode key)
+    {
+        var down = _triggerKeys[index] ? travel >= TriggerRelease : travel >= TriggerPress;
+        if (down != _triggerKeys[index])
+        {
+            _triggerKeys[index] = down;
+            input.QueueKey(key, down);
+        }
+    }
+
+    private void SendPad(InputSystem input, int stick, Vector2 value)
+    {
+        if (value != _padSent[stick])
+        {
+            _padSent[stick] = value;
+            input.QueuePad(stick, value);
+        }
+    }
+
+    private void ReleasePad(InputSystem input)
+    {
+        for (var i = 0; i < PadMap.Length; i++)
+        {
+            if (_padButtons[i])
+            {
+                _padButtons[i] = false;
+                input.QueueKey(PadMap[i].Game, false);
+            }
+        }
+
+        TriggerKey(input, 0, 0f, KeyCode.PadLeftTrigger);
+        TriggerKey(input, 1, 0f, KeyCode.PadRightTrigger);
+        for (var stick = 0; stick < _padSent.Length; stick++)
+        {
+            SendPad(input, stick, Vector2.Zero);
+        }
+    }
 
     private void MoveMouse(InputSystem input, Vector2 mouse)
     {
@@ -197,7 +347,7 @@ public sealed class RaylibInputBackend
         string[] digits = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
         foreach (var code in Enum.GetValues<KeyCode>())
         {
-            if (code is KeyCode.None or KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2)
+            if (code is KeyCode.None or KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2 or >= KeyCode.PadSouth)
             {
                 continue;
             }

@@ -24,20 +24,21 @@ public static class DesktopControls
     /// <summary>The bindings every game starts with.</summary>
     public static IReadOnlyList<DesktopBinding> DefaultBindings { get; } =
     [
-        new(Jump, [KeyCode.Space]),
-        new(EnterExit, [KeyCode.F]),
-        new(Fire, [KeyCode.Mouse0]),
-        new(Aim, [KeyCode.Mouse1]),
-        new(Reload, [KeyCode.R]),
-        new(Weapon, [KeyCode.Q]),
-        new(Camera, [KeyCode.C]),
-        new(Map, [KeyCode.M]),
-        new(Pause, [KeyCode.Escape]),
+        // Jump is also the handbrake in a vehicle, so the right shoulder does both as Space does.
+        new(Jump, [KeyCode.Space, KeyCode.PadSouth, KeyCode.PadRightShoulder]),
+        new(EnterExit, [KeyCode.F, KeyCode.PadNorth]),
+        new(Fire, [KeyCode.Mouse0, KeyCode.PadRightTrigger]),
+        new(Aim, [KeyCode.Mouse1, KeyCode.PadLeftTrigger]),
+        new(Reload, [KeyCode.R, KeyCode.PadWest]),
+        new(Weapon, [KeyCode.Q, KeyCode.PadEast]),
+        new(Camera, [KeyCode.C, KeyCode.PadLeftShoulder]),
+        new(Map, [KeyCode.M, KeyCode.PadBack]),
+        new(Pause, [KeyCode.Escape, KeyCode.PadStart]),
         new(Fullscreen, [KeyCode.F11]),
         new(Screenshot, [KeyCode.F12]),
     ];
 
-    /// <summary>The movement stick from the keys (or a script): x right, y up, magnitude at most 1.</summary>
+    /// <summary>The movement stick from the keys, the gamepad's left stick (or a script): x right, y up, magnitude at most 1.</summary>
     public static Vector2 stick => InputSystem.Current.Stick;
 
     /// <summary>True while a key of the named button is held.</summary>

@@ -26,4 +26,7 @@ public enum InputEventKind : byte
 
     /// <summary>The window got the keyboard focus back (Action 1) or lost it (0).</summary>
     Focus = 8,
+
+    /// <summary>A gamepad stick after its dead zone: Code 0 the left (move), 1 the right (look), 2 the triggers (x left, y right, 0..1).</summary>
+    PadAxis = 9,
 }

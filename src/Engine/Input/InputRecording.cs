@@ -197,6 +197,10 @@ public sealed class InputRecording
             case InputEventKind.Focus:
                 w.Write((byte)e.Action);
                 break;
+            case InputEventKind.PadAxis:
+                w.Write7BitEncodedInt(e.Code);
+                WriteVector(w, e.Value);
+                break;
             case InputEventKind.Touch:
                 w.Write7BitEncodedInt(e.Code);
                 w.Write((byte)e.Action);
@@ -245,6 +249,8 @@ public sealed class InputRecording
                 return new InputEvent(kind, 0, 0, default);
             case InputEventKind.Focus:
                 return new InputEvent(kind, 0, r.ReadByte(), default);
+            case InputEventKind.PadAxis:
+                return new InputEvent(kind, r.Read7BitEncodedInt(), 0, ReadVector(r));
             default:
                 throw new InputRecordingException($"{source}: unknown input kind {(int)kind} in frame {frame}.");
         }

@@ -34,6 +34,9 @@ public sealed class InputSystem : EngineSystem
     private Vector2 _scrollQueued;
     private bool _mouseHeld;
     private Vector2 _stick;
+    private Vector2 _padMove;
+    private Vector2 _padLook;
+    private Vector2 _padTriggers;
     private Vector2? _stickOverride;
 
     public InputSystem()
@@ -85,6 +88,21 @@ public sealed class InputSystem : EngineSystem
 
     /// <summary>Device tilt in g; stays zero on a desktop.</summary>
     public Vector3 Acceleration { get; set; }
+
+    /// <summary>The gamepad's right stick after its dead zone (the camera's look): x right, y up, length at most 1.</summary>
+    public Vector2 LookStick => _padLook;
+
+    /// <summary>The gamepad's triggers after their dead zones, 0..1: x the left, y the right.</summary>
+    public Vector2 Triggers => _padTriggers;
+
+    /// <summary>
+    /// True from the first gamepad input until the next touch or click: while it holds, the HUD
+    /// may hide its on-screen buttons.
+    /// </summary>
+    public bool GamepadInUse { get; private set; }
+
+    /// <summary>Queues a gamepad stick's value after its dead zone: 0 the left stick, 1 the right, 2 the triggers (x left, y right).</summary>
+    public void QueuePad(int stick, Vector2 value) => Queue(new InputEvent(InputEventKind.PadAxis, stick, 0, value));
 
     /// <summary>The desktop movement stick: x right, y up, magnitude at most 1.</summary>
     public Vector2 Stick => _stick;
@@ -175,6 +193,15 @@ public sealed class InputSystem : EngineSystem
             case InputEventKind.Focus:
                 Record(e);
                 _queue.Add(QueuedInput.ForFocus(e.Action != 0));
+                break;
+            case InputEventKind.PadAxis:
+                if (e.Code is < 0 or > 2)
+                {
+                    return;
+                }
+
+                Record(e);
+                _queue.Add(QueuedInput.ForPad(e.Code, e.Value));
                 break;
             default:
                 break;
@@ -365,6 +392,12 @@ public sealed class InputSystem : EngineSystem
                 continue;
             }
 
+            if (e.IsPad)
+            {
+                ApplyPad(e.Pointer.PointerId, e.Pointer.Position);
+                continue;
+            }
+
             if (e.IsReleaseAll)
             {
                 // Releasing what changed this frame would be its second change: next frame.
@@ -445,6 +478,38 @@ public sealed class InputSystem : EngineSystem
         return p.Action == PointerAction.Down ? !active : active;
     }
 
+    private void ApplyPad(int stick, Vector2 value)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+        {
+            value = Vector2.Zero;
+        }
+
+        switch (stick)
+        {
+            case 0:
+                _padMove = ClampLength(value);
+                break;
+            case 1:
+                _padLook = ClampLength(value);
+                break;
+            default:
+                _padTriggers = Vector2.Clamp(value, Vector2.Zero, Vector2.One);
+                break;
+        }
+
+        if (value != Vector2.Zero)
+        {
+            GamepadInUse = true;
+        }
+    }
+
+    private static Vector2 ClampLength(Vector2 v)
+    {
+        var len = v.Length();
+        return len > 1f ? v / len : v;
+    }
+
     private void ApplyReleaseAll()
     {
         for (var k = 0; k < KeyCount; k++)
@@ -467,6 +532,10 @@ public sealed class InputSystem : EngineSystem
         {
             ApplyPointer(new PointerInput(MousePointerId, PointerAction.Cancel, _mousePosition));
         }
+
+        _padMove = Vector2.Zero;
+        _padLook = Vector2.Zero;
+        _padTriggers = Vector2.Zero;
     }
 
     private void ApplyKey(KeyCode key, bool down)
@@ -478,6 +547,10 @@ public sealed class InputSystem : EngineSystem
             {
                 _held[k] = true;
                 _down[k] = true;
+                if (key >= KeyCode.PadSouth)
+                {
+                    GamepadInUse = true;
+                }
             }
         }
         else if (_held[k])
@@ -499,6 +572,7 @@ public sealed class InputSystem : EngineSystem
                     return;
                 case PointerAction.Down:
                     _mouseHeld = true;
+                    GamepadInUse = false;
                     break;
                 case PointerAction.Up or PointerAction.Cancel when !_mouseHeld:
                     return;
@@ -526,6 +600,7 @@ public sealed class InputSystem : EngineSystem
                 }
 
                 _touches.Add(new TouchRecord(p.PointerId, p.Position));
+                GamepadInUse = false;
                 break;
             case PointerAction.Move:
                 if (rec is null)
@@ -572,6 +647,17 @@ public sealed class InputSystem : EngineSystem
         }
 
         var target = (AnyOf(def.Positive, _held) ? 1f : 0f) - (AnyOf(def.Negative, _held) ? 1f : 0f);
+        // The triggers are throttle (right) and brake (left) on the vertical axis, which only
+        // the vehicles read; on foot they aim and fire through their buttons.
+        var pad = def.PadAxis switch { 1 => _padMove.X, 2 => Math.Clamp(_padMove.Y + _padTriggers.Y - _padTriggers.X, -1f, 1f), _ => 0f };
+        if (target == 0f && pad != 0f)
+        {
+            // An analogue stick is its own smoothing: the axis reads it as it is.
+            a.Raw = pad;
+            a.Value = pad;
+            return;
+        }
+
         a.Raw = target;
         var v = a.Value;
         if (target != 0f)
@@ -615,8 +701,9 @@ public sealed class InputSystem : EngineSystem
         else
         {
             stick = new Vector2(
-                (Held(KeyCode.D) || Held(KeyCode.RightArrow) ? 1f : 0f) - (Held(KeyCode.A) || Held(KeyCode.LeftArrow) ? 1f : 0f),
-                (Held(KeyCode.W) || Held(KeyCode.UpArrow) ? 1f : 0f) - (Held(KeyCode.S) || Held(KeyCode.DownArrow) ? 1f : 0f));
+                (Held(KeyCode.D) || Held(KeyCode.RightArrow) || Held(KeyCode.PadRight) ? 1f : 0f) - (Held(KeyCode.A) || Held(KeyCode.LeftArrow) || Held(KeyCode.PadLeft) ? 1f : 0f),
+                (Held(KeyCode.W) || Held(KeyCode.UpArrow) || Held(KeyCode.PadUp) ? 1f : 0f) - (Held(KeyCode.S) || Held(KeyCode.DownArrow) || Held(KeyCode.PadDown) ? 1f : 0f));
+            stick += _padMove;
         }
 
         var len = stick.Length();
@@ -675,11 +762,14 @@ public sealed class InputSystem : EngineSystem
     private static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 
-    private readonly record struct QueuedInput(bool IsKey, KeyCode Key, bool Down, PointerInput Pointer, bool IsReleaseAll = false, bool? Focus = null)
+    private readonly record struct QueuedInput(bool IsKey, KeyCode Key, bool Down, PointerInput Pointer, bool IsReleaseAll = false, bool? Focus = null, bool IsPad = false)
     {
         public static QueuedInput ReleaseEverything => new(false, KeyCode.None, false, default, true);
 
         public static QueuedInput ForFocus(bool focused) => new(false, KeyCode.None, false, default, false, focused);
+
+        /// <summary>A pad stick: the stick's number rides in the pointer id, its value in the position.</summary>
+        public static QueuedInput ForPad(int stick, Vector2 value) => new(false, KeyCode.None, false, new PointerInput(stick, PointerAction.Move, value), false, null, true);
 
         public static QueuedInput ForKey(KeyCode key, bool down) => new(true, key, down, default);
 
