@@ -28,6 +28,9 @@ internal sealed class GameServices : IDisposable
     {
         Script = script;
         Replay = replay;
+
+        // The player's own key bindings, before the first frame reads a key.
+        KeyBindings.Load();
         if (replay is null)
         {
             _recorder = StartRecording();

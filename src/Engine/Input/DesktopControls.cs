@@ -9,6 +9,10 @@ namespace Bayside.Engine.Input;
 /// </summary>
 public static class DesktopControls
 {
+    public const string MoveUp = "MoveUp";
+    public const string MoveDown = "MoveDown";
+    public const string MoveLeft = "MoveLeft";
+    public const string MoveRight = "MoveRight";
     public const string Jump = "Jump";
     public const string EnterExit = "EnterExit";
     public const string Fire = "Fire";
@@ -24,6 +28,11 @@ public static class DesktopControls
     /// <summary>The bindings every game starts with.</summary>
     public static IReadOnlyList<DesktopBinding> DefaultBindings { get; } =
     [
+        new(MoveUp, [KeyCode.W, KeyCode.UpArrow, KeyCode.PadUp]),
+        new(MoveDown, [KeyCode.S, KeyCode.DownArrow, KeyCode.PadDown]),
+        new(MoveLeft, [KeyCode.A, KeyCode.LeftArrow, KeyCode.PadLeft]),
+        new(MoveRight, [KeyCode.D, KeyCode.RightArrow, KeyCode.PadRight]),
+
         // Jump is also the handbrake in a vehicle, so the right shoulder does both as Space does.
         new(Jump, [KeyCode.Space, KeyCode.PadSouth, KeyCode.PadRightShoulder]),
         new(EnterExit, [KeyCode.F, KeyCode.PadNorth]),

@@ -272,7 +272,26 @@ public sealed class InputSystem : EngineSystem
     {
         ArgumentNullException.ThrowIfNull(binding);
         _desktop[binding.Name] = new DesktopButtonState(binding);
+        if (binding.Name is DesktopControls.MoveUp or DesktopControls.MoveDown or DesktopControls.MoveLeft or DesktopControls.MoveRight)
+        {
+            // The movement axes read the same keys as the stick, rebound or not.
+            _axes["Horizontal"] = new AxisState(Rebuilt(_axes["Horizontal"].Def, DesktopControls.MoveRight, DesktopControls.MoveLeft));
+            _axes["Vertical"] = new AxisState(Rebuilt(_axes["Vertical"].Def, DesktopControls.MoveUp, DesktopControls.MoveDown));
+        }
     }
+
+    /// <summary>The keys bound to a desktop button now, or none.</summary>
+    public IReadOnlyList<KeyCode> KeysOf(string name) => _desktop.TryGetValue(name, out var b) ? b.Binding.Keys : [];
+
+    private InputAxis Rebuilt(InputAxis def, string positive, string negative) =>
+        new(def.Name, [.. KeysOf(positive)], [.. KeysOf(negative)])
+        {
+            Sensitivity = def.Sensitivity,
+            Gravity = def.Gravity,
+            Snap = def.Snap,
+            Dead = def.Dead,
+            PadAxis = def.PadAxis,
+        };
 
     /// <summary>
     /// Releases every key, button and pointer held once the input queued before this call has
@@ -701,8 +720,8 @@ public sealed class InputSystem : EngineSystem
         else
         {
             stick = new Vector2(
-                (Held(KeyCode.D) || Held(KeyCode.RightArrow) || Held(KeyCode.PadRight) ? 1f : 0f) - (Held(KeyCode.A) || Held(KeyCode.LeftArrow) || Held(KeyCode.PadLeft) ? 1f : 0f),
-                (Held(KeyCode.W) || Held(KeyCode.UpArrow) || Held(KeyCode.PadUp) ? 1f : 0f) - (Held(KeyCode.S) || Held(KeyCode.DownArrow) || Held(KeyCode.PadDown) ? 1f : 0f));
+                (DesktopHeld(DesktopControls.MoveRight) ? 1f : 0f) - (DesktopHeld(DesktopControls.MoveLeft) ? 1f : 0f),
+                (DesktopHeld(DesktopControls.MoveUp) ? 1f : 0f) - (DesktopHeld(DesktopControls.MoveDown) ? 1f : 0f));
             stick += _padMove;
         }
 
@@ -710,7 +729,7 @@ public sealed class InputSystem : EngineSystem
         _stick = !float.IsFinite(len) ? Vector2.Zero : len > 1f ? stick / len : stick;
     }
 
-    private bool Held(KeyCode k) => _held[(int)k];
+    private bool DesktopHeld(string name) => _desktop.TryGetValue(name, out var b) && b.Held;
 
     private void Record(InputEvent e)
     {
