@@ -34,6 +34,9 @@ internal sealed class GameServices : IDisposable
         if (replay is null)
         {
             _recorder = StartRecording();
+
+            // A problem report carries the session that raised it.
+            ProblemReports.Use(new ReplayAttachingReportSink(new ProblemReportFolder(DataDirectory.PathOf(ProblemReports.FolderName)), _recorder));
         }
         else if (window)
         {
@@ -97,7 +100,7 @@ internal sealed class GameServices : IDisposable
         }
     }
 
-    private static InputRecorder? StartRecording()
+    private static InputRecorder StartRecording()
     {
         var folder = Path.Combine(DataDirectory.Location, "replays");
         try

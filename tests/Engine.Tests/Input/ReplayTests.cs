@@ -129,6 +129,29 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_problem_report_is_written_with_the_replay_of_its_session_beside_it()
+    {
+        using var game = new HeadlessGame();
+        game.Empty();
+        using var recorder = new InputRecorder(InputSystem.Current, 9, "Test", 1280, 720);
+        ProblemReports.Use(new ReplayAttachingReportSink(new ProblemReportFolder(_folder), recorder));
+        try
+        {
+            InputSystem.Current.QueueKey(KeyCode.W, true);
+            game.Step(12);
+            var report = ProblemReports.Report("the car fell through the road", "at somewhere");
+            Assert.NotNull(report);
+            var replay = InputRecording.Load(Path.ChangeExtension(report, InputRecording.Extension));
+            Assert.Equal((9, 12), (replay.Seed, replay.Frames.Count));
+            Assert.Equal(new InputEvent(InputEventKind.Key, (int)KeyCode.W, 1, default), Assert.Single(replay.Frames[0].Events));
+        }
+        finally
+        {
+            ProblemReports.Reset();
+        }
+    }
+
+    [Fact]
     public void Only_the_newest_sessions_are_kept()
     {
         Directory.CreateDirectory(_folder);
