@@ -476,19 +476,24 @@ public sealed class GameWindow : IDisposable
 
     private void HandleKeys()
     {
-        if (RL.IsKeyPressed(KeyboardKey.F3))
+        // raylib's queue of presses keeps a tap whose release came in the same event poll, which
+        // its key states would not show.
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
         {
-            ShowFps = !ShowFps;
-        }
-
-        if (RL.IsKeyPressed(KeyboardKey.F11))
-        {
-            Screen.fullScreen = !Screen.fullScreen;
-        }
-
-        if (RL.IsKeyPressed(KeyboardKey.F12))
-        {
-            _pendingShot = NextScreenshotPath();
+            switch ((KeyboardKey)key)
+            {
+                case KeyboardKey.F3:
+                    ShowFps = !ShowFps;
+                    break;
+                case KeyboardKey.F11:
+                    Screen.fullScreen = !Screen.fullScreen;
+                    break;
+                case KeyboardKey.F12:
+                    _pendingShot = NextScreenshotPath();
+                    break;
+                default:
+                    break;
+            }
         }
 
         // Fullscreen follows Screen.fullScreen, whether F11 or the game's settings changed it.

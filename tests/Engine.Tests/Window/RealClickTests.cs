@@ -41,7 +41,7 @@ public sealed class RealClickTests : IDisposable
     }
 
     [WindowFact]
-    public void Instant_clicks_on_the_cam_button_register_every_time()
+    public void Instant_clicks_and_key_taps_on_the_cam_button_register_every_time()
     {
         if (Xdotool("version") is null)
         {
@@ -89,6 +89,16 @@ public sealed class RealClickTests : IDisposable
 
             Assert.Equal([1, 1, 1, 1, 1], seen);
             Assert.All(cameraInts.Zip(cameraInts.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+
+            // Instant key taps too: C presses the same button, F3 is the window's own key.
+            var beforeKey = clicks;
+            Assert.NotNull(Xdotool("key", "--delay", "0", "c"));
+            RunFrames(window, 4);
+            Assert.Equal(beforeKey + 1, clicks);
+            Assert.False(window.ShowFps);
+            Assert.NotNull(Xdotool("key", "--delay", "0", "F3"));
+            RunFrames(window, 2);
+            Assert.True(window.ShowFps, "an instant F3 tap should show the frame-rate counter");
         }
         finally
         {
