@@ -60,13 +60,13 @@ public sealed class WindowPlacementTests : IDisposable
     {
         RequireDisplay();
         new WindowPlacement(120, 90, 960, 540, false, 0).Save();
-        Assert.Equal(0, GameWindow.RunGame(LaunchOptions.Parse(["--scene", "FreeRoam 17", "--frames", "5"])));
+        RunGame("--scene", "FreeRoam 17", "--frames", "5");
         var after = WindowPlacement.Load();
         Assert.Equal(new WindowPlacement(120, 90, 960, 540, false, 0), after);
 
         // A size on the command line wins over the remembered one, and is remembered in turn.
         Application.Reset();
-        Assert.Equal(0, GameWindow.RunGame(LaunchOptions.Parse(["--scene", "FreeRoam 17", "--frames", "3", "--width", "800", "--height", "500"])));
+        RunGame("--scene", "FreeRoam 17", "--frames", "3", "--width", "800", "--height", "500");
         var given = WindowPlacement.Load();
         Assert.NotNull(given);
         Assert.Equal((800, 500), (given.Value.Width, given.Value.Height));
@@ -95,6 +95,19 @@ public sealed class WindowPlacementTests : IDisposable
         window.RunFrame(1f / 60f);
         Assert.Equal(frames + 1, GameTime.frameCount);
         Assert.True(window.Renderer.LastFrameStats.Vertices > 0, "the restored window draws again");
+    }
+
+    /// <summary>Runs the game as the program does; a window the display refuses skips the test, anything else fails it with what the game said.</summary>
+    private static void RunGame(params string[] args)
+    {
+        var errors = new StringWriter();
+        var code = GameWindow.RunGame(LaunchOptions.Parse(args), errors);
+        if (code != 0 && errors.ToString().Contains("could not be opened", StringComparison.Ordinal))
+        {
+            throw new WindowUnavailable($"Window test skipped: {errors.ToString().Trim()}");
+        }
+
+        Assert.True(code == 0, $"the game ended with {code}: {errors}");
     }
 
     private static void RequireDisplay()
