@@ -44,6 +44,8 @@ internal static class Program
           prefs-kill [--runs N] [--seed S]
               the real game started N times per signal (TERM, INT, HUP, QUIT, KILL) on one data folder
               and killed at a random moment: fails unless every start is counted in prefs.json
+          replay [--seconds S] [--runs R]
+              a busy minute of play recorded: replay file size per minute, headless playback against real time
         """;
 
     private static int Main(string[] args)
@@ -77,6 +79,7 @@ internal static class Program
                 "prefs-kill" => PrefsKillBench.Run(rest),
                 "determinism" => DeterminismBench.Run(rest),
                 "swim-shots" => SwimShots.Run(rest),
+                "replay" => ReplayBench.Run(rest),
                 _ => Unknown(args[0]),
             };
         }

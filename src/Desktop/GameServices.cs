@@ -1,6 +1,6 @@
 using Bayside.Engine.Audio;
 using Bayside.Engine.Diagnostics;
-using Bayside.Engine.Services;
+using Bayside.Engine.Input;
 using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Raylib.Audio;
 using Bayside.Engine.Raylib.Capture;
@@ -9,28 +9,49 @@ using Bayside.Engine.Raylib.Rendering;
 using Bayside.Engine.Raylib.UI;
 using Bayside.Engine.Raylib.Window;
 using Bayside.Engine.Rendering;
+using Bayside.Engine.Scene;
+using Bayside.Engine.Services;
 using Bayside.World.Audio;
 
 namespace Bayside.Desktop;
 
 /// <summary>
-/// Joins the window's frame with the pieces around it: real input before each frame, the
-/// canvases over the 3D view, sound, and the script of a scripted run.
+/// Joins the window's frame with the pieces around it: real input before each frame (or a
+/// replay's recorded input), the canvases over the 3D view, sound, the script of a scripted run,
+/// and the recording of the session into the data folder's <c>replays/</c>.
 /// </summary>
 internal sealed class GameServices : IDisposable
 {
     private readonly RaylibInputBackend? _input;
     private readonly RaylibAudioBackend? _audio;
     private readonly PreferenceSaveTimer? _saveTimer;
+    private readonly InputRecorder? _recorder;
     private (string Temporary, string Final)? _pendingShot;
 
-    private GameServices(bool window, ScriptRunner? script, PreferenceSaveTimer? saveTimer)
+    private GameServices(bool window, ScriptRunner? script, PreferenceSaveTimer? saveTimer, InputReplay? replay)
     {
         Script = script;
+        Replay = replay;
         _saveTimer = saveTimer;
+
+        // The player's own key bindings, before the first frame reads a key.
+        KeyBindings.Load();
+        if (replay is null)
+        {
+            _recorder = StartRecording();
+
+            // A problem report carries the session that raised it.
+            ProblemReports.Use(new ReplayAttachingReportSink(new ProblemReportTextFolder(DataDirectory.PathOf(ProblemReports.FolderName)), _recorder));
+        }
+        else if (window)
+        {
+            GameWindow.FrameTimeSource = () => replay.TryNextFrame(out var dt) ? dt : null;
+        }
+
         if (window)
         {
-            _input = new RaylibInputBackend();
+            // A replay's input is the recorded one: the live devices stay out of it.
+            _input = replay is null ? new RaylibInputBackend() : null;
             GameWindow.BeforeFrame += OnBeforeFrame;
             GameWindow.DrawOverlay += CanvasRenderer.Draw;
             CanvasRenderer.TextureResolver = ResolveTexture;
@@ -51,12 +72,24 @@ internal sealed class GameServices : IDisposable
     /// <summary>The script being played, if any.</summary>
     public ScriptRunner? Script { get; }
 
+    /// <summary>The recorded session being played back, if any.</summary>
+    public InputReplay? Replay { get; }
+
+    /// <summary>Where this session is being recorded, or null (a replay is not recorded again).</summary>
+    public string? RecordingPath => _recorder is null ? null : _recorder.SavePath;
+
     /// <summary>Sets up input, drawing and sound for a window run, or only the script for a headless one.</summary>
-    public static GameServices Start(bool window, ScriptRunner? script, PreferenceSaveTimer? saveTimer = null) => new(window, script, saveTimer);
+    public static GameServices Start(bool window, ScriptRunner? script, PreferenceSaveTimer? saveTimer = null, InputReplay? replay = null) => new(window, script, saveTimer, replay);
 
     public void Dispose()
     {
         CommitScriptShot();
+        if (_recorder is not null)
+        {
+            _recorder.Dispose();
+        }
+
+        GameWindow.FrameTimeSource = null;
         GameWindow.BeforeFrame -= OnBeforeFrame;
         GameWindow.DrawOverlay -= CanvasRenderer.Draw;
         CanvasRenderer.TextureResolver = null;
@@ -66,6 +99,27 @@ internal sealed class GameServices : IDisposable
             AudioOutput.Reset();
             _audio.Dispose();
         }
+    }
+
+    private static InputRecorder StartRecording()
+    {
+        var folder = Path.Combine(DataDirectory.Location, "replays");
+        try
+        {
+            // Room for this session among the ones kept.
+            InputRecorder.Prune(folder, InputRecorder.SessionsKept - 1);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Bayside.Engine.Diagnostics.Log.Warning($"Could not tidy the replays folder {folder}: {ex.Message}");
+        }
+
+        return new InputRecorder(InputSystem.Current, SceneManager.Seed, LaunchOptions.Current.Scene, Screen.width, Screen.height)
+        {
+#pragma warning disable RS0030 // The session's file is named by when it was played; nothing in the game reads it.
+            SavePath = InputRecorder.SessionPath(folder, DateTime.UtcNow),
+#pragma warning restore RS0030
+        };
     }
 
     private static UiTexture? ResolveTexture(Bayside.Engine.Scene.Object obj) =>

@@ -1,4 +1,5 @@
 using Bayside.Engine.Diagnostics;
+using Bayside.Engine.Input;
 using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Raylib.Window;
@@ -30,6 +31,23 @@ internal static class Program
         {
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
+        }
+
+        InputReplay? replay = null;
+        if (options.ReplayFile is not null)
+        {
+            try
+            {
+                replay = new InputReplay(InputRecording.Load(options.ReplayFile));
+            }
+            catch (InputRecordingException ex)
+            {
+                Console.Error.WriteLine($"bayside: {ex.Message}");
+                return 2;
+            }
+
+            options = options.ForReplay(replay.Recording);
+            SceneManager.Seed = replay.Recording.Seed;
         }
 
         LaunchOptions.Current = options;
@@ -79,8 +97,8 @@ internal static class Program
         }
 
         var saveTimer = new PreferenceSaveTimer();
-        using var services = GameServices.Start(!options.Headless, script, saveTimer);
-        var code = options.Headless ? RunHeadless(options, script, saveTimer) : GameWindow.RunGame(options);
+        using var services = GameServices.Start(!options.Headless, script, saveTimer, replay);
+        var code = options.Headless ? RunHeadless(options, script, saveTimer, replay) : GameWindow.RunGame(options);
         if (exitGuard.Signal != 0)
         {
             return exitGuard.ExitCode;
@@ -117,12 +135,18 @@ internal static class Program
     }
 
     /// <summary>Frames of the engine alone at a fixed frame time (1/60 s unless --fixed-dt says otherwise).</summary>
-    private static int RunHeadless(LaunchOptions options, ScriptRunner? script, PreferenceSaveTimer saveTimer)
+    private static int RunHeadless(LaunchOptions options, ScriptRunner? script, PreferenceSaveTimer saveTimer, InputReplay? replay)
     {
         SceneManager.LoadSceneNow(options.Scene);
         var dt = options.FixedDeltaTime ?? (1f / 60f);
         for (var i = 0; options.Frames is null || i < options.Frames; i++)
         {
+            // A replay queues its recorded input and says how long the frame was.
+            if (replay is not null && !replay.TryNextFrame(out dt))
+            {
+                break;
+            }
+
             if (script is not null)
             {
                 script.Tick();

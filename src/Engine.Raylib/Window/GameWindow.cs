@@ -36,6 +36,7 @@ public sealed class GameWindow : IDisposable
     private int _appliedTargetFps = int.MinValue;
     private int _appliedVSync = -1;
     private bool _disposed;
+    private (int X, int Y, int Width, int Height) _windowed;
 
     private GameWindow(int width, int height)
     {
@@ -44,6 +45,8 @@ public sealed class GameWindow : IDisposable
         Renderer = new SceneRenderer();
         Screen.fullScreen = false;
         UpdateScreen();
+        var at = RL.GetWindowPosition();
+        _windowed = ((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
         _clock.Start();
         Width = width;
         Height = height;
@@ -61,6 +64,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>Runs once before the window closes.</summary>
     public static event Action? Closing;
 
+    /// <summary>
+    /// Gives each frame's seconds when <see cref="RunFrame"/> is not told them (a replay plays its
+    /// recorded frame times); null, or a null answer, takes the wall clock.
+    /// </summary>
+    public static Func<float?>? FrameTimeSource { get; set; }
+
     /// <summary>The open window, or null.</summary>
     public static GameWindow? Current => _current;
 
@@ -70,8 +79,17 @@ public sealed class GameWindow : IDisposable
     /// <summary>Show the frame-rate counter (F3).</summary>
     public bool ShowFps { get; set; }
 
+    /// <summary>Seconds a minimised window waits between looks at its events.</summary>
+    public const double MinimizedPollSeconds = 0.1;
+
     /// <summary>Frames run since the window opened.</summary>
     public int FramesRun { get; private set; }
+
+    /// <summary>Calls of <see cref="RunFrame"/> that ran nothing because the window was minimised.</summary>
+    public int IdleFrames { get; private set; }
+
+    /// <summary>Says whether the window is minimised; raylib's answer unless a test puts its own.</summary>
+    public Func<bool> IsMinimized { get; set; } = static () => RL.IsWindowMinimized();
 
     /// <summary>Size asked for when opening.</summary>
     public int Width { get; }
@@ -154,9 +172,10 @@ public sealed class GameWindow : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         errors ??= Console.Error;
         GameWindow window;
+        var remembered = options.SizeGiven ? null : WindowPlacement.Load();
         try
         {
-            window = Open(options.Width, options.Height);
+            window = remembered is { } r ? Open(Math.Max(LaunchOptions.MinimumSize, r.Width), Math.Max(LaunchOptions.MinimumSize, r.Height)) : Open(options.Width, options.Height);
         }
         catch (WindowUnavailableException ex)
         {
@@ -166,8 +185,16 @@ public sealed class GameWindow : IDisposable
 
         using (window)
         {
+            if (remembered is { } placement)
+            {
+                window.Place(placement);
+            }
+
             SceneManager.LoadSceneNow(options.Scene);
             window.Run(options.Frames, options.FixedDeltaTime);
+
+            // Kept before the quit below, which saves the preferences.
+            window.CurrentPlacement().Save();
             var code = 0;
             if (options.ScreenshotPath is not null && !window.CaptureScreenshot(options.ScreenshotPath))
             {
@@ -185,7 +212,9 @@ public sealed class GameWindow : IDisposable
     /// <param name="fixedDeltaTime">Seconds per frame instead of the wall clock; null for the wall clock.</param>
     public void Run(int? frames = null, float? fixedDeltaTime = null)
     {
-        for (var i = 0; frames is null || i < frames; i++)
+        // Counted in frames the game ran: time spent minimised runs none.
+        var start = FramesRun;
+        while (frames is null || FramesRun - start < frames)
         {
             if (RL.WindowShouldClose())
             {
@@ -208,6 +237,17 @@ public sealed class GameWindow : IDisposable
     public void RunFrame(float? fixedDeltaTime = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (IsMinimized())
+        {
+            // Nobody sees a minimised window: no drawing and no simulation (the game stands
+            // still), only the events that tell us it came back, a few times a second.
+            RL.PollInputEvents();
+            RL.WaitTime(MinimizedPollSeconds);
+            _clock.Restart();
+            IdleFrames++;
+            return;
+        }
+
         HandleKeys();
         ApplyPacing();
         UpdateScreen();
@@ -216,7 +256,8 @@ public sealed class GameWindow : IDisposable
         _clock.Restart();
         _frameTimes[_frameTimeIndex] = elapsed;
         _frameTimeIndex = (_frameTimeIndex + 1) % _frameTimes.Length;
-        var dt = fixedDeltaTime ?? (FramesRun == 0 ? 1f / 60f : Math.Clamp(elapsed, 0f, 0.25f));
+        var source = FrameTimeSource;
+        var dt = fixedDeltaTime ?? (source is null ? null : source()) ?? (FramesRun == 0 ? 1f / 60f : Math.Clamp(elapsed, 0f, 0.25f));
 
         RaiseGuarded(BeforeFrame);
         RL.BeginDrawing();
@@ -252,6 +293,19 @@ public sealed class GameWindow : IDisposable
 
         RL.EndDrawing();
         FramesRun++;
+        TrackWindowed();
+    }
+
+    /// <summary>Notes the windowed place and size, which fullscreen hides and a restart brings back.</summary>
+    private void TrackWindowed()
+    {
+        if (_appliedFullscreen || Screen.fullScreen || IsMinimized())
+        {
+            return;
+        }
+
+        var at = RL.GetWindowPosition();
+        _windowed = ((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
     /// <summary>
@@ -283,6 +337,37 @@ public sealed class GameWindow : IDisposable
         }
 
         return ok;
+    }
+
+    /// <summary>
+    /// Puts the window where <paramref name="placement"/> says, fitted to the monitors there are
+    /// now, and fullscreen if it was.
+    /// </summary>
+    public void Place(WindowPlacement placement)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var monitors = new List<(int, int, int, int)>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            monitors.Add(((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+
+        var fit = placement.FitTo(monitors);
+        RL.SetWindowSize(fit.Width, fit.Height);
+        RL.SetWindowPosition(fit.X, fit.Y);
+        _windowed = (fit.X, fit.Y, fit.Width, fit.Height);
+        Screen.fullScreen = fit.Fullscreen;
+        UpdateScreen();
+    }
+
+    /// <summary>Where the window is now; when fullscreen, the windowed place it goes back to.</summary>
+    public WindowPlacement CurrentPlacement()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        TrackWindowed();
+        var (x, y, w, h) = _windowed;
+        return new WindowPlacement(x, y, w, h, Screen.fullScreen, RL.GetCurrentMonitor());
     }
 
     /// <summary>Asks for a screenshot of the next frame drawn (what F12 does).</summary>
@@ -393,19 +478,24 @@ public sealed class GameWindow : IDisposable
 
     private void HandleKeys()
     {
-        if (RL.IsKeyPressed(KeyboardKey.F3))
+        // raylib's queue of presses keeps a tap whose release came in the same event poll, which
+        // its key states would not show.
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
         {
-            ShowFps = !ShowFps;
-        }
-
-        if (RL.IsKeyPressed(KeyboardKey.F11))
-        {
-            Screen.fullScreen = !Screen.fullScreen;
-        }
-
-        if (RL.IsKeyPressed(KeyboardKey.F12))
-        {
-            _pendingShot = NextScreenshotPath();
+            switch ((KeyboardKey)key)
+            {
+                case KeyboardKey.F3:
+                    ShowFps = !ShowFps;
+                    break;
+                case KeyboardKey.F11:
+                    Screen.fullScreen = !Screen.fullScreen;
+                    break;
+                case KeyboardKey.F12:
+                    _pendingShot = NextScreenshotPath();
+                    break;
+                default:
+                    break;
+            }
         }
 
         // Fullscreen follows Screen.fullScreen, whether F11 or the game's settings changed it.

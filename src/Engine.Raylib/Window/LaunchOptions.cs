@@ -33,6 +33,7 @@ public sealed class LaunchOptions
           --headless          no window: run the simulation only
           --scene NAME        first scene to load (default "StartScreen 1", the boot screen)
           --script FILE       scripted play from FILE
+          --replay FILE       play back a recorded session (its scene, seed, size and frame times)
           --dev               development keyboard shortcuts
           --physics-threads   let the physics step use worker threads (same results, measured slower here)
           --help              this text
@@ -70,6 +71,12 @@ public sealed class LaunchOptions
 
     /// <summary>Scripted play file (full path), or null.</summary>
     public string? ScriptFile { get; private set; }
+
+    /// <summary>True when --width or --height was given: the size asked for wins over the remembered one.</summary>
+    public bool SizeGiven { get; private set; }
+
+    /// <summary>A recorded session to play back instead of live input.</summary>
+    public string? ReplayFile { get; private set; }
 
     /// <summary>Development keyboard shortcuts on.</summary>
     public bool Dev { get; private set; }
@@ -124,9 +131,11 @@ public sealed class LaunchOptions
                     break;
                 case "--width":
                     o.Width = Int(arg, Value(args, ref i, arg, inline), MinimumSize, MaximumSize);
+                    o.SizeGiven = true;
                     break;
                 case "--height":
                     o.Height = Int(arg, Value(args, ref i, arg, inline), MinimumSize, MaximumSize);
+                    o.SizeGiven = true;
                     break;
                 case "--fixed-dt":
                     o.FixedDeltaTime = Seconds(arg, Value(args, ref i, arg, inline));
@@ -149,11 +158,24 @@ public sealed class LaunchOptions
                 case "--script":
                     o.ScriptFile = ExistingFile(arg, Value(args, ref i, arg, inline));
                     break;
+                case "--replay":
+                    o.ReplayFile = ExistingFile(arg, Value(args, ref i, arg, inline));
+                    break;
                 default:
                     throw new LaunchOptionsException(arg.StartsWith('-')
                         ? $"Unknown flag '{arg}'."
                         : $"Unexpected argument '{arg}'; every setting is a flag such as --frames 120.");
             }
+        }
+
+        if (o.ReplayFile is not null && o.ScriptFile is not null)
+        {
+            throw new LaunchOptionsException("--replay plays recorded input; it cannot be combined with --script.");
+        }
+
+        if (o.ReplayFile is not null && (o.FixedDeltaTime is not null || o.Seed is not null))
+        {
+            throw new LaunchOptionsException("--replay runs with the recording's own seed and frame times; leave out --seed and --fixed-dt.");
         }
 
         if (o.Headless && o.ScreenshotPath is not null)
@@ -162,6 +184,24 @@ public sealed class LaunchOptions
         }
 
         return o;
+    }
+
+    /// <summary>
+    /// These options as a replay of <paramref name="recording"/> runs them: its scene and screen
+    /// size, and no more frames than it holds (fewer when --frames asked for fewer).
+    /// </summary>
+    public LaunchOptions ForReplay(Bayside.Engine.Input.InputRecording recording)
+    {
+        ArgumentNullException.ThrowIfNull(recording);
+        var copy = (LaunchOptions)MemberwiseClone();
+        copy.Scene = recording.Scene;
+        copy.Width = Math.Clamp(recording.ScreenWidth, MinimumSize, MaximumSize);
+        copy.Height = Math.Clamp(recording.ScreenHeight, MinimumSize, MaximumSize);
+        copy.Frames = Frames is { } f ? Math.Min(f, recording.Frames.Count) : recording.Frames.Count;
+
+        // The recorded size is part of what is replayed (the HUD lays out by it).
+        copy.SizeGiven = true;
+        return copy;
     }
 
     private static void NoValue(string flag, string? inline)

@@ -9,6 +9,10 @@ namespace Bayside.Engine.Input;
 /// </summary>
 public static class DesktopControls
 {
+    public const string MoveUp = "MoveUp";
+    public const string MoveDown = "MoveDown";
+    public const string MoveLeft = "MoveLeft";
+    public const string MoveRight = "MoveRight";
     public const string Jump = "Jump";
     public const string EnterExit = "EnterExit";
     public const string Fire = "Fire";
@@ -25,21 +29,27 @@ public static class DesktopControls
     /// <summary>The bindings every game starts with.</summary>
     public static IReadOnlyList<DesktopBinding> DefaultBindings { get; } =
     [
-        new(Jump, [KeyCode.Space]),
-        new(EnterExit, [KeyCode.F]),
-        new(Fire, [KeyCode.Mouse0]),
-        new(Aim, [KeyCode.Mouse1]),
-        new(Reload, [KeyCode.R]),
-        new(Weapon, [KeyCode.Q]),
-        new(Camera, [KeyCode.C]),
+        new(MoveUp, [KeyCode.W, KeyCode.UpArrow, KeyCode.PadUp]),
+        new(MoveDown, [KeyCode.S, KeyCode.DownArrow, KeyCode.PadDown]),
+        new(MoveLeft, [KeyCode.A, KeyCode.LeftArrow, KeyCode.PadLeft]),
+        new(MoveRight, [KeyCode.D, KeyCode.RightArrow, KeyCode.PadRight]),
+
+        // Jump is also the handbrake in a vehicle, so the right shoulder does both as Space does.
+        new(Jump, [KeyCode.Space, KeyCode.PadSouth, KeyCode.PadRightShoulder]),
+        new(EnterExit, [KeyCode.F, KeyCode.PadNorth]),
+        new(Fire, [KeyCode.Mouse0, KeyCode.PadRightTrigger]),
+        new(Aim, [KeyCode.Mouse1, KeyCode.PadLeftTrigger]),
+        new(Reload, [KeyCode.R, KeyCode.PadWest]),
+        new(Weapon, [KeyCode.Q, KeyCode.PadEast]),
+        new(Camera, [KeyCode.C, KeyCode.PadLeftShoulder]),
         new(Parachute, [KeyCode.P]),
-        new(Map, [KeyCode.M]),
-        new(Pause, [KeyCode.Escape]),
+        new(Map, [KeyCode.M, KeyCode.PadBack]),
+        new(Pause, [KeyCode.Escape, KeyCode.PadStart]),
         new(Fullscreen, [KeyCode.F11]),
         new(Screenshot, [KeyCode.F12]),
     ];
 
-    /// <summary>The movement stick from the keys (or a script): x right, y up, magnitude at most 1.</summary>
+    /// <summary>The movement stick from the keys, the gamepad's left stick (or a script): x right, y up, magnitude at most 1.</summary>
     public static Vector2 stick => InputSystem.Current.Stick;
 
     /// <summary>True while a key of the named button is held.</summary>

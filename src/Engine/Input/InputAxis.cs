@@ -37,21 +37,24 @@ public sealed class InputAxis
     /// <summary>0: keys; 1: horizontal mouse movement; 2: vertical mouse movement.</summary>
     public int MouseAxis { get; init; }
 
+    /// <summary>0: none; 1: the gamepad's left stick across; 2: the left stick up and down. The stick's analogue value wins over keys that read 0.</summary>
+    public int PadAxis { get; init; }
+
     /// <summary>Scale of the mouse movement in pixels for mouse axes.</summary>
     public float MouseScale { get; init; } = 0.1f;
 
     /// <summary>The axes every game gets: movement, mouse look and the common buttons.</summary>
     public static IReadOnlyList<InputAxis> Defaults { get; } =
     [
-        new("Horizontal", [KeyCode.D, KeyCode.RightArrow], [KeyCode.A, KeyCode.LeftArrow]),
-        new("Vertical", [KeyCode.W, KeyCode.UpArrow], [KeyCode.S, KeyCode.DownArrow]),
+        new("Horizontal", [KeyCode.D, KeyCode.RightArrow, KeyCode.PadRight], [KeyCode.A, KeyCode.LeftArrow, KeyCode.PadLeft]) { PadAxis = 1 },
+        new("Vertical", [KeyCode.W, KeyCode.UpArrow, KeyCode.PadUp], [KeyCode.S, KeyCode.DownArrow, KeyCode.PadDown]) { PadAxis = 2 },
         new("Mouse X", [], []) { MouseAxis = 1 },
         new("Mouse Y", [], []) { MouseAxis = 2 },
-        new("Jump", [KeyCode.Space], []) { Sensitivity = 1000f, Gravity = 1000f },
-        new("Fire1", [KeyCode.Mouse0, KeyCode.LeftControl], []) { Sensitivity = 1000f, Gravity = 1000f },
-        new("Fire2", [KeyCode.Mouse1, KeyCode.LeftAlt], []) { Sensitivity = 1000f, Gravity = 1000f },
+        new("Jump", [KeyCode.Space, KeyCode.PadSouth], []) { Sensitivity = 1000f, Gravity = 1000f },
+        new("Fire1", [KeyCode.Mouse0, KeyCode.LeftControl, KeyCode.PadRightTrigger], []) { Sensitivity = 1000f, Gravity = 1000f },
+        new("Fire2", [KeyCode.Mouse1, KeyCode.LeftAlt, KeyCode.PadLeftTrigger], []) { Sensitivity = 1000f, Gravity = 1000f },
         new("Fire3", [KeyCode.Mouse2, KeyCode.LeftShift], []) { Sensitivity = 1000f, Gravity = 1000f },
-        new("Submit", [KeyCode.Return], []) { Sensitivity = 1000f, Gravity = 1000f },
-        new("Cancel", [KeyCode.Escape], []) { Sensitivity = 1000f, Gravity = 1000f },
+        new("Submit", [KeyCode.Return, KeyCode.PadSouth], []) { Sensitivity = 1000f, Gravity = 1000f },
+        new("Cancel", [KeyCode.Escape, KeyCode.PadEast], []) { Sensitivity = 1000f, Gravity = 1000f },
     ];
 }

@@ -18,6 +18,8 @@ public sealed class InputSystem : EngineSystem
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 
     private readonly List<QueuedInput> _queue = [];
+    private readonly HashSet<int> _changedThisFrame = [];
+    private readonly List<bool> _focusChanges = [];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
@@ -32,6 +34,9 @@ public sealed class InputSystem : EngineSystem
     private Vector2 _scrollQueued;
     private bool _mouseHeld;
     private Vector2 _stick;
+    private Vector2 _padMove;
+    private Vector2 _padLook;
+    private Vector2 _padTriggers;
     private Vector2? _stickOverride;
 
     public InputSystem()
@@ -84,43 +89,136 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Device tilt in g; stays zero on a desktop.</summary>
     public Vector3 Acceleration { get; set; }
 
+    /// <summary>The gamepad's right stick after its dead zone (the camera's look): x right, y up, length at most 1.</summary>
+    public Vector2 LookStick => _padLook;
+
+    /// <summary>The gamepad's triggers after their dead zones, 0..1: x the left, y the right.</summary>
+    public Vector2 Triggers => _padTriggers;
+
+    /// <summary>
+    /// True from the first gamepad input until the next touch or click: while it holds, the HUD
+    /// may hide its on-screen buttons.
+    /// </summary>
+    public bool GamepadInUse { get; private set; }
+
+    /// <summary>Queues a gamepad stick's value after its dead zone: 0 the left stick, 1 the right, 2 the triggers (x left, y right).</summary>
+    public void QueuePad(int stick, Vector2 value) => Queue(new InputEvent(InputEventKind.PadAxis, stick, 0, value));
+
     /// <summary>The desktop movement stick: x right, y up, magnitude at most 1.</summary>
     public Vector2 Stick => _stick;
 
     // ----- what backends call -----
 
-    /// <summary>Queues a key going down or up.</summary>
-    public void QueueKey(KeyCode key, bool down)
-    {
-        if (key == KeyCode.None || (int)key < 0 || (int)key >= KeyCount)
-        {
-            return;
-        }
+    /// <summary>
+    /// Where every queued input is also handed, in order, before it waits for its frame (the
+    /// session recorder); null for none.
+    /// </summary>
+    public Action<InputEvent>? Queued { get; set; }
 
-        _queue.Add(QueuedInput.ForKey(key, down));
+    /// <summary>Runs at the start of each frame, before its input is applied, with the frame's unscaled seconds.</summary>
+    public Action<float>? FrameStarting { get; set; }
+
+    /// <summary>
+    /// True while the game's window has the keyboard focus (always, headless). It changes at the
+    /// start of a frame, in order with the input around it, so a replay loses focus where the
+    /// session did.
+    /// </summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised at the start of the frame in which the window lost (false) or got back (true) the focus; the place to pause the game.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Queues the window losing or getting back the keyboard focus.</summary>
+    public void QueueFocus(bool focused) => Queue(new InputEvent(InputEventKind.Focus, 0, focused ? 1 : 0, default));
+
+    /// <summary>Queues one input; what every Queue method and a replay go through.</summary>
+    public void Queue(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.Key:
+                if (e.Code == (int)KeyCode.None || !InRange((KeyCode)e.Code))
+                {
+                    return;
+                }
+
+                Record(e);
+                _queue.Add(QueuedInput.ForKey((KeyCode)e.Code, e.Action != 0));
+                break;
+            case InputEventKind.MouseMove:
+                Record(e);
+                _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, PointerAction.Move, e.Value)));
+                break;
+            case InputEventKind.MouseButton:
+                if (e.Code is < 0 or > 2)
+                {
+                    return;
+                }
+
+                Record(e);
+                var down = e.Action != 0;
+                _queue.Add(QueuedInput.ForKey(KeyCode.Mouse0 + e.Code, down));
+                if (e.Code == 0)
+                {
+                    _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, down ? PointerAction.Down : PointerAction.Up, new Vector2(float.NaN))));
+                }
+
+                break;
+            case InputEventKind.Scroll:
+                Record(e);
+                _scrollQueued += e.Value;
+                break;
+            case InputEventKind.Touch:
+                if (e.Code < 0)
+                {
+                    throw new ArgumentOutOfRangeException(nameof(e), e.Code, "Finger ids start at 0; -1 is the mouse.");
+                }
+
+                if (e.Action is < (int)PointerAction.Down or > (int)PointerAction.Cancel)
+                {
+                    return;
+                }
+
+                Record(e);
+                _queue.Add(QueuedInput.ForPointer(new PointerInput(e.Code, (PointerAction)e.Action, e.Value)));
+                break;
+            case InputEventKind.StickOverride:
+                Record(e);
+                _stickOverride = e.Action != 0 ? e.Value : null;
+                break;
+            case InputEventKind.ReleaseAll:
+                Record(e);
+                _queue.Add(QueuedInput.ReleaseEverything);
+                break;
+            case InputEventKind.Focus:
+                Record(e);
+                _queue.Add(QueuedInput.ForFocus(e.Action != 0));
+                break;
+            case InputEventKind.PadAxis:
+                if (e.Code is < 0 or > 2)
+                {
+                    return;
+                }
+
+                Record(e);
+                _queue.Add(QueuedInput.ForPad(e.Code, e.Value));
+                break;
+            default:
+                break;
+        }
     }
+
+    /// <summary>Queues a key going down or up.</summary>
+    public void QueueKey(KeyCode key, bool down) => Queue(new InputEvent(InputEventKind.Key, (int)key, down ? 1 : 0, default));
 
     /// <summary>Queues the mouse moving to a screen position (pixels, y up).</summary>
-    public void QueueMouseMove(Vector2 position) =>
-        _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, PointerAction.Move, position)));
+    public void QueueMouseMove(Vector2 position) => Queue(new InputEvent(InputEventKind.MouseMove, 0, 0, position));
 
     /// <summary>Queues a mouse button (0 left, 1 right, 2 middle) going down or up; the left button also presses the mouse pointer.</summary>
-    public void QueueMouseButton(int button, bool down)
-    {
-        if (button is < 0 or > 2)
-        {
-            return;
-        }
-
-        _queue.Add(QueuedInput.ForKey(KeyCode.Mouse0 + button, down));
-        if (button == 0)
-        {
-            _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, down ? PointerAction.Down : PointerAction.Up, new Vector2(float.NaN))));
-        }
-    }
+    public void QueueMouseButton(int button, bool down) => Queue(new InputEvent(InputEventKind.MouseButton, button, down ? 1 : 0, default));
 
     /// <summary>Queues wheel movement.</summary>
-    public void QueueScroll(Vector2 delta) => _scrollQueued += delta;
+    public void QueueScroll(Vector2 delta) => Queue(new InputEvent(InputEventKind.Scroll, 0, 0, delta));
 
     /// <summary>Queues a finger (id 0 and up) touching down, moving, lifting or being cancelled.</summary>
     public void QueueTouch(int fingerId, PointerAction action, Vector2 position)
@@ -130,7 +228,7 @@ public sealed class InputSystem : EngineSystem
             throw new ArgumentOutOfRangeException(nameof(fingerId), fingerId, "Finger ids start at 0; -1 is the mouse.");
         }
 
-        _queue.Add(QueuedInput.ForPointer(new PointerInput(fingerId, action, position)));
+        Queue(new InputEvent(InputEventKind.Touch, fingerId, (int)action, position));
     }
 
     /// <summary>Queues a pointer change: -1 drives the mouse (its left button for down and up), 0 and up a finger.</summary>
@@ -159,7 +257,8 @@ public sealed class InputSystem : EngineSystem
     }
 
     /// <summary>Holds the desktop stick at a value (scripted play); null gives it back to the keys.</summary>
-    public void SetStickOverride(Vector2? value) => _stickOverride = value;
+    public void SetStickOverride(Vector2? value) =>
+        Queue(new InputEvent(InputEventKind.StickOverride, 0, value.HasValue ? 1 : 0, value.GetValueOrDefault()));
 
     /// <summary>Adds or replaces a named axis.</summary>
     public void DefineAxis(InputAxis axis)
@@ -173,32 +272,32 @@ public sealed class InputSystem : EngineSystem
     {
         ArgumentNullException.ThrowIfNull(binding);
         _desktop[binding.Name] = new DesktopButtonState(binding);
-    }
-
-    /// <summary>Releases every key, button and pointer at the next frame (the window lost focus).</summary>
-    public void ReleaseAll()
-    {
-        for (var k = 0; k < KeyCount; k++)
+        if (binding.Name is DesktopControls.MoveUp or DesktopControls.MoveDown or DesktopControls.MoveLeft or DesktopControls.MoveRight)
         {
-            if (_held[k])
-            {
-                _queue.Add(QueuedInput.ForKey((KeyCode)k, false));
-            }
-        }
-
-        foreach (var t in _touches)
-        {
-            if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
-            {
-                _queue.Add(QueuedInput.ForPointer(new PointerInput(t.FingerId, PointerAction.Cancel, t.Position)));
-            }
-        }
-
-        if (_mouseHeld)
-        {
-            _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, PointerAction.Cancel, _mousePosition)));
+            // The movement axes read the same keys as the stick, rebound or not.
+            _axes["Horizontal"] = new AxisState(Rebuilt(_axes["Horizontal"].Def, DesktopControls.MoveRight, DesktopControls.MoveLeft));
+            _axes["Vertical"] = new AxisState(Rebuilt(_axes["Vertical"].Def, DesktopControls.MoveUp, DesktopControls.MoveDown));
         }
     }
+
+    /// <summary>The keys bound to a desktop button now, or none.</summary>
+    public IReadOnlyList<KeyCode> KeysOf(string name) => _desktop.TryGetValue(name, out var b) ? b.Binding.Keys : [];
+
+    private InputAxis Rebuilt(InputAxis def, string positive, string negative) =>
+        new(def.Name, [.. KeysOf(positive)], [.. KeysOf(negative)])
+        {
+            Sensitivity = def.Sensitivity,
+            Gravity = def.Gravity,
+            Snap = def.Snap,
+            Dead = def.Dead,
+            PadAxis = def.PadAxis,
+        };
+
+    /// <summary>
+    /// Releases every key, button and pointer held once the input queued before this call has
+    /// been applied (the window lost focus): a press still waiting for its frame is released too.
+    /// </summary>
+    public void ReleaseAll() => Queue(new InputEvent(InputEventKind.ReleaseAll, 0, 0, default));
 
     // ----- what the game reads -----
 
@@ -278,6 +377,11 @@ public sealed class InputSystem : EngineSystem
     /// <inheritdoc />
     public override void BeforeFrame()
     {
+        if (FrameStarting is { } starting)
+        {
+            starting(GameTime.unscaledDeltaTime);
+        }
+
         Array.Clear(_down);
         Array.Clear(_up);
         _framePointers.Clear();
@@ -286,8 +390,54 @@ public sealed class InputSystem : EngineSystem
         _scrollQueued = Vector2.Zero;
         AgeTouches();
 
-        foreach (var e in _queue)
+        // A key or pointer changes at most once a frame: a press and its release that came in
+        // one gap between frames (a touchpad tap, a quick click on a slow frame) would otherwise
+        // show as a press no component ever sees held, and the UI would get down and up in one
+        // go. At the second change of anything, this frame stops taking input and the rest waits,
+        // in order, for the next frame.
+        _changedThisFrame.Clear();
+        var taken = 0;
+        for (; taken < _queue.Count; taken++)
         {
+            var e = _queue[taken];
+            if (e.Focus is { } focused)
+            {
+                if (focused != HasFocus)
+                {
+                    HasFocus = focused;
+                    _focusChanges.Add(focused);
+                }
+
+                continue;
+            }
+
+            if (e.IsPad)
+            {
+                ApplyPad(e.Pointer.PointerId, e.Pointer.Position);
+                continue;
+            }
+
+            if (e.IsReleaseAll)
+            {
+                // Releasing what changed this frame would be its second change: next frame.
+                if (_changedThisFrame.Count > 0)
+                {
+                    break;
+                }
+
+                ApplyReleaseAll();
+                continue;
+            }
+
+            var source = SourceOf(e);
+            if (source >= 0 && ChangesState(e))
+            {
+                if (!_changedThisFrame.Add(source))
+                {
+                    break;
+                }
+            }
+
             if (e.IsKey)
             {
                 ApplyKey(e.Key, e.Down);
@@ -298,7 +448,16 @@ public sealed class InputSystem : EngineSystem
             }
         }
 
-        _queue.Clear();
+        _queue.RemoveRange(0, taken);
+        foreach (var change in _focusChanges)
+        {
+            if (FocusChanged is { } handlers)
+            {
+                Bayside.Engine.Scene.Lifecycle.Guard(() => handlers(change));
+            }
+        }
+
+        _focusChanges.Clear();
         _mouseDelta = _mousePosition - _mouseFrameStart;
         var dt = GameTime.unscaledDeltaTime;
         foreach (var a in _axes.Values)
@@ -307,6 +466,95 @@ public sealed class InputSystem : EngineSystem
         }
 
         UpdateDesktop();
+    }
+
+    /// <summary>What a queued input presses or releases: a key, or a pointer by id; -1 for moves.</summary>
+    private static int SourceOf(QueuedInput e)
+    {
+        if (e.IsKey)
+        {
+            return (int)e.Key;
+        }
+
+        return e.Pointer.Action == PointerAction.Move ? -1 : KeyCount + 1 + e.Pointer.PointerId - MousePointerId;
+    }
+
+    /// <summary>True when applying the input would press or release something (not a repeat of the state it is in).</summary>
+    private bool ChangesState(QueuedInput e)
+    {
+        if (e.IsKey)
+        {
+            return _held[(int)e.Key] != e.Down;
+        }
+
+        var p = e.Pointer;
+        if (p.PointerId == MousePointerId)
+        {
+            return p.Action == PointerAction.Down ? !_mouseHeld : _mouseHeld;
+        }
+
+        var active = _touches.Exists(t => t.FingerId == p.PointerId && t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled));
+        return p.Action == PointerAction.Down ? !active : active;
+    }
+
+    private void ApplyPad(int stick, Vector2 value)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+        {
+            value = Vector2.Zero;
+        }
+
+        switch (stick)
+        {
+            case 0:
+                _padMove = ClampLength(value);
+                break;
+            case 1:
+                _padLook = ClampLength(value);
+                break;
+            default:
+                _padTriggers = Vector2.Clamp(value, Vector2.Zero, Vector2.One);
+                break;
+        }
+
+        if (value != Vector2.Zero)
+        {
+            GamepadInUse = true;
+        }
+    }
+
+    private static Vector2 ClampLength(Vector2 v)
+    {
+        var len = v.Length();
+        return len > 1f ? v / len : v;
+    }
+
+    private void ApplyReleaseAll()
+    {
+        for (var k = 0; k < KeyCount; k++)
+        {
+            if (_held[k])
+            {
+                ApplyKey((KeyCode)k, false);
+            }
+        }
+
+        foreach (var t in _touches.ToArray())
+        {
+            if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+            {
+                ApplyPointer(new PointerInput(t.FingerId, PointerAction.Cancel, t.Position));
+            }
+        }
+
+        if (_mouseHeld)
+        {
+            ApplyPointer(new PointerInput(MousePointerId, PointerAction.Cancel, _mousePosition));
+        }
+
+        _padMove = Vector2.Zero;
+        _padLook = Vector2.Zero;
+        _padTriggers = Vector2.Zero;
     }
 
     private void ApplyKey(KeyCode key, bool down)
@@ -318,6 +566,10 @@ public sealed class InputSystem : EngineSystem
             {
                 _held[k] = true;
                 _down[k] = true;
+                if (key >= KeyCode.PadSouth)
+                {
+                    GamepadInUse = true;
+                }
             }
         }
         else if (_held[k])
@@ -339,6 +591,7 @@ public sealed class InputSystem : EngineSystem
                     return;
                 case PointerAction.Down:
                     _mouseHeld = true;
+                    GamepadInUse = false;
                     break;
                 case PointerAction.Up or PointerAction.Cancel when !_mouseHeld:
                     return;
@@ -366,6 +619,7 @@ public sealed class InputSystem : EngineSystem
                 }
 
                 _touches.Add(new TouchRecord(p.PointerId, p.Position));
+                GamepadInUse = false;
                 break;
             case PointerAction.Move:
                 if (rec is null)
@@ -412,6 +666,17 @@ public sealed class InputSystem : EngineSystem
         }
 
         var target = (AnyOf(def.Positive, _held) ? 1f : 0f) - (AnyOf(def.Negative, _held) ? 1f : 0f);
+        // The triggers are throttle (right) and brake (left) on the vertical axis, which only
+        // the vehicles read; on foot they aim and fire through their buttons.
+        var pad = def.PadAxis switch { 1 => _padMove.X, 2 => Math.Clamp(_padMove.Y + _padTriggers.Y - _padTriggers.X, -1f, 1f), _ => 0f };
+        if (target == 0f && pad != 0f)
+        {
+            // An analogue stick is its own smoothing: the axis reads it as it is.
+            a.Raw = pad;
+            a.Value = pad;
+            return;
+        }
+
         a.Raw = target;
         var v = a.Value;
         if (target != 0f)
@@ -455,15 +720,24 @@ public sealed class InputSystem : EngineSystem
         else
         {
             stick = new Vector2(
-                (Held(KeyCode.D) || Held(KeyCode.RightArrow) ? 1f : 0f) - (Held(KeyCode.A) || Held(KeyCode.LeftArrow) ? 1f : 0f),
-                (Held(KeyCode.W) || Held(KeyCode.UpArrow) ? 1f : 0f) - (Held(KeyCode.S) || Held(KeyCode.DownArrow) ? 1f : 0f));
+                (DesktopHeld(DesktopControls.MoveRight) ? 1f : 0f) - (DesktopHeld(DesktopControls.MoveLeft) ? 1f : 0f),
+                (DesktopHeld(DesktopControls.MoveUp) ? 1f : 0f) - (DesktopHeld(DesktopControls.MoveDown) ? 1f : 0f));
+            stick += _padMove;
         }
 
         var len = stick.Length();
         _stick = !float.IsFinite(len) ? Vector2.Zero : len > 1f ? stick / len : stick;
     }
 
-    private bool Held(KeyCode k) => _held[(int)k];
+    private bool DesktopHeld(string name) => _desktop.TryGetValue(name, out var b) && b.Held;
+
+    private void Record(InputEvent e)
+    {
+        if (Queued is { } sink)
+        {
+            sink(e);
+        }
+    }
 
     private AxisState? Axis(string name)
     {
@@ -507,8 +781,15 @@ public sealed class InputSystem : EngineSystem
     private static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 
-    private readonly record struct QueuedInput(bool IsKey, KeyCode Key, bool Down, PointerInput Pointer)
+    private readonly record struct QueuedInput(bool IsKey, KeyCode Key, bool Down, PointerInput Pointer, bool IsReleaseAll = false, bool? Focus = null, bool IsPad = false)
     {
+        public static QueuedInput ReleaseEverything => new(false, KeyCode.None, false, default, true);
+
+        public static QueuedInput ForFocus(bool focused) => new(false, KeyCode.None, false, default, false, focused);
+
+        /// <summary>A pad stick: the stick's number rides in the pointer id, its value in the position.</summary>
+        public static QueuedInput ForPad(int stick, Vector2 value) => new(false, KeyCode.None, false, new PointerInput(stick, PointerAction.Move, value), false, null, true);
+
         public static QueuedInput ForKey(KeyCode key, bool down) => new(true, key, down, default);
 
         public static QueuedInput ForPointer(PointerInput p) => new(false, KeyCode.None, false, p);

@@ -87,4 +87,36 @@ public enum KeyCode
 
     /// <summary>Middle mouse button.</summary>
     Mouse2,
+
+    // The gamepad's buttons, in the standard layout. Appended only: replays store these numbers.
+
+    /// <summary>Bottom face button (A / cross).</summary>
+    PadSouth,
+
+    /// <summary>Right face button (B / circle).</summary>
+    PadEast,
+
+    /// <summary>Left face button (X / square).</summary>
+    PadWest,
+
+    /// <summary>Top face button (Y / triangle).</summary>
+    PadNorth,
+
+    PadLeftShoulder,
+    PadRightShoulder,
+
+    /// <summary>Left trigger pressed past half way.</summary>
+    PadLeftTrigger,
+
+    /// <summary>Right trigger pressed past half way.</summary>
+    PadRightTrigger,
+
+    PadBack,
+    PadStart,
+    PadLeftStick,
+    PadRightStick,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
 }

@@ -51,14 +51,17 @@ public sealed class InputTests : IDisposable
         Assert.True(GameInput.GetKeyUp(KeyCode.F));
         Assert.False(GameInput.GetKey(KeyCode.F));
 
-        // A tap shorter than a frame is still seen going down and up.
+        // A tap shorter than a frame is held for one frame and released in the next, so what
+        // reads held keys (the desktop buttons) sees it as well as what reads presses.
         _input.KeyDown(KeyCode.Space);
         _input.KeyUp(KeyCode.Space);
         _game.Step();
-        Assert.True(GameInput.GetKeyDown(KeyCode.Space));
-        Assert.True(GameInput.GetKeyUp(KeyCode.Space));
-        Assert.False(GameInput.GetKey(KeyCode.Space));
+        Assert.Equal((true, true, false), (GameInput.GetKeyDown(KeyCode.Space), GameInput.GetKey(KeyCode.Space), GameInput.GetKeyUp(KeyCode.Space)));
         Assert.True(GameInput.GetButtonDown("Jump"));
+        Assert.True(DesktopControls.GetButtonDown(DesktopControls.Jump));
+        _game.Step();
+        Assert.Equal((false, false, true), (GameInput.GetKeyDown(KeyCode.Space), GameInput.GetKey(KeyCode.Space), GameInput.GetKeyUp(KeyCode.Space)));
+        Assert.True(DesktopControls.GetButtonUp(DesktopControls.Jump));
     }
 
     [Fact]

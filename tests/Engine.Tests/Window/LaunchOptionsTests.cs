@@ -61,12 +61,38 @@ public sealed class LaunchOptionsTests : IDisposable
     [InlineData("--screenshot writes a PNG", "--screenshot", "shot.jpg")]
     [InlineData("--scene needs the name", "--scene", " ")]
     [InlineData("--script: there is no file", "--script", "/no/such/script.txt")]
+    [InlineData("--replay: there is no file", "--replay", "/no/such/session.bsreplay")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
     public void Bad_command_lines_are_refused_with_a_reason(string message, params string[] args)
     {
         var ex = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args));
         Assert.StartsWith(message, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("cannot be combined with --script", "--script")]
+    [InlineData("leave out --seed and --fixed-dt", "--seed", "3")]
+    [InlineData("leave out --seed and --fixed-dt", "--fixed-dt", "0.02")]
+    public void A_replay_refuses_what_would_make_it_play_differently(string message, params string[] more)
+    {
+        string[] args = ["--replay", _script, .. more.Select(a => a == "--script" ? "--script=" + _script : a)];
+        var ex = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args));
+        Assert.Contains(message, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_replay_takes_its_scene_size_and_length_from_the_recording()
+    {
+        var rec = new Bayside.Engine.Input.InputRecording(5, "FreeRoam 17", 1024, 600);
+        for (var i = 0; i < 40; i++)
+        {
+            rec.Add(new Bayside.Engine.Input.RecordedFrame(1f / 60f, []));
+        }
+
+        var all = LaunchOptions.Parse(["--replay", _script]).ForReplay(rec);
+        Assert.Equal(("FreeRoam 17", 1024, 600, 40), (all.Scene, all.Width, all.Height, all.Frames));
+        Assert.Equal(12, LaunchOptions.Parse(["--replay", _script, "--frames", "12"]).ForReplay(rec).Frames);
     }
 
     [Fact]
