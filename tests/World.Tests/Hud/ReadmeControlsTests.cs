@@ -41,6 +41,9 @@ public sealed class ReadmeControlsTests : IDisposable
     };
 
     /// <summary>The first column of every row of the README's controls table.</summary>
+    // The movement keys push the stick itself rather than press a HUD button; the walking tests drive them.
+    private static readonly HashSet<string> StickDirections = [DesktopControls.MoveUp, DesktopControls.MoveDown, DesktopControls.MoveLeft, DesktopControls.MoveRight];
+
     private static List<string> ControlsTableKeys()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
@@ -79,7 +82,7 @@ public sealed class ReadmeControlsTests : IDisposable
         var rows = ControlsTableKeys();
         var presses = Object.FindObjectsOfType<DesktopButtonPress>(includeInactive: true);
         var dead = new List<string>();
-        foreach (var binding in DesktopControls.DefaultBindings.Where(b => !WindowButtons.Contains(b.Name)))
+        foreach (var binding in DesktopControls.DefaultBindings.Where(b => !WindowButtons.Contains(b.Name) && !StickDirections.Contains(b.Name)))
         {
             foreach (var key in binding.Keys.Select(ReadmeName).Where(k => Listed(rows, k)))
             {
