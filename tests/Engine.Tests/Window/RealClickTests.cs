@@ -147,21 +147,5 @@ public sealed class RealClickTests : IDisposable
         }
     }
 
-    private static GameWindow OpenWindow()
-    {
-        var reason = GameWindow.DisplayUnavailableReason();
-        if (reason is not null)
-        {
-            throw new WindowUnavailable($"Window test skipped: {reason}.");
-        }
-
-        try
-        {
-            return GameWindow.Open(1280, 720);
-        }
-        catch (WindowUnavailableException ex)
-        {
-            throw new WindowUnavailable($"Window test skipped: {ex.Message}", ex);
-        }
-    }
+    private static GameWindow OpenWindow() => TestWindow.Open(1280, 720);
 }

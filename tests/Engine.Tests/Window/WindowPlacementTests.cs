@@ -110,13 +110,5 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.True(code == 0, $"the game ended with {code}: {errors}");
     }
 
-    private static void RequireDisplay()
-    {
-        var reason = GameWindow.DisplayUnavailableReason();
-        if (reason is not null)
-        {
-            throw new WindowUnavailable($"Window test skipped: {reason}.");
-        }
-
-    }
+    private static void RequireDisplay() => TestWindow.RequireDisplay();
 }

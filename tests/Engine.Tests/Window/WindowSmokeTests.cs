@@ -244,21 +244,5 @@ public sealed class WindowSmokeTests : IDisposable
         return Picture.Load(path);
     }
 
-    private static GameWindow OpenWindow()
-    {
-        var reason = GameWindow.DisplayUnavailableReason();
-        if (reason is not null)
-        {
-            throw new WindowUnavailable($"Window test skipped: {reason}.");
-        }
-
-        try
-        {
-            return GameWindow.Open(1280, 720);
-        }
-        catch (WindowUnavailableException ex)
-        {
-            throw new WindowUnavailable($"Window test skipped: {ex.Message}", ex);
-        }
-    }
+    private static GameWindow OpenWindow() => TestWindow.Open(1280, 720);
 }
