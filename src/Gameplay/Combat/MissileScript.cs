@@ -55,6 +55,9 @@ public sealed class MissileScript : Behaviour, IFixedUpdate, ICollisionListener
     public float Timer;
     public float TargetTimer;
 
+    /// <summary>Where the last blast in the game went off, and the name of what it struck (for state dumps and tests).</summary>
+    public static (Vector3 Point, string Struck) LastBlast { get; private set; }
+
     /// <summary>Where the blast went off; set when it explodes.</summary>
     public Vector3 BlastPoint { get; private set; }
 
@@ -158,6 +161,7 @@ public sealed class MissileScript : Behaviour, IFixedUpdate, ICollisionListener
 
         Exploded = true;
         BlastPoint = p;
+        LastBlast = (p, struck is not null && struck ? struck.gameObject.name : string.Empty);
         var random = Random;
         var at = EffectPoint(p, CameraTransform != null ? CameraTransform.position : p, random.Range(0.03f, 0.05f));
         if (RPG)
