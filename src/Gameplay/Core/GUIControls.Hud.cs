@@ -98,7 +98,8 @@ public sealed partial class GUIControls
             return;
         }
 
-        // Save game and weapons: SaveGameScript and GunIK follow Enable here too once they exist.
+        // Save game: SaveGameScript follows Enable here too once it exists.
+        SetEnabled(Player.GetComponent<Combat.GunIK>(), Enable);
         SetEnabled(Player.GetComponent<ThirdPersonCharacter>(), Enable);
         SetEnabled(Player.GetComponent<ThirdPersonUserControl>(), Enable);
         SetEnabled(Player.GetComponent<CarEnterExit>(), Enable);
@@ -269,9 +270,10 @@ public sealed partial class GUIControls
         // Weapon store, weapon system and on foot add their conditions here: not in a
         // shooting-range target zone (GunStoreScript.TargetEntered), no reload (GunIK.Reloading).
         var swimming = PlayerC != null && PlayerC.Swimming;
-        if (GameTime.timeScale > 0f && !swimming && !EnterCar && !EnterMotor && CharacterOnGround())
+        if (GameTime.timeScale > 0f && !Combat.GunIK.Reloading && !swimming && !EnterCar && !EnterMotor && CharacterOnGround())
         {
-            // Weapon system: GunIK.SetAim := true and GunIK.SetCarIK := false.
+            Combat.GunIK.SetAim = true;
+            Combat.GunIK.SetCarIK = false;
             if (CameraOrbitLinks.IsAiming)
             {
                 // Leaving the aim: back to the preset distance with the jump button.
@@ -290,7 +292,7 @@ public sealed partial class GUIControls
             }
         }
 
-        // Weapon system: GunIK.GunButtonClicked := false, whether or not the button acted.
+        Combat.GunIK.GunButtonClicked = false;
     }
 
     /// <summary>

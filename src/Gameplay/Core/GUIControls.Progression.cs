@@ -386,8 +386,13 @@ public sealed partial class GUIControls
         PlayerKilled = true;
         RestartTime();
 
-        // Weapon system: the character drops its weapon (GunIK.DropWeapon()); sniper scope: the scope
-        // view closes (RifleScript.OnResetAimMissions()).
+        var weapons = PlayerWeapons;
+        if (weapons != null)
+        {
+            weapons.DropWeapon();
+        }
+
+        // Sniper scope: the scope view closes (RifleScript.OnResetAimMissions()).
     }
 
     // ----- Frame-loop blocks -----

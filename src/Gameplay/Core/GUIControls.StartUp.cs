@@ -231,7 +231,12 @@ public sealed partial class GUIControls
         // 16.
         LoadCoins();
 
-        // 17. Weapon system: GunIK.UpdateAmmoText() on the character.
+        // 17.
+        var weapons = PlayerWeapons;
+        if (weapons != null)
+        {
+            weapons.UpdateAmmoText();
+        }
 
         // 18.
         ResetModeFlags();
@@ -507,8 +512,8 @@ public sealed partial class GUIControls
         //   GraphicsX, SettingsX, Resolution1/2, Steering1/2, AutoSaveOn/Off, CameraSlider (value),
         //   CarsSlider (value) → their handlers of the same names.
         WireAdButtons();
-        // Weapon system: WeaponButton → OnWeaponButtonClick, AimButton → OnAimButtonClick (both need
-        //   the weapon to know whether the character aims and which weapon it holds).
+        Wire(WeaponButton, OnWeaponButtonClick);
+        Wire(AimButton, OnAimButtonClick);
         WireParachuteButton();
         ShowRelevantAds = true;
 
@@ -720,7 +725,8 @@ public sealed partial class GUIControls
         {
             TotalCoins = 10000;
 
-            // Weapon system: the pistol's 10 rounds and 2 clips (GunIK.PistolAmmo, GunIK.PistolClips).
+            Combat.GunIK.PistolAmmo = 10;
+            Combat.GunIK.PistolClips = 2;
             Preferences.SetInt(PreferenceKeys.SetAmmo, 1);
         }
     }

@@ -44,6 +44,8 @@ public sealed class SoundBank
     public const string SniperShot = "Sniper Shot";
     public const string LauncherShot = "Launcher Shot";
     public const string Explosion = "Explosion";
+    public const string Reload = "Reload";
+    public const string Ricochet = "Ricochet";
     public const string Footsteps = "Footsteps";
     public const string Landing = "Landing";
     public const string SwimStroke = "Swim Stroke";
@@ -80,6 +82,8 @@ public sealed class SoundBank
         (SniperShot, false, r => r.SniperShot()),
         (LauncherShot, false, r => r.LauncherShot()),
         (Explosion, false, r => r.Explosion()),
+        (Reload, false, r => r.Reload()),
+        (Ricochet, false, r => r.Ricochet()),
         (Footsteps, true, r => r.Footsteps()),
         (Landing, false, r => r.Landing()),
         (SwimStroke, false, r => r.SwimStroke()),

@@ -88,6 +88,9 @@ public static class FreeRoam17
         // The orbit camera follows the player on foot.
         CameraOrbitRig.Attach(cam, player, hub.AimTexture);
 
+        // The player's weapons, their poses on the body and their HUD.
+        Prefabs.Weapons.PlayerWeapons.Equip(player, hub, cam.GetComponent<CameraOrbit>());
+
         // The vehicle cameras wait on the same camera; the hand-over switches them on.
         foreach (var vehicleCamera in new Behaviour[] { cam.AddComponent<TorvCarCamera>(), cam.AddComponent<HelicopterCameraNew>(), cam.AddComponent<M1CameraScript>() })
         {
