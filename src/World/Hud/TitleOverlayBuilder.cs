@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Input;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
@@ -53,7 +54,8 @@ internal static class TitleOverlayBuilder
         TextButton("PrivacyPolicy", box, "Privacy Policy", new(0f, 80f), new(320f, 66f), Neutral);
         Body("Message", box, "Choose whether the ads you see\nmay match your interests.", 0f, 580f, 80f, 24);
         Toggle("Toggle", box, "Personalised ads", new(0f, -70f), true);
-        TextButton("X", box, "Close", new(0f, -160f), new(260f, 70f), Accept);
+        var close = TextButton("X", box, "Close", new(0f, -160f), new(260f, 70f), Accept);
+        close.gameObject.AddComponent<DesktopButtonPress>().ButtonName = DesktopControls.Pause;
     }
 
     private static GameObject PrivacyPolicyQuestion(Transform root)
