@@ -415,14 +415,7 @@ public sealed partial class GUIControls
         RegisterDump();
     }
 
-    protected override void OnDestroy()
-    {
-        UnregisterDump();
-        if (CameraOrbitLinks.OnShowRelevantAds == OnShowRelevantAds)
-        {
-            CameraOrbitLinks.OnShowRelevantAds = null;
-        }
-    }
+    protected override void OnDestroy() => UnregisterDump();
 
     private static void AllowPrivacyPolicy()
     {
@@ -951,9 +944,6 @@ public sealed partial class GUIControls
             AdNetworks.IS.SetConsent(consent);
             SetConsentShown(consent);
         }
-
-        // The orbit camera offers the question once, when it first glides back behind the player.
-        CameraOrbitLinks.OnShowRelevantAds = OnShowRelevantAds;
 
         StartAdNetworks();
     }
