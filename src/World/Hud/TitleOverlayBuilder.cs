@@ -60,13 +60,14 @@ internal static class TitleOverlayBuilder
 
     private static GameObject PrivacyPolicyQuestion(Transform root)
     {
-        // 0 question, 1 yes, 2 no.
-        var box = Box(HudNames.OpenPrivacyPolicy, root, new(600f, 320f));
+        // Over the dimmed privacy panel: 0 the box with the question, 1 yes, 2 no (over the box).
+        var question = Modal(HudNames.OpenPrivacyPolicy, root);
+        var box = Box("Box", question.transform, new(600f, 320f));
         Body("Text", box, "Open our privacy policy\nin your browser?", 50f, 540f, 110f, 30);
-        TextButton("Yes", box, "Open", new(-140f, -90f), new(240f, 76f), Accept);
-        TextButton("No", box, "Cancel", new(140f, -90f), new(240f, 76f), Decline);
-        box.gameObject.SetActive(false);
-        return box.gameObject;
+        TextButton("Yes", question.transform, "Open", new(-140f, -90f), new(240f, 76f), Accept);
+        TextButton("No", question.transform, "Cancel", new(140f, -90f), new(240f, 76f), Decline).gameObject
+            .AddComponent<DesktopButtonPress>().ButtonName = DesktopControls.Pause;
+        return question;
     }
 
     private static void Middle(Text text) => text.rectTransform.pivot = new Vector2(0.5f, 0.5f);
