@@ -100,6 +100,18 @@ public sealed class SettingsPanelsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(4f)]
+    [InlineData(5f)]
+    public void A_far_draw_distance_chosen_last_time_is_what_the_next_start_shows(float stored)
+    {
+        Preferences.SetFloat(PreferenceKeys.DrawDistance, stored);
+        var hub = _world.Start();
+        Assert.Equal(stored, hub.DrawDistanceSlider!.value);
+        Assert.Equal(stored, Preferences.GetFloat(PreferenceKeys.DrawDistance));
+        Assert.DoesNotContain(_world.Game.LogMessages, m => m.Message.Contains("DrawDistance", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(1.5f, 0.9f, 7)]
     [InlineData(1.4f, 1.0f, 7)]
     [InlineData(1.1f, 1.3f, 5)]
