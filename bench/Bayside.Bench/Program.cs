@@ -13,7 +13,7 @@ internal static class Program
           frames [--scene NAME] [--frames N] [--runs R] [--dt S]
               headless frames of a scene; median ms per frame over the runs
           render [--scene NAME] [--frames N] [--runs R] [--warmup N] [--view street|aerial|all] [--hide A,B] [--cell M] [--aniso off|on|force]
-                 [--shadows off|low|high] [--compare] [--screenshots DIR]
+                 [--shadows off|low|high] [--shadow-res low|medium|veryhigh] [--compare] [--screenshots DIR]
               window frames (under xvfb-run here): ms per frame, vertices and draw calls;
               --compare also draws the same scene unbatched and unculled
           minimap [--frames N] [--budget-ms MS]

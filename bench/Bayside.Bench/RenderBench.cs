@@ -29,14 +29,21 @@ internal static class RenderBench
         var view = a.Text("--view", "all");
         _warmup = a.Int("--warmup", 30, 0);
         var shots = a.Has("--screenshots") ? Path.GetFullPath(a.Text("--screenshots", ".")) : null;
-        QualitySettings.shadows = a.Text("--shadows", "high") switch
+        var shadows = a.Text("--shadows", "high") switch
         {
             "off" => ShadowQuality.Off,
             "low" => ShadowQuality.Low,
             "high" => ShadowQuality.High,
             var s => throw new ArgumentException($"--shadows is off, low or high, not '{s}'"),
         };
-        QualitySettings.anisotropicFiltering = a.Text("--aniso", "off") switch
+        var shadowResolution = a.Text("--shadow-res", "medium") switch
+        {
+            "low" => ShadowResolution.Low,
+            "medium" => ShadowResolution.Medium,
+            "veryhigh" => ShadowResolution.VeryHigh,
+            var s => throw new ArgumentException($"--shadow-res is low, medium or veryhigh, not '{s}'"),
+        };
+        var aniso = a.Text("--aniso", "off") switch
         {
             "off" => AnisotropicFiltering.Disable,
             "on" => AnisotropicFiltering.Enable,
@@ -62,6 +69,18 @@ internal static class RenderBench
         using var window = GameWindow.Open(1280, 720);
         window.Renderer.StaticBatchCellSize = a.Float("--cell", StaticBatcher.DefaultCellSize);
         SceneManager.LoadSceneNow(sceneName);
+
+        // The world's start-up applies the player's graphics settings in its first frame; the
+        // bench's own choice goes on top of them, the sun's shadows included.
+        window.RunFrame(1f / 60f);
+        QualitySettings.shadows = shadows;
+        QualitySettings.shadowResolution = shadowResolution;
+        QualitySettings.anisotropicFiltering = aniso;
+        QualitySettings.vSyncCount = 0;
+        if (RenderSettings.sun is { } sun && sun)
+        {
+            sun.shadows = shadows == ShadowQuality.Off ? ShadowMode.Off : ShadowMode.On;
+        }
         foreach (var name in a.Text("--hide", string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var go = GameObject.Find(name);
@@ -80,7 +99,7 @@ internal static class RenderBench
         }
 
         var street = (cam.transform.position, cam.transform.rotation);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render '{sceneName}' at {Screen.width}x{Screen.height}, shadows {QualitySettings.shadows}, {frames} frames x {runs} runs"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render '{sceneName}' at {Screen.width}x{Screen.height}, shadows {QualitySettings.shadows} ({QualitySettings.shadowResolution}), {frames} frames x {runs} runs"));
 
         foreach (var v in views)
         {

@@ -70,6 +70,7 @@ internal static class Program
 
         PhysicsWorld.MultiThreaded = options.PhysicsThreads;
         Application.targetFrameRate = 60;
+        Application.UrlOpener = BrowserOpener.Open;
         // The development shortcuts (--dev) include F9, the map capture.
         Bayside.Gameplay.Missions.RenderMap.DevShortcuts = options.Dev;
 

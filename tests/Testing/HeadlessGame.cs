@@ -79,6 +79,10 @@ public sealed class HeadlessGame : IDisposable
         AudioOutput.Reset();
         Screen.Reset();
         ScriptDump.Clear();
+        QualitySettings.Reset();
+        Bayside.Gameplay.Core.StartScreenScript.TitlePageOnWorldLoad = false;
+        Bayside.Gameplay.Core.TrafficLinks.Reset();
+        Bayside.Gameplay.Core.SteeringLinks.Reset();
     }
 
     private void OnLog(LogMessage message)

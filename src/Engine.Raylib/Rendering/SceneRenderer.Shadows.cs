@@ -17,7 +17,7 @@ public sealed partial class SceneRenderer
             return false;
         }
 
-        var size = Math.Clamp(ShadowMapSize, 256, 8192);
+        var size = Math.Clamp(QualitySettings.ShadowMapSize(ShadowMapSize), 256, 8192);
         if (_shadowMap is null || _shadowMap.Size != size)
         {
             _shadowMap?.Dispose();

@@ -12,6 +12,7 @@ public static class QualitySettings
     private static AnisotropicFiltering _anisotropicFiltering = AnisotropicFiltering.Disable;
     private static int _masterTextureLimit;
     private static float _drawDistanceMultiplier = 1f;
+    private static ShadowResolution _shadowResolution = ShadowResolution.Medium;
 
     /// <summary>Shadow reach in metres when nothing else is set.</summary>
     public const float DefaultShadowDistance = 50f;
@@ -21,6 +22,13 @@ public static class QualitySettings
     {
         get => _shadows;
         set => Set(ref _shadows, Enum.IsDefined(value) ? value : ShadowQuality.Off);
+    }
+
+    /// <summary>How fine the sun's shadow map is (with <see cref="ShadowQuality.High"/>).</summary>
+    public static ShadowResolution shadowResolution
+    {
+        get => _shadowResolution;
+        set => Set(ref _shadowResolution, Enum.IsDefined(value) ? value : ShadowResolution.Medium);
     }
 
     /// <summary>How far from the camera shadows are drawn, in metres (0–1000).</summary>
@@ -64,6 +72,17 @@ public static class QualitySettings
         set => Set(ref _drawDistanceMultiplier, float.IsFinite(value) ? Math.Clamp(value, 0.1f, 4f) : 1f);
     }
 
+    /// <summary>
+    /// The side of the shadow map in texels for <see cref="shadowResolution"/>, given the
+    /// renderer's usual side <paramref name="mediumSize"/>: half of it for Low, twice for VeryHigh.
+    /// </summary>
+    public static int ShadowMapSize(int mediumSize) => _shadowResolution switch
+    {
+        ShadowResolution.Low => Math.Max(1, mediumSize / 2),
+        ShadowResolution.VeryHigh => mediumSize * 2,
+        _ => mediumSize,
+    };
+
     /// <summary>Changes whenever a setting changes; the renderer re-applies texture settings when it differs.</summary>
     public static int Version { get; private set; }
 
@@ -76,6 +95,7 @@ public static class QualitySettings
         _anisotropicFiltering = AnisotropicFiltering.Disable;
         _masterTextureLimit = 0;
         _drawDistanceMultiplier = 1f;
+        _shadowResolution = ShadowResolution.Medium;
         Version++;
     }
 

@@ -48,15 +48,6 @@ public sealed partial class GUIControls
         ControlsScript = GetComponentInChildren<ControlScript>(true);
     }
 
-    private void SetOrbitDrawDistance(float multiplier)
-    {
-        var orbit = OrbitCamera;
-        if (orbit != null)
-        {
-            orbit.SetDrawDistance(multiplier);
-        }
-    }
-
     private void SetOrbitOffset(float offset)
     {
         var orbit = OrbitCamera;

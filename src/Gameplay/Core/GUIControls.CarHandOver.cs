@@ -215,40 +215,6 @@ public sealed partial class GUIControls
     }
 
     /// <summary>
-    /// The steering mode: 1 drives with the stick, 0 with the two arrows. While a vehicle is
-    /// controlled the matching controls show; the choice is stored.
-    /// </summary>
-    public void SteeringClicked(int SteeringInt)
-    {
-        var stick = SteeringInt == 1;
-        TorvCarControllerV2.SteeringInt = stick ? 1 : 0;
-        if (VehicleControlling && !FlyingHelicopter)
-        {
-            ShowObject(SteerArrow1, !stick);
-            ShowObject(SteerArrow2, !stick);
-            ShowObject(StickControls, stick);
-            if (stick && StickControls != null && StickControls.transform.childCount > 0)
-            {
-                var knob = StickControls.transform.GetChild(0);
-                var image = knob.GetComponent<Image>();
-                if (image != null)
-                {
-                    image.enabled = true;
-                }
-
-                if (knob is RectTransform rect)
-                {
-                    rect.anchoredPosition = Vector2.Zero;
-                }
-            }
-        }
-
-        // The settings panel swaps the two steering buttons' images; the tank and the two-wheelers
-        // take the same mode when they arrive.
-        Preferences.SetInt(PreferenceKeys.SteeringInt, stick ? 1 : 0);
-    }
-
-    /// <summary>
     /// Destroys a vehicle (after <paramref name="delay"/> seconds). The player's body is taken out
     /// of it first when it sits inside, so the player is never destroyed with a car.
     /// </summary>

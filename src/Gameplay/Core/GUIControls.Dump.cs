@@ -44,6 +44,28 @@ public sealed partial class GUIControls
             ["coinsText"] = CoinsText != null ? CoinsText.text : null,
             ["speedText"] = MPHText != null ? MPHText.text : null,
             ["healthText"] = PlayerTotalsText != null ? PlayerTotalsText.text : null,
+            ["quality"] = QualitySnapshot(),
+        };
+    }
+
+    // What the graphics and settings panels handed to the renderer, the window and the game.
+    private Dictionary<string, object?> QualitySnapshot()
+    {
+        var camera = PlayerCamera != null ? PlayerCamera.GetComponent<Engine.Rendering.Camera>() : null;
+        return new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["shadows"] = Engine.Rendering.QualitySettings.shadows.ToString(),
+            ["shadowResolution"] = Engine.Rendering.QualitySettings.shadowResolution.ToString(),
+            ["shadowDistance"] = Engine.Rendering.QualitySettings.shadowDistance,
+            ["anisotropicFiltering"] = Engine.Rendering.QualitySettings.anisotropicFiltering.ToString(),
+            ["textureLimit"] = Engine.Rendering.QualitySettings.masterTextureLimit,
+            ["vSyncCount"] = Engine.Rendering.QualitySettings.vSyncCount,
+            ["roadsDrawDistance"] = camera != null ? camera.CullDistance(13) : null,
+            ["fogEnd"] = Engine.Rendering.RenderSettings.fogEndDistance,
+            ["cameraVelocity"] = Cameras.CameraControls.CameraVelocity,
+            ["trafficSpawnTimer"] = TrafficLinks.SpawnTimerFloat,
+            ["trafficCars"] = TrafficLinks.TotalCarsInt,
+            ["consent"] = Engine.Services.AdNetworks.IS.Consent,
         };
     }
 

@@ -142,7 +142,8 @@ public sealed partial class GUIControls
         // 4. Kill-reward text animation.
         AnimateKillRewardText(dt);
 
-        // 5. Title-screen timers StartTimer (unscaled) and StartTimer1 (start screen).
+        // 5. Title page: its first second of motion, and the hand-over to play.
+        RunStartScreenTimers();
 
         // 6. Aiming layout.
         if (SetWeaponTarget)

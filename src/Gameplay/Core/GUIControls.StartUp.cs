@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Mathematics;
+using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
 using Bayside.Engine.UI;
@@ -218,9 +219,7 @@ public sealed partial class GUIControls
         ApplyShadowDefaults();
         var anisoLevel = AnisotropicDefault();
         ApplyDrawDistanceDefault();
-
-        // 14. Settings: GraphicsClicked(anisoLevel) applies the filtering and stores "AnisoLevel".
-        _ = anisoLevel;
+        GraphicsClicked(anisoLevel);
 
         // 15.
         KillRewardInt = RemoteSettings.GetInt(RemoteKeys.KillRewardInt);
@@ -307,7 +306,7 @@ public sealed partial class GUIControls
             Preferences.SetInt(PreferenceKeys.VSync, 1);
         }
 
-        // 30. Settings: VSyncClicked().
+        VSyncClicked();
 
         // 31.
         PlayerAnimator = Player != null ? Player.GetComponent<Animator>() : null;
@@ -423,6 +422,15 @@ public sealed partial class GUIControls
 
     protected override void OnDestroy() => UnregisterDump();
 
+    private static void AllowPrivacyPolicy()
+    {
+        var url = GameSettings.Current.PrivacyPolicyUrl;
+        if (url.Length > 0)
+        {
+            Application.AllowUrl(url);
+        }
+    }
+
     /// <summary>
     /// The access panel's retry button. With the network back, the panel closes and play starts;
     /// otherwise the spinner turns for a second of real time and the world stays stopped.
@@ -501,23 +509,42 @@ public sealed partial class GUIControls
 
     private void WireHud()
     {
-        // Start screen: PauseButtonNew → OnPauseButtonClick.
+        Wire(PauseButtonNew, OnPauseButtonClick);
         Wire(ChangeCamNew, OnChangeCamClick);
         Wire(JumpButtonNew, OnJumpButtonClick);
 
         Wire(SwitchCarNew, OnSwitchCarClick);
-        // Start screen: PauseResume, PauseRestart → OnPauseResumeClick, OnPauseRestartClick.
-        // Settings: PauseGraphics, PauseSettings → OnPauseGraphicsClick, OnPauseSettingsClick;
-        //   Graphics1/2, VSync0-2, Shadows0-2, ShadowsSlider (value), DrawDistanceSlider (value),
-        //   GraphicsX, SettingsX, Resolution1/2, Steering1/2, AutoSaveOn/Off, CameraSlider (value),
-        //   CarsSlider (value) → their handlers of the same names.
+        Wire(PauseResume, OnPauseResumeClick);
+        Wire(PauseGraphics, OnPauseGraphicsClick);
+        Wire(PauseSettings, OnPauseSettingsClick);
+        Wire(PauseRestart, OnPauseRestartClick);
+        Wire(Graphics1, OnGraphics1Click);
+        Wire(Graphics2, OnGraphics2Click);
+        Wire(VSync0, OnVSync0Click);
+        Wire(VSync1, OnVSync1Click);
+        Wire(VSync2, OnVSync2Click);
+        Wire(Shadows0, OnShadows0Click);
+        Wire(Shadows1, OnShadows1Click);
+        Wire(Shadows2, OnShadows2Click);
+        Wire(ShadowsSlider, OnShadowsSliderClick);
+        Wire(DrawDistanceSlider, OnDrawDistanceSliderClick);
+        Wire(GraphicsX, OnGraphicsXClick);
+        Wire(SettingsX, OnSettingsXClick);
+        Wire(Resolution1, OnResolution1Click);
+        Wire(Resolution2, OnResolution2Click);
+        Wire(Steering1, OnSteering1Click);
+        Wire(Steering2, OnSteering2Click);
+        Wire(AutoSaveOn, OnAutoSaveOnClick);
+        Wire(AutoSaveOff, OnAutoSaveOffClick);
         WireAdButtons();
         Wire(WeaponButton, OnWeaponButtonClick);
         Wire(AimButton, OnAimButtonClick);
         WireParachuteButton();
+        Wire(CameraSlider, OnSliderClick);
+        Wire(CarsSlider, OnCarsSliderClick);
         ShowRelevantAds = true;
-
-        // Start screen: RelevantAdsX → OnRelevantAdsXClick; RelevantAdsToggle (value) → OnToggleValueSet.
+        Wire(RelevantAdsX, OnRelevantAdsXClick);
+        Wire(RelevantAdsToggle, OnToggleValueSet);
         Wire(MapButton, OnMapButtonClick);
         Wire(MapButtonX, OnMapButtonXClick);
     }
@@ -527,6 +554,23 @@ public sealed partial class GUIControls
         if (button != null)
         {
             button.onClick.AddListener(handler);
+        }
+    }
+
+    // A slider's listener runs when its value really changes; the handler reads the value itself.
+    private static void Wire(Slider? slider, Action handler)
+    {
+        if (slider != null)
+        {
+            slider.onValueChanged.AddListener(_ => handler());
+        }
+    }
+
+    private static void Wire(Toggle? toggle, Action<Toggle> handler)
+    {
+        if (toggle != null)
+        {
+            toggle.onValueChanged.AddListener(_ => handler(toggle));
         }
     }
 
@@ -548,9 +592,13 @@ public sealed partial class GUIControls
         StartScreenGraphics = ButtonNamed(StartScreen, HudNames.Graphics);
         StartScreenSettings = ButtonNamed(StartScreen, HudNames.Settings);
 
-        // Start screen: PrivacyButton, PlayButton, PrivacyPolicy, PrivacySettingsX → OnPrivacyButtonClick,
-        //   OnPlayButtonClick, OnPrivacyPolicyClick, OnPrivacySettingsXClick; PrivacyAdsToggle (value) →
-        //   OnPrivacyToggleValueSet; "Graphics", "Settings" → OnPauseGraphicsClick, OnPauseSettingsClick.
+        Wire(PrivacyButton, OnPrivacyButtonClick);
+        Wire(PlayButton, OnPlayButtonClick);
+        Wire(PrivacyPolicy, OnPrivacyPolicyClick);
+        Wire(PrivacySettingsX, OnPrivacySettingsXClick);
+        Wire(PrivacyAdsToggle, OnPrivacyToggleValueSet);
+        Wire(StartScreenGraphics, OnPauseGraphicsClick);
+        Wire(StartScreenSettings, OnPauseSettingsClick);
     }
 
     // ----- Step 6 -----
@@ -561,8 +609,11 @@ public sealed partial class GUIControls
         {
             PrivacyPolicyYes = ButtonAt(OpenPrivacyPolicy, 1);
             PrivacyPolicyNo = ButtonAt(OpenPrivacyPolicy, 2);
+            Wire(PrivacyPolicyYes, OnPrivacyPolicyYesClick);
+            Wire(PrivacyPolicyNo, OnPrivacyPolicyNoClick);
 
-            // Start screen: → OnPrivacyPolicyYesClick, OnPrivacyPolicyNoClick.
+            // The policy's address is a setting; only that one address may be opened.
+            AllowPrivacyPolicy();
         }
 
         if (RaceCompleted != null)
@@ -644,19 +695,20 @@ public sealed partial class GUIControls
             quality = ShadowQuality;
         }
 
-        // 11. Settings: ShadowsClicked(quality) applies the light's shadows and stores "ShadowQuality".
-        _ = quality;
+        ShadowsClicked(quality);
         if (Preferences.GetFloat(PreferenceKeys.ShadowDistance) == 0f)
         {
             Preferences.SetFloat(PreferenceKeys.ShadowDistance, 50f);
         }
 
-        // The engine's shadow distance follows the slider's value (settings).
         var distance = Preferences.GetFloat(PreferenceKeys.ShadowDistance);
         if (ShadowsSlider != null)
         {
-            ShadowsSlider.value = Mathf.Clamp(distance, ShadowsSlider.minValue, ShadowsSlider.maxValue);
+            distance = Mathf.Clamp(distance, ShadowsSlider.minValue, ShadowsSlider.maxValue);
+            ShadowsSlider.SetValueWithoutNotify(distance);
         }
+
+        QualitySettings.shadowDistance = distance;
     }
 
     private int AnisotropicDefault()
@@ -681,7 +733,7 @@ public sealed partial class GUIControls
         {
             if (DrawDistanceSlider != null)
             {
-                DrawDistanceSlider.value = Mathf.Clamp(stored, DrawDistanceSlider.minValue, DrawDistanceSlider.maxValue);
+                DrawDistanceSlider.SetValueWithoutNotify(Mathf.Clamp(stored, DrawDistanceSlider.minValue, DrawDistanceSlider.maxValue));
             }
 
             SetOrbitDrawDistance(DrawDistanceSlider != null ? DrawDistanceSlider.value : stored);
@@ -694,7 +746,7 @@ public sealed partial class GUIControls
         Preferences.SetFloat(PreferenceKeys.DrawDistance, multiplier);
         if (DrawDistanceSlider != null)
         {
-            DrawDistanceSlider.value = multiplier;
+            DrawDistanceSlider.SetValueWithoutNotify(multiplier);
         }
     }
 
@@ -778,7 +830,7 @@ public sealed partial class GUIControls
         var velocity = Preferences.GetFloat(PreferenceKeys.CameraVelocity);
         if (CameraSlider != null)
         {
-            CameraSlider.value = velocity;
+            CameraSlider.SetValueWithoutNotify(velocity);
         }
 
         CameraControls.CameraVelocity = velocity;
@@ -793,10 +845,10 @@ public sealed partial class GUIControls
         var stored = Preferences.GetFloat(PreferenceKeys.SpawnTimer);
         if (stored != 0f)
         {
-            // Traffic: CarSpawnScript.SpawnTimerFloat := stored.
+            TrafficLinks.SpawnTimerFloat = stored;
             if (CarsSlider != null)
             {
-                CarsSlider.value = QualityDefaults.SpawnTimerBase - stored;
+                CarsSlider.SetValueWithoutNotify(QualityDefaults.SpawnInterval(stored));
             }
         }
         else
@@ -804,19 +856,17 @@ public sealed partial class GUIControls
             var value = auto;
             if (CarsSlider != null)
             {
-                CarsSlider.normalizedValue = auto;
+                CarsSlider.SetValueWithoutNotify(Mathf.Lerp(CarsSlider.minValue, CarsSlider.maxValue, auto));
                 value = CarsSlider.value;
             }
 
-            // Traffic: CarSpawnScript.SpawnTimerFloat := the same interval.
-            Preferences.SetFloat(PreferenceKeys.SpawnTimer, QualityDefaults.SpawnTimerBase - value);
+            var interval = QualityDefaults.SpawnInterval(value);
+            TrafficLinks.SpawnTimerFloat = interval;
+            Preferences.SetFloat(PreferenceKeys.SpawnTimer, interval);
         }
 
-        // Traffic: CarSpawnScript.TotalCarsInt := TotalCars().
+        TrafficLinks.TotalCarsInt = TotalCars();
     }
-
-    /// <summary>The traffic car limit for the stored spawn interval: 7, 5 or 3.</summary>
-    public int TotalCars() => QualityDefaults.TotalCars(Preferences.GetFloat(PreferenceKeys.SpawnTimer));
 
     // ----- Step 24 -----
 
@@ -898,15 +948,7 @@ public sealed partial class GUIControls
             var consent = Preferences.GetInt(PreferenceKeys.ShowRelevantAds) == 1;
 
             AdNetworks.IS.SetConsent(consent);
-            if (PrivacyAdsToggle != null)
-            {
-                PrivacyAdsToggle.isOn = consent;
-            }
-
-            if (RelevantAdsToggle != null)
-            {
-                RelevantAdsToggle.isOn = consent;
-            }
+            SetConsentShown(consent);
         }
 
         StartAdNetworks();
@@ -928,12 +970,13 @@ public sealed partial class GUIControls
             hq = true;
         }
 
-        // Settings: ResolutionClicked(hq).
-        _ = hq;
+        ResolutionClicked(hq);
         CPUResMin = RemoteSettings.GetInt(RemoteKeys.CPUResMin);
-
-        // Settings: ResolutionClicked(false) when QualityDefaults.ForceLowResolution(CPUResMin, CPUTotal);
-        // that choice is not stored.
+        if (QualityDefaults.ForceLowResolution(CPUResMin, CPUTotal))
+        {
+            // A slow machine gets half-resolution textures every start; the player's choice stays stored.
+            ResolutionClicked(false);
+        }
     }
 
     // ----- Step 40 -----
@@ -987,8 +1030,7 @@ public sealed partial class GUIControls
             Preferences.SetInt(PreferenceKeys.SetSaveGame, 1);
         }
 
-        // Settings: OnSaveGameSetClick(enable) shows the choice and sets AutoSaveEnabled.
-        _ = enable;
+        OnSaveGameSetClick(enable);
     }
 
     // ----- Lookup helpers -----

@@ -59,6 +59,13 @@ public static class QualityDefaults
     public static float TrafficAuto(int cpuTotal) =>
         Mathf.Clamp(Mathf.InverseLerp(TrafficScoreLow, TrafficScoreHigh, cpuTotal), TrafficAutoMin, TrafficAutoMax);
 
+    /// <summary>
+    /// The spawn interval for a traffic slider value: 2.4 − <paramref name="slider"/> seconds,
+    /// worked out in double and rounded to 0.1 ms, so a slider at 1.4 gives exactly 1 s (7 cars)
+    /// rather than a float a hair above it (5 cars).
+    /// </summary>
+    public static float SpawnInterval(float slider) => (float)Math.Round(SpawnTimerBase - (double)slider, 4);
+
     /// <summary>The traffic car limit for a spawn interval: 7 at ≤ 1 s, 5 at ≤ 1.5 s, else 3.</summary>
     public static int TotalCars(float spawnTimer)
     {

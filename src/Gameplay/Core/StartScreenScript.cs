@@ -15,6 +15,13 @@ public sealed class StartScreenScript : Behaviour, IUpdate
     /// <summary>Frames per second the game asks for.</summary>
     public const int TargetFrameRate = 90;
 
+    /// <summary>
+    /// True once the boot has loaded the world in this process: from then on the world opens on
+    /// the title page each time it loads, restarts included. A world loaded without the boot
+    /// (tests, a chosen first scene) goes straight into play.
+    /// </summary>
+    public static bool TitlePageOnWorldLoad;
+
     /// <summary>The loading spinner; it carries an image.</summary>
     public RectTransform? Image;
 
@@ -43,6 +50,7 @@ public sealed class StartScreenScript : Behaviour, IUpdate
 
         SetSpinner(false);
         StartScreen = true;
+        TitlePageOnWorldLoad = true;
         SceneManager.LoadSceneAsync(WorldSceneNames.FreeRoam17);
         StoredValueRanges.Register();
         Preferences.AddInt(PreferenceKeys.TotalStarts, 1);

@@ -20,7 +20,7 @@ public static class StoredValueRanges
         Preferences.DeclareRange(PreferenceKeys.TotalXP, 0, Forever);
         Preferences.DeclareRange(PreferenceKeys.PlayerLevel, 0, 10_000);
         Preferences.DeclareRange(PreferenceKeys.CameraVelocity, 0, 3.5);
-        Preferences.DeclareRange(PreferenceKeys.DrawDistance, 0, 3);
+        Preferences.DeclareRange(PreferenceKeys.DrawDistance, 0, 5);
         Preferences.DeclareRange(PreferenceKeys.ShadowDistance, 0, 10_000);
         Preferences.DeclareRange(PreferenceKeys.SpawnTimer, 0, 2.4);
 

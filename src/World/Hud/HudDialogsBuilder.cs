@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Input;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
@@ -32,6 +33,9 @@ internal static class HudDialogsBuilder
         var box = Box("Box", panel.transform, new(520f, 520f));
         Title("Title", box, "Paused", 200f, 460f);
         hub.PauseResume = TextButton("Resume", box, "Resume", new(0f, 100f), new(380f, 72f), Accept);
+
+        // Esc opened the menu with the pause button under it; Esc closes it again.
+        hub.PauseResume.gameObject.AddComponent<DesktopButtonPress>().ButtonName = DesktopControls.Pause;
         hub.PauseGraphics = TextButton("Graphics", box, "Graphics", new(0f, 10f), new(380f, 72f), Neutral);
         hub.PauseSettings = TextButton("Settings", box, "Settings", new(0f, -80f), new(380f, 72f), Neutral);
         hub.PauseRestart = TextButton("Restart", box, "Restart", new(0f, -170f), new(380f, 72f), Decline);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Bayside.Engine.Input;
 using Bayside.Engine.Mathematics;
+using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
@@ -29,14 +31,51 @@ internal static class SettingsPanelsBuilder
 
     public const float TrafficMax = 1.5f;
 
-    private static readonly Color OptionOff = new(0.22f, 0.26f, 0.34f, 1f);
+    /// <summary>Face of an option that is not chosen.</summary>
+    public static readonly Color OptionOff = new(0.22f, 0.26f, 0.34f, 1f);
+
+    /// <summary>Face of the chosen option.</summary>
+    public static readonly Color OptionOn = new(0.16f, 0.68f, 0.32f, 1f);
+
+    private static Texture2D? _chosen;
+    private static Texture2D? _notChosen;
+
+    /// <summary>The texture of a chosen option (one colour; the option's raw image shows it untinted).</summary>
+    public static Texture2D Chosen => _chosen ??= Solid("Button1", OptionOn);
+
+    /// <summary>The texture of an option not chosen.</summary>
+    public static Texture2D NotChosen => _notChosen ??= Solid("Button2", OptionOff);
 
     public static void Build(Transform gui, GUIControls hub)
     {
         var canvas = UIFactory.Canvas(HudNames.SettingsCanvas, GuiContent.SettingsOrder, gui);
         hub.SettingsCanvas = canvas;
+        hub.Button1 = Chosen;
+        hub.Button2 = NotChosen;
         hub.Graphics = Graphics(canvas.transform);
         hub.Settings = Settings(canvas.transform, hub);
+    }
+
+    // Esc closes a panel as its close button would.
+    private static Button EscCloses(Button close)
+    {
+        close.gameObject.AddComponent<DesktopButtonPress>().ButtonName = DesktopControls.Pause;
+        return close;
+    }
+
+    private static Texture2D Solid(string name, Color color)
+    {
+        var t = new Texture2D(4, 4) { name = name, bilinear = false, repeat = false };
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++)
+            {
+                t.SetPixel(x, y, color);
+            }
+        }
+
+        t.Apply();
+        return t;
     }
 
     private static GameObject Graphics(Transform root)
@@ -51,7 +90,7 @@ internal static class SettingsPanelsBuilder
         SliderRow(box, HudNames.Distance, "Shadow Distance", -40f, ShadowDistanceMin, ShadowDistanceMax, 50f);
         SliderRow(box, HudNames.DrawDistance, "Draw Distance", -120f, DrawDistanceMin, DrawDistanceMax, 2f);
         Options(box, HudNames.VSync, "V-Sync", -200f, "Off", "On", "Half");
-        TextButton(HudNames.X, box, "Done", new(0f, -275f), new(260f, 64f), Accept);
+        EscCloses(TextButton(HudNames.X, box, "Done", new(0f, -275f), new(260f, 64f), Accept));
         Title("Title", box, "Graphics", 275f, 760f);
         return panel;
     }
@@ -69,7 +108,7 @@ internal static class SettingsPanelsBuilder
         var save = Row(box, "AutoSave", "Auto-Save", -100f);
         hub.AutoSaveOn = Option(save, "AutoSaveOn", "On", 0, 2);
         hub.AutoSaveOff = Option(save, "AutoSaveOff", "Off", 1, 2);
-        hub.SettingsX = TextButton("X", box, "Done", new(0f, -220f), new(260f, 64f), Accept);
+        hub.SettingsX = EscCloses(TextButton("X", box, "Done", new(0f, -220f), new(260f, 64f), Accept));
         return panel;
     }
 
@@ -106,7 +145,7 @@ internal static class SettingsPanelsBuilder
         var rt = Element(name, row, Centre, new(x, 0f), new(width, 54f));
         rt.pivot = new Vector2(0.5f, 0.5f);
         var face = rt.gameObject.AddComponent<RawImage>();
-        face.color = OptionOff;
+        face.texture = NotChosen;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         Label("Text", rt, label, 24, Centre, Vector2.Zero, new(width, 54f), bold: true, outline: false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Input;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
@@ -53,18 +54,20 @@ internal static class TitleOverlayBuilder
         TextButton("PrivacyPolicy", box, "Privacy Policy", new(0f, 80f), new(320f, 66f), Neutral);
         Body("Message", box, "Choose whether the ads you see\nmay match your interests.", 0f, 580f, 80f, 24);
         Toggle("Toggle", box, "Personalised ads", new(0f, -70f), true);
-        TextButton("X", box, "Close", new(0f, -160f), new(260f, 70f), Accept);
+        var close = TextButton("X", box, "Close", new(0f, -160f), new(260f, 70f), Accept);
+        close.gameObject.AddComponent<DesktopButtonPress>().ButtonName = DesktopControls.Pause;
     }
 
     private static GameObject PrivacyPolicyQuestion(Transform root)
     {
-        // 0 question, 1 yes, 2 no.
-        var box = Box(HudNames.OpenPrivacyPolicy, root, new(600f, 320f));
+        // Over the dimmed privacy panel: 0 the box with the question, 1 yes, 2 no (over the box).
+        var question = Modal(HudNames.OpenPrivacyPolicy, root);
+        var box = Box("Box", question.transform, new(600f, 320f));
         Body("Text", box, "Open our privacy policy\nin your browser?", 50f, 540f, 110f, 30);
-        TextButton("Yes", box, "Open", new(-140f, -90f), new(240f, 76f), Accept);
-        TextButton("No", box, "Cancel", new(140f, -90f), new(240f, 76f), Decline);
-        box.gameObject.SetActive(false);
-        return box.gameObject;
+        TextButton("Yes", question.transform, "Open", new(-140f, -90f), new(240f, 76f), Accept);
+        TextButton("No", question.transform, "Cancel", new(140f, -90f), new(240f, 76f), Decline).gameObject
+            .AddComponent<DesktopButtonPress>().ButtonName = DesktopControls.Pause;
+        return question;
     }
 
     private static void Middle(Text text) => text.rectTransform.pivot = new Vector2(0.5f, 0.5f);

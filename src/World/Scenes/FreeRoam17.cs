@@ -3,6 +3,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
@@ -22,6 +23,15 @@ public static class FreeRoam17
 {
     /// <summary>Draw-distance multiplier the scene starts with (the settings may change it).</summary>
     public const float StartDrawDistance = 2f;
+
+    /// <summary>Metres of view per unit of draw distance that streets and buildings reach.</summary>
+    public const float ReachPerDrawDistance = 350f;
+
+    /// <summary>Where the fog starts, as a share of the reach.</summary>
+    public const float FogStartShare = 0.3f;
+
+    /// <summary>Where the fog is total, as a share of the reach.</summary>
+    public const float FogEndShare = 0.9f;
 
     /// <summary>Builds the scene into <paramref name="scene"/> (called by the scene manager).</summary>
     public static void Build(GameScene scene)
@@ -69,12 +79,15 @@ public static class FreeRoam17
         var player = PlayerPrefab.Build(start, 0f, camera);
         OceanPrefab.Build(cam.transform, Vector3.Zero, TerrainPlanner.WorldHalf, CityLook.Water);
 
-        // The hub and its HUD. The title overlay waits for the start-screen feature: until its
-        // Play button works the game starts straight into the world.
+        // The hub and its HUD. A game started from the boot opens on the title page, every time
+        // the world loads; loading the world directly (tests, --scene) goes straight into play.
         var hub = GuiContent.AddTo(scene);
         hub.Player = player;
         hub.PlayerCamera = cam;
-        hub.EnableStartscreen = false;
+        hub.EnableStartscreen = StartScreenScript.TitlePageOnWorldLoad;
+        hub.Light1 = light;
+        hub.FogStartPerDrawDistance = ReachPerDrawDistance * FogStartShare;
+        hub.FogEndPerDrawDistance = ReachPerDrawDistance * FogEndShare;
         MinimapBuilder.AddTo(hub, world.Model, start);
 
         // Every car body knows the player: the blast of a car going up hurts the player standing
@@ -104,14 +117,14 @@ public static class FreeRoam17
     /// </summary>
     public static void ApplyLook(float drawDistance)
     {
-        var reach = 350f * Math.Clamp(drawDistance, 1f, 5f);
+        var reach = ReachPerDrawDistance * Math.Clamp(drawDistance, 1f, 5f);
         RenderSettings.ambientLight = new Color(0.56f, 0.57f, 0.62f);
         RenderSettings.skyTopColor = new Color(0.22f, 0.50f, 0.86f);
         RenderSettings.skyHorizonColor = new Color(0.80f, 0.89f, 0.96f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = RenderSettings.skyHorizonColor;
-        RenderSettings.fogStartDistance = reach * 0.3f;
-        RenderSettings.fogEndDistance = reach * 0.9f;
+        RenderSettings.fogStartDistance = reach * FogStartShare;
+        RenderSettings.fogEndDistance = reach * FogEndShare;
     }
 
     /// <summary>

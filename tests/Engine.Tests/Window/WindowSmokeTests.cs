@@ -62,6 +62,12 @@ public sealed class WindowSmokeTests : IDisposable
     public void The_world_renders_a_sunny_picture_within_the_vertex_budget()
     {
         using var window = OpenWindow();
+
+        // The player's graphics settings the budget is measured at: the scene's own draw distance
+        // (the first start would pick 3 on a machine with many cores) and high shadows.
+        Preferences.SetFloat("DrawDistance", 2f);
+        Preferences.SetInt("ShadowQuality", 2);
+        Preferences.SetInt("SetShadowQuality", 1);
         SceneManager.LoadSceneNow(SceneNames.FreeRoam17);
         for (var i = 0; i < 60; i++)
         {

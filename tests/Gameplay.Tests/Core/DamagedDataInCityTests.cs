@@ -59,6 +59,12 @@ public sealed class DamagedDataInCityTests : IDisposable
         _game.Advance(0.5f);
         var hub = GameObject.Find(GUIControls.ObjectName)!.GetComponent<GUIControls>()!;
 
+        // The boot opens on the title page: play, and answer the ads question of the first play.
+        var input = new ScriptedInput(_game);
+        input.Click(HudNames.Play);
+        input.Click("RelevantAds/Box/X");
+        _game.Advance(0.6f);
+
         Assert.True(File.Exists(store.DamagedCopyPath));
         Assert.Equal(int.MaxValue, Preferences.GetInt(PreferenceKeys.TotalStarts));
         Assert.Equal(0, GUIControls.TotalCoins);
@@ -67,7 +73,6 @@ public sealed class DamagedDataInCityTests : IDisposable
         Assert.Equal(1.4f, CameraControls.CameraVelocity, 1e-5f);
 
         // Drag across the camera area as a finger would.
-        var input = new ScriptedInput(_game);
         var from = input.CenterOf("CameraGUI");
         input.Press(3, from);
         _game.Step();

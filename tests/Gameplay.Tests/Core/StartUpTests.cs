@@ -27,6 +27,7 @@ public sealed class StartUpTests
         Assert.Equal(processors * mhz, hub.CPUTotal);
         var expected = new SortedDictionary<string, string>(StringComparer.Ordinal)
         {
+            ["AnisoLevel"] = hub.CPUTotal >= 5000 ? "int 1" : "int 0",
             ["CameraVelocity"] = "float 1.4",
             ["DrawDistance"] = "float " + drawDistance.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["EnableSaveGame"] = "int 1",
@@ -40,6 +41,7 @@ public sealed class StartUpTests
             ["SetSteeringInt"] = "int 1",
             ["SetTextureQuality"] = "int 1",
             ["ShadowDistance"] = "float 50",
+            ["ShadowQuality"] = "int 0",
             ["SpawnTimer"] = "float " + spawnTimer.ToString("0.####", System.Globalization.CultureInfo.InvariantCulture),
             ["SteeringInt"] = "int 0",
             ["TotalCars"] = "int 5",
@@ -60,7 +62,7 @@ public sealed class StartUpTests
              GUIControls.AnisoLimitCPU, GUIControls.CPUResMin, GUIControls.AdsTimerInt, GUIControls.ShowAds, GUIControls.MissionsReward,
              GUIControls.MissionsRewardXP, GUIControls.RequiredHelicopterLevel, GUIControls.SetSaveGame, GUIControls.CameraVelocity));
         Assert.Equal("$10000", hub.CoinsText!.text);
-        Assert.Equal(["Stats", "VehicleStoreOff"], world.Analytics.Names);
+        Assert.Equal(["ShadowsEnabled", "Stats", "VehicleStoreOff"], world.Analytics.Names);
         Assert.Equal(1f, GameTime.timeScale);
         Assert.Equal(1, GUIControls.TimeScale);
     }
@@ -206,7 +208,7 @@ public sealed class StartUpTests
 
         // The title view's own "time 1" must not set the world running behind the panel.
         Assert.True(hub.StartScreen!.activeInHierarchy);
-        Assert.Equal(events, world.Analytics.Names.Where(n => n is not ("VehicleStoreOff" or "Stats")).ToArray());
+        Assert.Equal(events, world.Analytics.Names.Where(n => n is not ("VehicleStoreOff" or "Stats" or "ShadowsEnabled")).ToArray());
     }
 
     [Fact]
@@ -277,7 +279,10 @@ public sealed class StartUpTests
         Assert.Equal(new System.Numerics.Vector3(220f, 20f, -43f), hub.PlayerCamera.transform.position);
         Assert.Equal(270f, hub.PlayerCamera.transform.eulerAngles.Y, 2);
         Assert.True(hub.StartTimer1);
-        Assert.Equal((0.5f, 1f), (hub.StartScreenTimer, hub.StartScreenTimer1));
+        Assert.Equal(0.5f, hub.StartScreenTimer);
+
+        // The first frame already counted its time off the title's one second of motion.
+        Assert.Equal(1f - world.Game.FrameTime, hub.StartScreenTimer1, 5);
 
         using var plain = new HubWorld();
         var plainHub = plain.Start();

@@ -21,6 +21,9 @@ public sealed class GuiContentTests : IDisposable
     [
         nameof(GUIControls.CarAudio),
 
+        // The world scene hands the hub its sun.
+        nameof(GUIControls.Light1),
+
         // The anchors of the vehicle being entered, taken from it when an entry starts.
         nameof(GUIControls.EnterCarPos), nameof(GUIControls.EnterCarPos1), nameof(GUIControls.EnterPos), nameof(GUIControls.EnterTarget),
         nameof(GUIControls.ExitPos), nameof(GUIControls.CarDoor), nameof(GUIControls.CarDoorHandle),
