@@ -197,14 +197,16 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
         CameraOrbit.AirborneAnimation = false;
 
         // 3. The controller on the character itself plays; a controller on a child model hands its
-        // skeleton over and stops, so only one animator drives the figure.
+        // skeleton over and stops, so only one animator drives the figure. Only a child with a
+        // humanoid skeleton is the model: the weapons in the hands carry animators of their own
+        // (the slide, the barrels) that must neither take the skeleton away nor be stopped.
         var own = GetComponent<Animator>();
         if (own != null)
         {
             animator = own;
             foreach (var child in GetComponentsInChildren<Animator>())
             {
-                if (child != own)
+                if (child != own && child.isHuman)
                 {
                     own.avatar = child.avatar;
                     child.enabled = false;

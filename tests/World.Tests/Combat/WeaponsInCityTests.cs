@@ -61,6 +61,11 @@ public sealed class WeaponsInCityTests : IDisposable
         Assert.NotNull(_gun.AimVectors[13]);
         Assert.NotNull(_gun.RPGMissilePos);
         Assert.NotNull(_gun.M134R);
+
+        // The weapons' own animators (slides, barrels) leave the figure its skeleton and keep theirs.
+        var figure = _gun.GetComponent<Bayside.Engine.Animation.Animator>()!;
+        Assert.True(figure.isHuman, "the player keeps its humanoid skeleton with the weapons on");
+        Assert.NotNull(figure.GetBoneTransform(Bayside.Engine.Animation.HumanBodyBones.RightHand));
         Assert.Empty(_game.Errors);
     }
 
