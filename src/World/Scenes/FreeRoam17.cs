@@ -88,6 +88,9 @@ public static class FreeRoam17
         // The orbit camera follows the player on foot.
         CameraOrbitRig.Attach(cam, player, hub.AimTexture);
 
+        // The grappling hook: the launcher in the left hand, its button on the on-foot HUD.
+        GrappleContent.AddTo(player, hub, camera);
+
         // The vehicle cameras wait on the same camera; the hand-over switches them on.
         foreach (var vehicleCamera in new Behaviour[] { cam.AddComponent<TorvCarCamera>(), cam.AddComponent<HelicopterCameraNew>(), cam.AddComponent<M1CameraScript>() })
         {
