@@ -89,6 +89,14 @@ internal sealed class GrappleCity : IDisposable
         Game.Step(3);
     }
 
+    /// <summary>Puts the player in the sea by the coast and lets it start swimming; where it swims.</summary>
+    public Vector3 ShoreBelowWall()
+    {
+        Player.transform.position = new Vector3(60f, ThirdPersonCharacter.OceanSurfaceY, -640f);
+        Game.Advance(0.5f);
+        return Position;
+    }
+
     /// <summary>Presses the grapple key for a frame, as a player would.</summary>
     public void PressGrappleKey() => Play.Tap(GrappleContent.Key);
 
