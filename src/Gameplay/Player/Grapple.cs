@@ -236,6 +236,8 @@ public sealed partial class Grapple : Behaviour, IUpdate, IFixedUpdate, ILateUpd
         {
             _restDetection = rigid.collisionDetectionMode;
         }
+
+        Engine.Input.Scripting.ScriptDump.Register(DumpName, DumpSnapshot);
     }
 
     protected override void OnDisable()
