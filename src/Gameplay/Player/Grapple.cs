@@ -451,7 +451,18 @@ public sealed partial class Grapple : Behaviour, IUpdate, IFixedUpdate, ILateUpd
         {
             // The short way round: from 350° to 10° is a turn of 20°, not 340°.
             var yaw = Mathf.LerpAngle(transform.eulerAngles.Y, RecordedRotation, ReferenceRate.LerpFraction(GrappleRules.TurnRate, dt));
-            transform.rotation = Rotation.Euler(0f, yaw, 0f);
+
+            // Turned through the body, as the root motion turns it: a write to the transform
+            // would count as a teleport and keep the body from being drawn between physics steps.
+            var turned = Rotation.Euler(0f, yaw, 0f);
+            if (rigid != null)
+            {
+                rigid.rotation = turned;
+            }
+            else
+            {
+                transform.rotation = turned;
+            }
         }
     }
 
