@@ -71,8 +71,9 @@ internal static class Program
         PhysicsWorld.MultiThreaded = options.PhysicsThreads;
         Application.targetFrameRate = 60;
         Application.UrlOpener = BrowserOpener.Open;
-        // The development shortcuts (--dev) include F9, the map capture.
+        // The development shortcuts (--dev) include F9, the map capture, and C, which fires or lets go of the grappling hook.
         Bayside.Gameplay.Missions.RenderMap.DevShortcuts = options.Dev;
+        Bayside.Gameplay.Player.Grapple.DevShortcuts = options.Dev;
 
         Screen.width = options.Width;
         Screen.height = options.Height;

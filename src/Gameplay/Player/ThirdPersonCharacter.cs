@@ -168,6 +168,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
         ThirdPersonUserControl.CameraVector = new Vector3(1f, 0f, 1f);
         OnFootLinks.Reset();
         GroundProbe.ResetCount();
+        Grapple.ResetClassState();
     }
 
     protected override void Start()

@@ -104,6 +104,9 @@ public static class FreeRoam17
         // The player's weapons, their poses on the body and their HUD.
         Prefabs.Weapons.PlayerWeapons.Equip(player, hub, cam.GetComponent<CameraOrbit>());
 
+        // The grappling hook: the launcher in the left hand, its button on the on-foot HUD.
+        GrappleContent.AddTo(player, hub, camera);
+
         // The vehicle cameras wait on the same camera; the hand-over switches them on.
         foreach (var vehicleCamera in new Behaviour[] { cam.AddComponent<TorvCarCamera>(), cam.AddComponent<HelicopterCameraNew>(), cam.AddComponent<M1CameraScript>() })
         {
