@@ -22,6 +22,9 @@ internal static class Program
               window pictures (under xvfb-run here) of driving, skid marks, a burning car and its explosion
           carjack-shots [DIR]
               window pictures (under xvfb-run here) of the taxi driver near the start climbing out and running off
+          population [--frames N] [--runs R] [--window] [--screenshots DIR]
+              the city with traffic and pedestrians against the same city without them, side by side:
+              headless ms per frame; --window also fps and vertices at the street view
           prefs-fuzz [--limit N]
               every bit flipped and every byte swapped in a real preferences file, each copy loaded:
               fails unless the loader never throws and every copy loads whole or is set aside
@@ -52,6 +55,7 @@ internal static class Program
                 "driving" => DrivingBench.Run(rest),
                 "driving-shots" => DrivingShots.Run(rest),
                 "carjack-shots" => CarjackShots.Run(rest),
+                "population" => PopulationBench.Run(rest),
                 "prefs-fuzz" => PrefsFuzzBench.Run(rest),
                 "prefs-kill" => PrefsKillBench.Run(rest),
                 _ => Unknown(args[0]),

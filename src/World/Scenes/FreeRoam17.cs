@@ -54,7 +54,7 @@ public static class FreeRoam17
 
         cam.AddComponent<Bayside.Engine.Audio.AudioListener>();
 
-        CityBuilder.Build(world, cam.transform);
+        var city = CityBuilder.Build(world, cam.transform);
 
         // The cars parked at the first start stand in the bays of the start parking lot.
         var startVehicles = GameObject.Find(PlaceNames.StartVehicles);
@@ -68,6 +68,10 @@ public static class FreeRoam17
         // water the city draws itself.
         var player = PlayerPrefab.Build(start, 0f, camera);
         OceanPrefab.Build(cam.transform, Vector3.Zero, TerrainPlanner.WorldHalf, CityLook.Water);
+
+        // Traffic on the roads and people on the pavements.
+        Population.TrafficContent.Build(city, player.transform, cam.transform);
+        Population.PeopleContent.Build(city, player.transform);
 
         // The hub and its HUD. The title overlay waits for the start-screen feature: until its
         // Play button works the game starts straight into the world.
