@@ -124,10 +124,13 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
     /// <summary>Seconds until the next look for vehicles.</summary>
     public float LookTimer;
 
-    private readonly Collider[] _near = new Collider[8];
+    private readonly Collider[] _near = new Collider[32];
 
     /// <summary>Vehicles: heavy ones and cars.</summary>
     public const int VehicleLayers = (1 << 8) | (1 << 15);
+
+    /// <summary>How far round it a pedestrian watches for vehicles, m.</summary>
+    public const float LookRadius = 20f;
 
     /// <summary>Pedestrians alive in the scene (each counted once).</summary>
     public static int Alive;
@@ -589,11 +592,17 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
 
         LookTimer = 0.15f;
         var me = transform.position + new Vector3(0f, 0.9f, 0f);
-        var n = PhysicsQueries.OverlapSphereNonAlloc(me, 14f, _near, VehicleLayers, QueryTriggerInteraction.Ignore);
+        var n = PhysicsQueries.OverlapSphereNonAlloc(me, LookRadius, _near, VehicleLayers, QueryTriggerInteraction.Ignore);
         for (var i = 0; i < n; i++)
         {
+            // Parked cars and other fixed things on the vehicle layers have no body: they never move.
             var c = _near[i];
-            var root = c.attachedRigidbody != null ? c.attachedRigidbody.transform : c.transform.root;
+            if (c.attachedRigidbody == null)
+            {
+                continue;
+            }
+
+            var root = c.attachedRigidbody.transform;
             var v = VehicleVelocity(root);
             v.Y = 0f;
             var speed = v.Length();
