@@ -153,6 +153,13 @@ public sealed class CharacterScript : Behaviour, IUpdate, IDriverEnemyBody
     public void SetEnemyColliders()
     {
         var own = GetComponent<Collider>();
+        if (own == null)
+        {
+            // A driver's standing collider sits on its child "NPCCollider".
+            var standing = transform.Find(PopulationNames.NPCCollider);
+            own = standing != null ? standing.GetComponent<Collider>() : null;
+        }
+
         if (own != null)
         {
             own.enabled = false;

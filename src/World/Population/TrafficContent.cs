@@ -75,6 +75,13 @@ public static class TrafficContent
         var exit = CarDriver.AddTo(car, model, driverLook);
         exit.PoliceNPC = police;
 
+        // Officers, and the drivers of the pickups and vans, fight the player who pulls them out;
+        // the others run.
+        if (police || model == CarModels.Pickup || model == CarModels.Van)
+        {
+            ArmedDriver.Arm(car, model, exit, police);
+        }
+
         var body = car.GetComponent<Rigidbody>();
         if (body != null)
         {
