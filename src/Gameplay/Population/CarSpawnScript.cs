@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
@@ -159,6 +160,8 @@ public sealed class CarSpawnScript : Behaviour, IUpdate
         MotorEnabledInt = Motor != null && Motor.activeSelf ? 1 : 0;
         HelicopterMultiplier = 1f;
 
+        ScriptDump.Register(DumpName, DumpSnapshot);
+
         // Without the templates the rules name (four cars, the police car) the choice falls back
         // to any template; with none there is nothing to spawn, and the log says why.
         if (Vehicles.Length == 0)
@@ -166,6 +169,29 @@ public sealed class CarSpawnScript : Behaviour, IUpdate
             Engine.Diagnostics.Log.Warning("CarSpawnScript: no vehicle templates; the city has no traffic.");
         }
     }
+
+    protected override void OnDestroy() => ScriptDump.Unregister(DumpName);
+
+    /// <summary>Name of the traffic's and people's part in play-script dumps.</summary>
+    public const string DumpName = "population";
+
+    /// <summary>What a play-script dump shows of the street life: the traffic's count and limit, each car's state, and the pedestrians.</summary>
+    public object DumpSnapshot() => new Dictionary<string, object?>(StringComparer.Ordinal)
+    {
+        ["totalCars"] = TotalCars,
+        ["limit"] = TotalCarsInt,
+        ["canSpawn"] = CanSpawn,
+        ["cars"] = FindObjectsOfType<SeekSteer>().Select(d => new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["name"] = d.name,
+            ["position"] = new[] { d.transform.position.X, d.transform.position.Y, d.transform.position.Z },
+            ["speed"] = d.Velocity.Length(),
+            ["stopped"] = !d.CanDrive,
+        }).ToList(),
+        ["pedestrians"] = CharacterAnimation.Alive,
+        ["pedestriansShown"] = FindObjectsOfType<CharacterAnimation>().Count(w => w.SetDistance),
+        ["pedestriansDead"] = FindObjectsOfType<CharacterAnimation>().Count(w => w.StartHitTimer),
+    };
 
     public void Update()
     {
