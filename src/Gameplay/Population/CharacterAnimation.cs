@@ -307,11 +307,26 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
         }
 
         StartDeath();
-        var root = vehicle.root;
-        var tag = root.gameObject.tag;
-        if ((tag == CarTags.PlayerCar || tag == CarTags.MissionCar || tag == "Motor") && GUIControls.CrimeLevel == 0)
+
+        // The vehicle's own tag (its body's object, or the nearest parent that says whose it is):
+        // cars stand under group objects, so the hierarchy's root says nothing.
+        for (var t = vehicle; t != null; t = t.parent)
         {
-            CarLink.SetCrimeLevel?.Invoke(1, 1);
+            var tag = t.gameObject.tag;
+            if (tag == CarTags.PlayerCar || tag == CarTags.MissionCar || tag == "Motor")
+            {
+                if (GUIControls.CrimeLevel == 0)
+                {
+                    CarLink.SetCrimeLevel?.Invoke(1, 1);
+                }
+
+                return;
+            }
+
+            if (t.GetComponent<Rigidbody>() != null)
+            {
+                return;
+            }
         }
     }
 

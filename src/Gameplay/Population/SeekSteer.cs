@@ -349,6 +349,11 @@ public sealed class SeekSteer : Behaviour, IUpdate, ICarTrafficDriver
             return;
         }
 
+        if (Knocked(dt))
+        {
+            return;
+        }
+
         HoldBody();
         if (!CanDrive)
         {
@@ -381,6 +386,59 @@ public sealed class SeekSteer : Behaviour, IUpdate, ICarTrafficDriver
         Seek(dt);
         WaypointStep(dt);
     }
+
+    /// <summary>
+    /// The car body reports a knock from another vehicle (<see cref="SetRotate"/>): the car is let
+    /// go to the physics for <see cref="KnockTime"/> seconds so the blow moves it, then turned back
+    /// onto its road and driven on. True while it is out of the driver's hands.
+    /// </summary>
+    private bool Knocked(float dt)
+    {
+        var body = GetComponent<Rigidbody>();
+        if (SetRotate)
+        {
+            SetRotate = false;
+            KnockTimer = KnockTime;
+            if (body != null)
+            {
+                body.isKinematic = false;
+            }
+        }
+
+        if (KnockTimer <= 0f)
+        {
+            return false;
+        }
+
+        KnockTimer -= dt;
+        Velocity = Vector3.Zero;
+        if (KnockTimer > 0f)
+        {
+            return true;
+        }
+
+        // Back on its wheels, level, on the road where the blow left it, facing its waypoint.
+        if (body != null)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+            body.isKinematic = true;
+        }
+
+        var t = transform;
+        var p = t.position;
+        p.Y = GroundHeight(p, p.Y);
+        t.SetPositionAndRotation(p, Engine.Mathematics.Rotation.Euler(0f, t.eulerAngles.Y, 0f));
+        FaceNext();
+        _lastPosition = t.position;
+        return false;
+    }
+
+    /// <summary>Seconds a knocked car is left to the physics.</summary>
+    public const float KnockTime = 2f;
+
+    /// <summary>Seconds left of a knock.</summary>
+    public float KnockTimer;
 
     /// <summary>Moves the car towards the point 7 m beyond its waypoint and keeps it on the road surface.</summary>
     private void Seek(float dt)

@@ -115,6 +115,34 @@ public sealed class SeekSteerTests : IDisposable
     }
 
     [Fact]
+    public void A_knocked_car_is_left_to_the_physics_for_a_moment_then_turned_back_onto_its_road_and_driven_on()
+    {
+        var road = Road();
+        var driver = Car(road[0]);
+        _game.Advance(4f);
+        var body = driver.GetComponent<Rigidbody>()!;
+        Assert.True(body.isKinematic);
+
+        // The car body reports a knock from another car.
+        driver.SetRotate = true;
+        _game.Step();
+        Assert.False(body.isKinematic, "the blow cannot move a car the driver still holds");
+        body.velocity = new Vector3(6f, 0f, 0f);
+        body.angularVelocity = new Vector3(0f, 2f, 0f);
+        _game.Advance(SeekSteer.KnockTime);
+        Assert.True(body.isKinematic);
+        Assert.InRange(driver.transform.eulerAngles.X, -0.01f, 0.01f);
+        var knockedTo = driver.transform.position;
+        Assert.True(knockedTo.X > 1f, $"the blow did not move the car ({knockedTo})");
+
+        _game.Advance(15f);
+        var p = driver.transform.position;
+        Assert.True(p.Z > knockedTo.Z + 20f, "the car did not drive on");
+        Assert.InRange(p.X, -1.5f, 1.5f);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void A_car_at_the_end_of_its_road_keeps_its_last_waypoint_and_drives_on_straight()
     {
         var road = Road();

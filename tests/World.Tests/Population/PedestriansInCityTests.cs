@@ -131,6 +131,26 @@ public sealed class PedestriansInCityTests : IDisposable
     }
 
     [Fact]
+    public void A_pedestrian_who_cannot_get_away_is_run_down_by_the_players_car_and_that_is_a_crime()
+    {
+        var raised = new List<(int, int)>();
+        Gameplay.Vehicles.Car.CarLink.SetCrimeLevel = (level, source) => raised.Add((level, source));
+        var taxi = _city.Taxi;
+        _city.Enter(taxi);
+        var walker = NearestShownWalker();
+        var car = taxi.transform;
+        walker.transform.SetPositionAndRotation(car.position + (car.forward * 18f), Engine.Mathematics.Rotation.LookRotation(-car.right));
+        walker.FleeSpeed = 0f;
+        walker.MovingForce = 0f;
+        _city.Input.KeyDown(KeyCode.W);
+        Assert.True(_city.RunUntil(() => walker.StartHitTimer, 6f), "the car went through the pedestrian");
+        _city.Input.KeyUp(KeyCode.W);
+        Assert.True(walker.IsKilled);
+        Assert.Equal([(1, 1)], raised);
+        Assert.Empty(_city.Game.Errors);
+    }
+
+    [Fact]
     public void A_pedestrian_shot_dead_pays_the_kill_reward_once_however_often_it_is_hit()
     {
         var hub = _city.Hub;
@@ -150,9 +170,12 @@ public sealed class PedestriansInCityTests : IDisposable
         Assert.Equal(xp + paidXp, GUIControls.TotalXP);
         Assert.True(walker.StartHitTimer);
 
-        // One run down by a car first pays nothing when shot afterwards.
+        // One run down by a car nobody drives (no crime) pays nothing when shot afterwards.
+        var raised = 0;
+        Gameplay.Vehicles.Car.CarLink.SetCrimeLevel = (_, _) => raised++;
         var other = Walkers().First(w => w != walker && !w.StartHitTimer);
         other.StruckBy(_city.Taxi.transform);
+        Assert.Equal(0, raised);
         Assert.False(other.OnShot());
         Assert.Equal(coins + paidCoins, GUIControls.TotalCoins);
         _ = hub;
