@@ -46,6 +46,15 @@ public static class PeopleContent
         }
 
         loops.Add(city.StartWaypoints);
+
+        // The pavement across the avenue from the start: the people beyond two a loop walk there,
+        // in the open left half of the first view (the start's own pavement runs behind the player).
+        var across = AcrossTheAvenue(root.transform);
+        if (across is not null)
+        {
+            loops.Add(across);
+        }
+
         placer.WayPoints1 = [.. loops];
         placer.StartWaypoints = [.. Children(city.StartWaypoints.transform)];
         placer.TotalCharacters = (2 * loops.Count) + ExtraAtStart;
@@ -105,6 +114,52 @@ public static class PeopleContent
         go.SetActive(false);
         return go;
     }
+
+    /// <summary>The block across the avenue from the player's start, whose pavement faces the first view.</summary>
+    public static readonly Vector2 AcrossBlock = new(-45f, -335f);
+
+    /// <summary>A walk round the block across the avenue, way points at most 20 m apart at pavement height; null when there is no block there.</summary>
+    private static GameObject? AcrossTheAvenue(Transform parent)
+    {
+        var block = CityWorld.Default.Model.Plan.BlockAt(AcrossBlock.X, AcrossBlock.Y);
+        if (block is null)
+        {
+            return null;
+        }
+
+        var inset = PedestrianLoopPlanner.FromKerb;
+        var corners = new[]
+        {
+            new Vector2(block.MinX + inset, block.MinZ + inset), new Vector2(block.MaxX - inset, block.MinZ + inset),
+            new Vector2(block.MaxX - inset, block.MaxZ - inset), new Vector2(block.MinX + inset, block.MaxZ - inset),
+        };
+        var loop = new GameObject(AcrossLoopName);
+        loop.transform.SetParent(parent, false);
+        loop.transform.position = new Vector3(corners[0].X, CityLayout.Pavement(corners[0].X, corners[0].Y), corners[0].Y);
+        var n = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % 4];
+            var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / PedestrianLoopPlanner.MaxStep));
+            for (var k = 0; k < steps; k++)
+            {
+                var p = Vector2.Lerp(a, b, k / (float)steps);
+                var point = new GameObject(ObjectNames.WalkPoint(++n));
+                point.transform.SetParent(loop.transform, false);
+                point.transform.position = new Vector3(p.X, CityLayout.Pavement(p.X, p.Y), p.Y);
+                var box = point.AddComponent<BoxCollider>();
+                box.isTrigger = true;
+                box.center = new Vector3(0f, 1f, 0f);
+                box.size = new Vector3(1f, 2f, 1f);
+            }
+        }
+
+        return loop;
+    }
+
+    /// <summary>Name of the walk across the avenue from the start.</summary>
+    public const string AcrossLoopName = "PedestrianLoop Avenue";
 
     private static IEnumerable<Transform> Children(Transform t)
     {

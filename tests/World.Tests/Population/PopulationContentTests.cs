@@ -51,8 +51,10 @@ public sealed class PopulationContentTests
         using var game = CityFixture.LoadScene();
         var placer = game.Find(ObjectNames.SpawnCharacters).GetComponent<SpawnCharacters>()!;
         Assert.Equal(PeopleContent.TemplateCount, placer.Characters1.Length);
-        Assert.Same(game.Find(ObjectNames.StartWaypoints), placer.WayPoints1[^1]);
-        Assert.All(placer.StartWaypoints, p => Assert.Same(placer.WayPoints1[^1].transform, p.parent));
+        Assert.Contains(game.Find(ObjectNames.StartWaypoints), placer.WayPoints1);
+        Assert.All(placer.StartWaypoints, p => Assert.Same(game.Find(ObjectNames.StartWaypoints).transform, p.parent));
+        Assert.Equal(PeopleContent.AcrossLoopName, placer.WayPoints1[^1].name);
+        Assert.All(placer.WayPoints1, l => Assert.True(l.transform.childCount >= 4, $"{l.name} has {l.transform.childCount} way points"));
         foreach (var t in placer.Characters1)
         {
             Assert.False(t.activeSelf);

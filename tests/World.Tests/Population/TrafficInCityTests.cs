@@ -138,9 +138,12 @@ public sealed class TrafficInCityTests : IDisposable
         var lead = Spawn(point);
         _city.Game.Advance(2.5f);
 
-        // The second car starts in the same lane 14 m behind the first.
+        // The second car starts in the same lane 14 m behind the first, heading for the same waypoint.
         var follower = Spawn(point);
         follower.transform.SetPositionAndRotation(lead.transform.position - (lead.transform.forward * 14f), lead.transform.rotation);
+        _city.Game.Step();
+        follower.CurrentWaypointNew = lead.CurrentWaypointNew;
+        follower.TargetWaypointPos = lead.CurrentWaypointNew!.position;
         var length = CarLength(lead.gameObject);
         var smallest = float.PositiveInfinity;
         void Watch(float seconds)
@@ -148,7 +151,12 @@ public sealed class TrafficInCityTests : IDisposable
             for (var t = 0f; t < seconds; t += _city.Game.FrameTime)
             {
                 _city.Game.Step();
-                smallest = MathF.Min(smallest, Vector3.Distance(lead.transform.position, follower.transform.position) - length);
+                // Only while they share a lane: at a fork the follower may take the other one.
+                var rel = follower.transform.position - lead.transform.position;
+                if (MathF.Abs(Vector3.Dot(rel, lead.transform.right)) < 1.5f)
+                {
+                    smallest = MathF.Min(smallest, rel.Length() - length);
+                }
             }
         }
 
