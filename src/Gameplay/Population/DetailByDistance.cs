@@ -27,6 +27,26 @@ public sealed class DetailByDistance : Behaviour, IUpdate
     /// <summary>The stand-in.</summary>
     public Renderer? Far;
 
+    /// <summary>
+    /// Owners sharing a group name share <see cref="Limit"/>: at most that many of them show their
+    /// full meshes at once, the first to come near keeping theirs (0: no limit).
+    /// </summary>
+    public string Group = string.Empty;
+
+    /// <summary>Most owners of <see cref="Group"/> in full detail at once (0: no limit).</summary>
+    public int Limit;
+
+    private static readonly Dictionary<string, int> NearCounts = new(StringComparer.Ordinal);
+
+    /// <summary>How many owners of <paramref name="group"/> show their full meshes now.</summary>
+    public static int NearCount(string group) => NearCounts.TryGetValue(group, out var n) ? n : 0;
+
+    /// <summary>Forgets every group's count (a new scene starts with none near).</summary>
+    public static void ResetCounts() => NearCounts.Clear();
+
+    [SerializeField]
+    private bool _counted;
+
     /// <summary>Nothing is drawn (the owner hides itself, e.g. beyond its draw distance).</summary>
     public bool Hidden;
 
@@ -64,10 +84,41 @@ public sealed class DetailByDistance : Behaviour, IUpdate
         if (cam != null)
         {
             var d = Vector3.Distance(cam.transform.position, transform.position);
-            ShowingNear = ShowingNear ? d < NearDistance + Hysteresis : d < NearDistance;
+            var near = ShowingNear ? d < NearDistance + Hysteresis : d < NearDistance;
+            if (Limit > 0)
+            {
+                // A limited place in full detail goes only to what the camera looks at.
+                var to = transform.position - cam.transform.position;
+                if (to.LengthSquared() > 1e-6f && Vector3.Dot(cam.transform.forward, Vector3.Normalize(to)) < 0f)
+                {
+                    near = false;
+                }
+                else if (near && !ShowingNear && NearCount(Group) >= Limit)
+                {
+                    near = false;
+                }
+            }
+
+            ShowingNear = near;
         }
 
+        Count(ShowingNear && !Hidden);
         Apply();
+    }
+
+    protected override void OnDisable() => Count(false);
+
+    protected override void OnDestroy() => Count(false);
+
+    private void Count(bool near)
+    {
+        if (Limit <= 0 || near == _counted)
+        {
+            return;
+        }
+
+        _counted = near;
+        NearCounts[Group] = Math.Max(0, NearCount(Group) + (near ? 1 : -1));
     }
 
     /// <summary>Shows the full meshes for good (the owner is no longer one of the city's passing people or cars).</summary>
@@ -76,6 +127,9 @@ public sealed class DetailByDistance : Behaviour, IUpdate
         ShowingNear = true;
         Hidden = false;
         Apply();
+
+        // Out of the group: it no longer takes a place among the passing cars shown in full.
+        Count(false);
         enabled = false;
     }
 

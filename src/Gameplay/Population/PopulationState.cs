@@ -6,6 +6,7 @@ public static class PopulationState
     public static void Reset()
     {
         CarSpawnScript.ResetStatics();
+        DetailByDistance.ResetCounts();
         SeekSteer.CanSetEnterArea = true;
         SeekSteer.CalculateDistance = false;
         SeekSteer.GangsterEscaped = null;

@@ -23,7 +23,13 @@ namespace Bayside.World.Population;
 public static class TrafficContent
 {
     /// <summary>Closer than this to the camera a traffic car shows its full meshes, m.</summary>
-    public const float NearDetail = 26f;
+    public const float NearDetail = 18f;
+
+    /// <summary>Traffic cars drawn in full at once (the nearest to come close); the rest show their stand-ins.</summary>
+    public const int NearLimit = 1;
+
+    /// <summary>The detail group of traffic cars.</summary>
+    public const string DetailGroup = "Traffic";
 
     /// <summary>How quickly a traffic car's travel follows its aim (the driver's damping).</summary>
     public const float SteeringDamping = 0.35f;
@@ -122,7 +128,12 @@ public static class TrafficContent
             carBody.Player = player.gameObject;
         }
 
-        AddStandIn(car, StandIns.Car(model, paint));
+        var detail = AddStandIn(car, StandIns.Car(model, paint));
+
+        // A drivable car is some 1,300 vertices against its stand-in's 80: one at a time keeps
+        // the street view inside the software renderer's budget with the traffic passing.
+        detail.Group = DetailGroup;
+        detail.Limit = NearLimit;
         car.SetActive(false);
         return car;
     }
