@@ -38,6 +38,9 @@ internal static class Program
               a window picture (under xvfb-run here) of the swimmer off the beach from the default camera
           carjack-shots [DIR]
               window pictures (under xvfb-run here) of the taxi driver near the start climbing out and running off
+          population [--frames N] [--runs R] [--window] [--screenshots DIR]
+              the city with traffic and pedestrians against the same city without them, side by side:
+              headless ms per frame; --window also fps and vertices at the street view
           prefs-fuzz [--limit N]
               every bit flipped and every byte swapped in a real preferences file, each copy loaded:
               fails unless the loader never throws and every copy loads whole or is set aside
@@ -75,6 +78,7 @@ internal static class Program
                 "handling" => HandlingBench.Run(rest),
                 "driving-shots" => DrivingShots.Run(rest),
                 "carjack-shots" => CarjackShots.Run(rest),
+                "population" => PopulationBench.Run(rest),
                 "prefs-fuzz" => PrefsFuzzBench.Run(rest),
                 "prefs-kill" => PrefsKillBench.Run(rest),
                 "determinism" => DeterminismBench.Run(rest),

@@ -42,6 +42,12 @@ public static class ObjectNames
     /// <summary>The extra pedestrian loop near the player start.</summary>
     public const string StartWaypoints = "StartWaypoints";
 
+    /// <summary>The traffic spawner's object (its cars become its children).</summary>
+    public const string AI = "AI";
+
+    /// <summary>The pedestrian placer's object (its pedestrians become its children).</summary>
+    public const string SpawnCharacters = "SpawnCharacters";
+
     /// <summary>The scene's main camera object.</summary>
     public const string MainCamera = "Main Camera";
 

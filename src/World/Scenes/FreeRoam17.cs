@@ -64,7 +64,7 @@ public static class FreeRoam17
 
         cam.AddComponent<Bayside.Engine.Audio.AudioListener>();
 
-        CityBuilder.Build(world, cam.transform);
+        var city = CityBuilder.Build(world, cam.transform);
 
         // The cars parked at the first start stand in the bays of the start parking lot.
         var startVehicles = GameObject.Find(PlaceNames.StartVehicles);
@@ -78,6 +78,10 @@ public static class FreeRoam17
         // water the city draws itself.
         var player = PlayerPrefab.Build(start, 0f, camera);
         OceanPrefab.Build(cam.transform, Vector3.Zero, TerrainPlanner.WorldHalf, CityLook.Water);
+
+        // Traffic on the roads and people on the pavements.
+        Population.TrafficContent.Build(city, player.transform, cam.transform);
+        Population.PeopleContent.Build(city, player.transform);
 
         // The hub and its HUD. A game started from the boot opens on the title page, every time
         // the world loads; loading the world directly (tests, --scene) goes straight into play.

@@ -1,0 +1,62 @@
+using Bayside.Engine.Physics;
+using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
+using Bayside.Gameplay.Vehicles.Car;
+
+namespace Bayside.Gameplay.Population;
+
+/// <summary>
+/// How the people of the city reach the hub and how hits reach them: the kill reward goes through
+/// the hub on "GUI", and the car body's strike on a person (<see cref="CarLink.ShootCharacter"/>)
+/// lands on the person's own hit handler.
+/// </summary>
+public static class PeopleLinks
+{
+    /// <summary>The hub of the running scene, or null in a scene without one.</summary>
+    public static GUIControls? Hub()
+    {
+        var hub = Engine.Scene.Object.FindObjectOfType<GUIControls>(includeInactive: true);
+        return hub != null ? hub : null;
+    }
+
+    /// <summary>Pays one kill through the hub (coins, XP, the kill text); nothing without a hub.</summary>
+    public static void PayKill()
+    {
+        var hub = Hub();
+        if (hub != null)
+        {
+            hub.OnEnemyKill();
+        }
+    }
+
+    /// <summary>Routes the car body's strikes on people to their hit handlers.</summary>
+    public static void Wire() => CarLink.ShootCharacter ??= Strike;
+
+    /// <summary>
+    /// A hit of <paramref name="damage"/> on whatever person <paramref name="collider"/> belongs to:
+    /// an enemy takes the damage, a pedestrian is struck down. False when it is no person.
+    /// </summary>
+    public static bool Strike(Collider collider, int damage)
+    {
+        if (collider == null)
+        {
+            return false;
+        }
+
+        var enemy = collider.GetComponentInParent<CharacterScript>();
+        if (enemy != null)
+        {
+            enemy.OnNPCShot(damage);
+            return true;
+        }
+
+        var walker = collider.GetComponentInParent<CharacterAnimation>();
+        if (walker != null)
+        {
+            walker.StartDeath();
+            return true;
+        }
+
+        return false;
+    }
+}
