@@ -52,6 +52,8 @@ internal static class Program
 
         PhysicsWorld.MultiThreaded = options.PhysicsThreads;
         Application.targetFrameRate = 60;
+        // A fresh start: the game's class-wide state begins at its defaults.
+        Bayside.Gameplay.Core.GameState.ResetAll();
         // The development shortcuts (--dev) include F9, the map capture.
         Bayside.Gameplay.Missions.RenderMap.DevShortcuts = options.Dev;
 

@@ -151,7 +151,7 @@ public sealed class ShowAdvertisements : Behaviour, IUpdate, IRewardedVideos, IA
     }
 
     /// <summary>Back to the class defaults (tests).</summary>
-    public static void ResetClassState()
+    public static void ResetStatics()
     {
         ClearPurposes();
         StartTextTimer = false;
@@ -559,4 +559,8 @@ public sealed class ShowAdvertisements : Behaviour, IUpdate, IRewardedVideos, IA
 
         _subscribed = false;
     }
+
+    /// <summary>The old name of <see cref="ResetStatics"/>, kept so set-ups written against it still build; new code calls <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>.</summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
+    public static void ResetClassState() => ResetStatics();
 }

@@ -129,7 +129,7 @@ public sealed partial class CameraScript : Behaviour, ILateUpdate
     }
 
     /// <summary>Back to the class defaults.</summary>
-    public static void ResetClassState()
+    public static void ResetStatics()
     {
         BuildingInt = 0;
         PlayerRotationOffset = 0f;
@@ -328,4 +328,8 @@ public sealed partial class CameraScript : Behaviour, ILateUpdate
         var stored = Preferences.GetInt(MinimapNames.BuildingIntKey);
         return stored is >= 1 and <= MinimapNames.HouseCount ? stored : 0;
     }
+
+    /// <summary>The old name of <see cref="ResetStatics"/>, kept so set-ups written against it still build; new code calls <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>.</summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
+    public static void ResetClassState() => ResetStatics();
 }

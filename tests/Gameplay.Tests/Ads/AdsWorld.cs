@@ -16,7 +16,6 @@ internal sealed class AdsWorld : IDisposable
 {
     public AdsWorld(float frameTime = 1f / 60f, params (string Network, string Placement, AdPlacementPlan Plan)[] fills)
     {
-        ShowAdvertisements.ResetClassState();
         RequestAds.Requested = null;
         World = new HubWorld();
         World.Game.FrameTime = frameTime;
@@ -51,7 +50,6 @@ internal sealed class AdsWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        ShowAdvertisements.ResetClassState();
         RequestAds.Requested = null;
         GameTime.timeScale = 1f;
         AudioListener.pause = false;

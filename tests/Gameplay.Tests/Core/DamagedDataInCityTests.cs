@@ -21,7 +21,6 @@ public sealed class DamagedDataInCityTests : IDisposable
 
     public DamagedDataInCityTests()
     {
-        GUIControls.ResetGameState();
         EngineServices.UseMemory();
         Directory.CreateDirectory(_folder);
         _game = new HeadlessGame();
@@ -33,7 +32,6 @@ public sealed class DamagedDataInCityTests : IDisposable
     {
         Log.MessageReceived -= Collect;
         _game.Dispose();
-        GUIControls.ResetGameState();
         GameTime.timeScale = 1f;
         EngineServices.Reset();
         Directory.Delete(_folder, recursive: true);

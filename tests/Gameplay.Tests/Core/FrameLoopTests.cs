@@ -108,7 +108,7 @@ public sealed class FrameLoopTests
             f.SetValue(null, value);
         }
 
-        GUIControls.ResetGameState();
+        GUIControls.ResetStatics();
         foreach (var f in fields)
         {
             var v = f.GetValue(null);

@@ -23,9 +23,6 @@ public sealed class MapViewTests : IDisposable
 
     public MapViewTests()
     {
-        GUIControls.ResetGameState();
-        CameraScript.ResetClassState();
-        MissionLinks.Reset();
         EngineServices.UseMemory();
         _analytics = Analytics.UseMemory();
         WorldScenes.RegisterAll();
@@ -35,9 +32,6 @@ public sealed class MapViewTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        GUIControls.ResetGameState();
-        CameraScript.ResetClassState();
-        MissionLinks.Reset();
         GameTime.timeScale = 1f;
         AudioListener.pause = false;
         EngineServices.Reset();

@@ -14,7 +14,6 @@ public sealed class ProgressionWorldTests : IDisposable
 
     public ProgressionWorldTests()
     {
-        GUIControls.ResetGameState();
         EngineServices.UseMemory();
         _game = new HeadlessGame();
         WorldScenes.RegisterAll();
@@ -23,7 +22,6 @@ public sealed class ProgressionWorldTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        GUIControls.ResetGameState();
         GameTime.timeScale = 1f;
         EngineServices.Reset();
     }

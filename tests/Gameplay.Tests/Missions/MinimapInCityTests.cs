@@ -22,9 +22,6 @@ public sealed class MinimapInCityTests : IDisposable
 
     public MinimapInCityTests()
     {
-        GUIControls.ResetGameState();
-        CameraScript.ResetClassState();
-        MissionLinks.Reset();
         EngineServices.UseMemory();
         WorldScenes.RegisterAll();
     }
@@ -32,9 +29,6 @@ public sealed class MinimapInCityTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        GUIControls.ResetGameState();
-        CameraScript.ResetClassState();
-        MissionLinks.Reset();
         GameTime.timeScale = 1f;
         EngineServices.Reset();
     }

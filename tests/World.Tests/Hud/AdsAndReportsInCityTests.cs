@@ -19,8 +19,6 @@ public sealed class AdsAndReportsInCityTests : IDisposable
 
     public AdsAndReportsInCityTests()
     {
-        GUIControls.ResetGameState();
-        ShowAdvertisements.ResetClassState();
         RequestAds.Requested = null;
         EngineServices.Reset();
         _data = Path.Combine(Path.GetTempPath(), "bayside-city-" + Guid.NewGuid().ToString("N"));
@@ -32,8 +30,6 @@ public sealed class AdsAndReportsInCityTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        GUIControls.ResetGameState();
-        ShowAdvertisements.ResetClassState();
         RequestAds.Requested = null;
         EngineServices.Reset();
         GameTime.timeScale = 1f;

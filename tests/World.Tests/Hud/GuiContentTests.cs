@@ -41,7 +41,6 @@ public sealed class GuiContentTests : IDisposable
 
     public GuiContentTests()
     {
-        GUIControls.ResetGameState();
         EngineServices.UseMemory();
         _game = new HeadlessGame();
         SceneManager.Register(SceneName, _ =>
@@ -60,7 +59,6 @@ public sealed class GuiContentTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        GUIControls.ResetGameState();
         EngineServices.Reset();
     }
 

@@ -17,13 +17,11 @@ public sealed class PlayerPrefabTests : IDisposable
 
     public PlayerPrefabTests()
     {
-        ThirdPersonCharacter.ResetClassState();
         _game.Empty();
     }
 
     public void Dispose()
     {
-        ThirdPersonCharacter.ResetClassState();
         _game.Dispose();
     }
 

@@ -225,10 +225,7 @@ internal sealed class CarRig
     {
         Bayside.Engine.Physics.Physics.ResetSettings();
         LayerNames.Reset();
-        CarLink.Reset();
-        TorvCarControllerV2.ResetStatics();
-        CarScript.ResetStatics();
-        GUIControls.ResetGameState();
+        GameState.ResetAll();
         GUIControls.TimeScale = 1;
         Bayside.Engine.Mathematics.Random.InitState(1234);
     }

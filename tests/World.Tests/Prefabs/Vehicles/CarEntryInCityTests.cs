@@ -29,12 +29,7 @@ public sealed class CarEntryInCityTests : IDisposable
     public CarEntryInCityTests(ITestOutputHelper output)
     {
         _out = output;
-        GUIControls.ResetGameState();
-        HandoverLinks.Reset();
-        CarEnterExit.ResetStatics();
         EngineServices.UseMemory();
-        ThirdPersonCharacter.ResetClassState();
-        ControlScript.ResetStatics();
         _game = new HeadlessGame(0.02f);
         WorldScenes.RegisterAll();
         _game.Load(SceneNames.FreeRoam17);
@@ -47,12 +42,7 @@ public sealed class CarEntryInCityTests : IDisposable
     public void Dispose()
     {
         InputSystem.Current.SetStickOverride(null);
-        ControlScript.ResetStatics();
         _game.Dispose();
-        ThirdPersonCharacter.ResetClassState();
-        GUIControls.ResetGameState();
-        HandoverLinks.Reset();
-        CarEnterExit.ResetStatics();
         EngineServices.Reset();
     }
 
