@@ -365,7 +365,7 @@ public sealed partial class GUIControls
         return t != null ? t.gameObject : null;
     }
 
-    private static void ShowObject(GameObject? go, bool show)
+    internal static void ShowObject(GameObject? go, bool show)
     {
         if (go != null)
         {
@@ -373,7 +373,7 @@ public sealed partial class GUIControls
         }
     }
 
-    private static void ShowObject(Component? c, bool show)
+    internal static void ShowObject(Component? c, bool show)
     {
         if (c != null)
         {
@@ -382,7 +382,7 @@ public sealed partial class GUIControls
     }
 
     /// <summary>Labels are shown and hidden by their text component, so lookups by name still find them.</summary>
-    private static void ShowLabel(Text? label, bool show)
+    internal static void ShowLabel(Text? label, bool show)
     {
         if (label != null)
         {
@@ -390,7 +390,7 @@ public sealed partial class GUIControls
         }
     }
 
-    private static void SetImage(Image? image, bool on)
+    internal static void SetImage(Image? image, bool on)
     {
         if (image != null)
         {
@@ -398,7 +398,7 @@ public sealed partial class GUIControls
         }
     }
 
-    private static void PlayOn(AudioSource? source, AudioClip? clip)
+    internal static void PlayOn(AudioSource? source, AudioClip? clip)
     {
         if (source != null && clip != null)
         {

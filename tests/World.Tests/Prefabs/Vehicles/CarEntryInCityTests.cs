@@ -159,6 +159,56 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.Empty(_game.Errors.Select(e => e.Message));
     }
 
+    [Fact]
+    public void The_sequences_name_their_steps_in_order_as_the_player_gets_in_and_out_with_the_key()
+    {
+        var input = new ScriptedInput(_game);
+        var enter = _car.transform.Find(CarPartNames.EnterPos)!;
+        _player.transform.position = enter.position - (_car.transform.forward * 1.8f) - (_car.transform.right * 0.2f);
+        _player.GetComponent<ThirdPersonCharacter>()!.OnEnter(false);
+        _game.Advance(0.5f);
+
+        input.Tap(KeyCode.F);
+        var entry = Watch(() => _hub.EntrySequence.Step, () => GUIControls.VehicleControlling && !GUIControls.EnterCar, 9f);
+        Assert.Equal([CarEntryStep.WalkingToDoor, CarEntryStep.OpeningDoor, CarEntryStep.GettingIn, CarEntryStep.None], entry);
+        Assert.Equal(VehicleHolder.Player, _hub.HandOverSequence.Holder);
+        Assert.Equal(SwitchCarStep.Idle, _hub.SwitchSequence.Step);
+
+        // Under way, the exit first waits for the car to stand still.
+        _game.Advance(1f);
+        input.KeyDown(KeyCode.W);
+        _game.Advance(1.5f);
+        input.KeyUp(KeyCode.W);
+        input.Tap(KeyCode.F);
+        var exit = Watch(() => _hub.ExitSequence.Step, () => !GUIControls.ExitCar, 8f);
+        Assert.Equal([CarExitStep.WaitingForStop, CarExitStep.ClimbingOut, CarExitStep.None], exit);
+        Assert.Equal(VehicleHolder.OnFoot, _hub.HandOverSequence.Holder);
+        Assert.Empty(_game.Errors.Select(e => e.Message));
+    }
+
+    /// <summary>The steps <paramref name="step"/> goes through, each once, frame by frame until <paramref name="done"/>.</summary>
+    private List<T> Watch<T>(Func<T> step, Func<bool> done, float seconds)
+        where T : struct, Enum
+    {
+        var seen = new List<T>();
+        for (var t = 0f; t < seconds; t += 0.02f)
+        {
+            _game.Step(1);
+            var now = step();
+            if (seen.Count == 0 || !seen[^1].Equals(now))
+            {
+                seen.Add(now);
+            }
+
+            if (done())
+            {
+                break;
+            }
+        }
+
+        return seen;
+    }
+
     private GameObject Hatchback => _game.Find(PlaceNames.StartVehicles).transform.GetChild(1).gameObject;
 
     private ThirdPersonUserControl Walker => _player.GetComponent<ThirdPersonUserControl>()!;
