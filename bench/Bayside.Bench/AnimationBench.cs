@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -6,7 +7,7 @@ using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
 using Bayside.World.Characters;
-using P = Bayside.World.Characters.CharacterAnimatorParameters;
+using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
 
 namespace Bayside.Bench;
 

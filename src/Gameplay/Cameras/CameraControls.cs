@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
@@ -87,7 +88,7 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
 
     protected override void Start()
     {
-        var player = GameObject.Find("Player");
+        var player = GameObject.Find(ObjectNames.Player);
         Player = player != null ? player.transform : null;
         ResolutionMultiplier = 1f;
         Total = 3f;

@@ -4,6 +4,7 @@ using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Vehicles.Car;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Core;
 
@@ -34,16 +35,16 @@ public sealed partial class GUIControls
     public const float EntryDoorHold = 1.5f;
 
     /// <summary>The animation parameter of the door entry.</summary>
-    public const string EnterCarParameter = "EnterCar";
+    public const string EnterCarParameter = CharacterAnimatorParameters.EnterCar;
 
     /// <summary>The animation parameter and state of the exit.</summary>
-    public const string ExitCarParameter = "ExitCar";
+    public const string ExitCarParameter = CharacterAnimatorParameters.ExitCar;
 
     /// <summary>The animation speed factor of the entry.</summary>
-    public const string CarEnterMultiplierParameter = "CarEnterMultiplier";
+    public const string CarEnterMultiplierParameter = CharacterAnimatorParameters.CarEnterMultiplier;
 
     /// <summary>The animation speed factor of the exit.</summary>
-    public const string CarExitMultiplierParameter = "CarExitMultiplier";
+    public const string CarExitMultiplierParameter = CharacterAnimatorParameters.CarExitMultiplier;
 
     // ----- The vehicle's anchors -----
 
@@ -128,8 +129,8 @@ public sealed partial class GUIControls
     public bool DidResetAim;
 
     /// <summary>The layers the door-room probes hit: ground, roads, buildings and vehicles, not the player.</summary>
-    public LayerMask NPCMask = (1 << 8) | (1 << CarLayers.FarGround) | (1 << CarLayers.Roads) | (1 << CarLayers.Cars)
-        | (1 << CarLayers.BuildingWalls) | (1 << CarLayers.Terrain);
+    public LayerMask NPCMask = (1 << Layers.HeavyVehicles) | (1 << Layers.FarGround) | (1 << Layers.Roads) | (1 << Layers.Cars)
+        | (1 << Layers.BuildingWalls) | (1 << Layers.Terrain);
 
     /// <summary>The door opening sound.</summary>
     public AudioClip? CarDoorSound1;

@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Globalization;
 using System.Numerics;
 using Bayside.Engine.Audio;
@@ -22,7 +23,7 @@ public sealed partial class GUIControls
     public const float AimSprite1Scale = 0.45f;
 
     /// <summary>The animation parameter that tells the character stands on the ground.</summary>
-    public const string OnGroundParameter = "OnGround";
+    public const string OnGroundParameter = CharacterAnimatorParameters.OnGround;
 
     /// <summary>Number of weapon slots in the weapon box.</summary>
     public const int WeaponSlots = 14;

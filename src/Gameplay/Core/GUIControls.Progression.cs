@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Globalization;
 using System.Numerics;
 using Bayside.Engine.Scene;
@@ -19,7 +20,7 @@ namespace Bayside.Gameplay.Core;
 public sealed partial class GUIControls
 {
     /// <summary>The character's animation parameter for being shot dead.</summary>
-    public const string ShotParameter = "Shot";
+    public const string ShotParameter = CharacterAnimatorParameters.Shot;
 
     /// <summary>Health at every scene start and after a revive.</summary>
     public const int FullHealth = 100;

@@ -1,5 +1,6 @@
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Handover;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Core;
 
@@ -19,7 +20,7 @@ public sealed partial class GUIControls
     public const float DefaultSkidWidth = 0.15f;
 
     /// <summary>Two-wheelers carry this tag.</summary>
-    public const string MotorTag = "Motor";
+    public const string MotorTag = Tags.Motor;
 
     /// <summary>The player's child that turns to face a car being carjacked.</summary>
     public const string EnterRotationCubeName = "EnterRotationCube";

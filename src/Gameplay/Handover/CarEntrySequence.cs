@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
@@ -108,10 +109,10 @@ public sealed class CarEntrySequence
 
         if (_hub.PlayerAnimator != null)
         {
-            _hub.PlayerAnimator.SetBool("Aiming", false);
-            _hub.PlayerAnimator.SetBool("Reloading", false);
-            _hub.PlayerAnimator.SetBool("Reloading2", false);
-            _hub.PlayerAnimator.SetBool("Crouch", false);
+            _hub.PlayerAnimator.SetBool(CharacterAnimatorParameters.Aiming, false);
+            _hub.PlayerAnimator.SetBool(CharacterAnimatorParameters.Reloading, false);
+            _hub.PlayerAnimator.SetBool(CharacterAnimatorParameters.Reloading2, false);
+            _hub.PlayerAnimator.SetBool(CharacterAnimatorParameters.Crouch, false);
         }
 
         GUIControls.ShowObject(_hub.WeaponButtons, false);
@@ -726,7 +727,7 @@ public sealed class CarEntrySequence
 
     /// <summary>A car the traffic driver leaves alone: one named "Cars" or tagged as a mission car.</summary>
     private static bool IsOwnOrMissionCar(GameObject vehicle) =>
-        string.Equals(vehicle.name, "Cars", StringComparison.Ordinal) || vehicle.CompareTag(CarTags.MissionCar);
+        string.Equals(vehicle.name, ObjectNames.OwnCar, StringComparison.Ordinal) || vehicle.CompareTag(Tags.MissionCar);
 
     internal static ICarTrafficDriver? TrafficDriverOf(GameObject vehicle)
     {

@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Mathematics;
@@ -420,10 +421,10 @@ public sealed class CarExitSequence
             }
 
             // Tank: M1Controls, the tank camera, M1Script, its drag and its zones (tank issue).
-            if (!vehicle.CompareTag(CarTags.MissionCar))
+            if (!vehicle.CompareTag(Tags.MissionCar))
             {
-                CarHandOverSequence.SetVehicleTag(vehicle, CarTags.AICars);
-                if (!string.Equals(vehicle.name, "Cars", StringComparison.Ordinal))
+                CarHandOverSequence.SetVehicleTag(vehicle, Tags.AICars);
+                if (!string.Equals(vehicle.name, ObjectNames.OwnCar, StringComparison.Ordinal))
                 {
                     var driver = CarEntrySequence.TrafficDriverOf(vehicle);
                     if (driver != null)

@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Mathematics;
@@ -132,9 +133,9 @@ public sealed class CarHandOverSequence
         GUIControls.ShowObject(_hub.VehicleStoreButton, false);
         _hub.SetEnterExitButton(true);
 
-        if (!car.CompareTag(CarTags.MissionCar))
+        if (!car.CompareTag(Tags.MissionCar))
         {
-            if (!string.Equals(car.name, "Cars", StringComparison.Ordinal))
+            if (!string.Equals(car.name, ObjectNames.OwnCar, StringComparison.Ordinal))
             {
                 var driver = CarEntrySequence.TrafficDriverOf(car);
                 if (driver != null)
@@ -144,7 +145,7 @@ public sealed class CarHandOverSequence
                 }
             }
 
-            SetVehicleTag(car, CarTags.PlayerCar);
+            SetVehicleTag(car, Tags.PlayerCar);
         }
 
         // Entry texts of the side activities: EnterTextScript on the car is enabled here.
@@ -260,7 +261,7 @@ public sealed class CarHandOverSequence
     internal static void DetachPlayerFrom(GameObject vehicle)
     {
         var hub = Object.FindObjectOfType<GUIControls>(includeInactive: true);
-        var body = hub != null && hub.Player != null ? hub.Player : GameObject.Find("Player");
+        var body = hub != null && hub.Player != null ? hub.Player : GameObject.Find(ObjectNames.Player);
         if (body != null && body.transform != vehicle.transform && body.transform.IsChildOf(vehicle.transform))
         {
             body.transform.SetParent(null, true);

@@ -3,6 +3,7 @@ using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Population;
 using Bayside.Gameplay.Vehicles.Car;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Handover;
 
@@ -204,7 +205,7 @@ public sealed class SwitchCarSequence
         switch (HandoverLinks.StoryMission)
         {
             case 1:
-                if (string.Equals(vehicle.name, "Mission1Car", StringComparison.Ordinal))
+                if (string.Equals(vehicle.name, ObjectNames.Mission1Car, StringComparison.Ordinal))
                 {
                     GUIControls.DrivingMission1Car = true;
                 }
@@ -217,7 +218,7 @@ public sealed class SwitchCarSequence
                 break;
             case 2:
                 var parent = vehicle.transform.parent;
-                if (parent != null && string.Equals(parent.name, "Mission 2", StringComparison.Ordinal))
+                if (parent != null && string.Equals(parent.name, ObjectNames.Mission2, StringComparison.Ordinal))
                 {
                     HandoverLinks.DroveM6Motor = true;
                     HandoverLinks.HideMissionArrow?.Invoke();

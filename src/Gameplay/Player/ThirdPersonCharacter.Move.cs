@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
@@ -123,7 +124,7 @@ public sealed partial class ThirdPersonCharacter
             }
         }
 
-        SetAnimatorBool("Airborne2", false);
+        SetAnimatorBool(CharacterAnimatorParameters.Airborne2, false);
         ShowParachuteButton(false);
     }
 
@@ -168,7 +169,7 @@ public sealed partial class ThirdPersonCharacter
             if (hit1.distance < 0.5f && !onGround)
             {
                 transform.position = Vector3.MoveTowards(transform.position, hit1.point, DeltaTime * 100f);
-                SetAnimatorFloat("Jump", velocity.Y);
+                SetAnimatorFloat(CharacterAnimatorParameters.Jump, velocity.Y);
                 onGround = true;
                 CameraOrbit.AirborneAnimation = false;
             }
@@ -222,7 +223,7 @@ public sealed partial class ThirdPersonCharacter
             CameraOrbit.AirborneAnimation = true;
             velocity = new Vector3(moveInput.X * airSpeed, jumpPower, moveInput.Z * airSpeed);
             ShowParachuteButton(true);
-            SetAnimatorBool("Airborne2", false);
+            SetAnimatorBool(CharacterAnimatorParameters.Airborne2, false);
         }
 
         if (Parachute)
@@ -241,7 +242,7 @@ public sealed partial class ThirdPersonCharacter
             if (GroundProbe.Cast(transform.position, Vector3.down, 500f, PhysicsWorld.AllLayers, QueryTriggerInteraction.Ignore, Rigid, out var hit))
             {
                 var result = AirProbeResult.OnHit(hit.distance, Parachute, Rigid!.velocity.Y, gravityMultiplier);
-                SetAnimatorBool("Airborne2", result.FreeFall);
+                SetAnimatorBool(CharacterAnimatorParameters.Airborne2, result.FreeFall);
                 airSpeed = result.AirSpeed;
                 gravityMultiplier = result.GravityMultiplier;
                 if (result.FreeFall && HoldsTwoHandedWeapon())

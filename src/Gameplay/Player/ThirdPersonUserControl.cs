@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
@@ -107,7 +108,7 @@ public sealed class ThirdPersonUserControl : Behaviour, IUpdate, IFixedUpdate
             var animator = character != null ? character.animator : null;
             if (animator != null)
             {
-                animator.SetBool("Crouch", crouch);
+                animator.SetBool(CharacterAnimatorParameters.Crouch, crouch);
             }
 
             OnFootLinks.CrouchClicked = false;

@@ -1,8 +1,9 @@
+using Bayside.World.Catalogue;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Mathematics;
-using P = Bayside.World.Characters.CharacterAnimatorParameters;
+using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
 
 namespace Bayside.World.Characters;
 

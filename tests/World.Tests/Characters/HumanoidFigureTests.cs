@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Mathematics;
@@ -5,8 +6,8 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Testing;
 using Bayside.World.Characters;
-using P = Bayside.World.Characters.CharacterAnimatorParameters;
-using S = Bayside.World.Characters.CharacterAnimatorStates;
+using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
+using S = Bayside.World.Catalogue.CharacterAnimatorStates;
 
 namespace Bayside.World.Tests.Characters;
 

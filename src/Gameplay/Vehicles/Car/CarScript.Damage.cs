@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Physics;
@@ -42,8 +43,7 @@ public sealed partial class CarScript
                 CarTotals = CarDamageRules.AfterCollision(CarTotals, damage);
             }
 
-            var enemy = LayerMask.NameToLayer(CarLayers.EnemyLayerName);
-            if (enemy >= 0 && layer == enemy && collision.relativeVelocity.Length() > RunOverSpeed)
+            if (layer == Layers.Enemy && collision.relativeVelocity.Length() > RunOverSpeed)
             {
                 RunOver(collision);
             }
@@ -51,7 +51,7 @@ public sealed partial class CarScript
             return;
         }
 
-        if (!PoliceCar && layer == CarLayers.Cars)
+        if (!PoliceCar && layer == Layers.Cars)
         {
             var driver = TrafficDriver();
             if (driver is not null)

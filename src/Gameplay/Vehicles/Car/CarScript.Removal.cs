@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Mathematics;
@@ -145,11 +146,11 @@ public sealed partial class CarScript
             DestroyTimer -= dt;
         }
 
-        tag = CarTags.AICars;
+        tag = Tags.AICars;
         var body = transform.Find(CarColliderName);
         if (body != null)
         {
-            body.gameObject.tag = CarTags.AICars;
+            body.gameObject.tag = Tags.AICars;
         }
 
         if (DestroyTimer <= 0.1f)
@@ -235,7 +236,7 @@ public sealed partial class CarScript
             return false;
         }
 
-        if (GarageCar || (CompareTag(CarTags.MissionCar) && CarLink.StoryMissionKind != 0))
+        if (GarageCar || (CompareTag(Tags.MissionCar) && CarLink.StoryMissionKind != 0))
         {
             DroveTimer = AbandonedRetry;
             return false;

@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
@@ -162,14 +163,14 @@ public sealed partial class CarScript
             ShowOceanHits(i, false);
         }
 
-        ShowTerrainSplash(i, hit.collider.gameObject.layer == CarLayers.Terrain && hit.distance < 1f);
+        ShowTerrainSplash(i, hit.collider.gameObject.layer == Layers.Terrain && hit.distance < 1f);
     }
 
     // The nearest hit below the wheel that is neither water nor this car.
     private bool NearestSeaHit(Vector3 from, out RaycastHit nearest)
     {
         nearest = default;
-        var n = EnginePhysics.RaycastNonAlloc(from, -Vector3.UnitY, _seaHits, SeaRayLength, ~(1 << CarLayers.Water), QueryTriggerInteraction.Collide);
+        var n = EnginePhysics.RaycastNonAlloc(from, -Vector3.UnitY, _seaHits, SeaRayLength, ~(1 << Layers.Water), QueryTriggerInteraction.Collide);
         var best = float.PositiveInfinity;
         for (var k = 0; k < n; k++)
         {

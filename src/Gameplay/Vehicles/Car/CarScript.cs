@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Mathematics;
@@ -163,7 +164,7 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener, 
     public TorvCarControllerV2? Car;
 
     /// <summary>Layers of pedestrians and enemies an explosion kills.</summary>
-    public LayerMask NPCMask = (1 << CarLayers.Pedestrians);
+    public LayerMask NPCMask = (1 << Layers.Pedestrians);
 
     /// <summary>What the unmarked police car's line of sight is cast against.</summary>
     public LayerMask Buildings;

@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Diagnostics;
@@ -34,7 +35,7 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
     public const float MaterialInterval = 0.5f;
 
     /// <summary>The roads layer: bumping along it never plays a crash.</summary>
-    public const int RoadsLayer = CarLayers.Roads;
+    public const int RoadsLayer = Layers.Roads;
 
     // ----- References -----
 

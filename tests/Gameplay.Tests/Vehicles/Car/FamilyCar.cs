@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
@@ -74,7 +75,7 @@ internal sealed class FamilyCar
         var boxes = Transform.Find(CarPartNames.CarCollider)!.GetComponents<BoxCollider>();
         boxes[0].enabled = true;
         boxes[1].enabled = false;
-        Root.tag = CarTags.PlayerCar;
+        Root.tag = Tags.PlayerCar;
         Body.PlayerCar = true;
         Controller.enabled = true;
         return this;

@@ -105,7 +105,7 @@ public sealed class CarEntryInCityTests : IDisposable
 
         Assert.False(_player.activeSelf, "the body is hidden while driving");
         Assert.Same(_car.transform, _player.transform.parent);
-        Assert.Equal(CarTags.PlayerCar, _car.tag);
+        Assert.Equal(Tags.PlayerCar, _car.tag);
         Assert.True(_car.GetComponent<TorvCarControllerV2>()!.enabled);
         Assert.True(_hub.ChaseCamera!.enabled);
         Assert.False(_hub.OrbitCamera!.enabled);
@@ -148,7 +148,7 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.False(GUIControls.VehicleControlling);
         Assert.True(_hub.OrbitCamera!.enabled);
         Assert.False(_hub.ChaseCamera!.enabled);
-        Assert.Equal(CarTags.AICars, _car.tag);
+        Assert.Equal(Tags.AICars, _car.tag);
         Assert.True(DoorYaw is > -1f and < 1f, "the door is shut again");
         var flat = new Vector2(_player.transform.position.X - exitPos.X, _player.transform.position.Z - exitPos.Z).Length();
         Assert.True(flat < 1.5f, $"the player stands by the door, {flat:0.00} m from the exit point");
@@ -399,7 +399,7 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.False(GUIControls.VehicleControlling);
         Assert.True(_player.activeSelf);
         Assert.Null(_player.transform.parent);
-        Assert.Equal(CarTags.AICars, _car.tag);
+        Assert.Equal(Tags.AICars, _car.tag);
     }
 
     private int Clicks => _hub.GetComponent<Bayside.Engine.Audio.AudioSource>()!.oneShotCount;
