@@ -1,4 +1,3 @@
-using Bayside.World.Catalogue;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -6,6 +5,7 @@ using Bayside.Engine.Animation;
 using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
+using Bayside.World.Catalogue;
 using Bayside.World.Characters;
 using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
 

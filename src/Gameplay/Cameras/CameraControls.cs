@@ -1,9 +1,9 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Cameras;
 

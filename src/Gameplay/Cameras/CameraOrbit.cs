@@ -1,4 +1,3 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Mathematics;
@@ -6,6 +5,7 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Cameras;
 

@@ -1,7 +1,7 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Vehicles.Controls;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Core;
 

@@ -1,4 +1,3 @@
-using Bayside.World.Catalogue;
 using System.Globalization;
 using System.Numerics;
 using Bayside.Engine.Audio;
@@ -9,6 +8,7 @@ using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Player;
+using Bayside.World.Catalogue;
 using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Core;

@@ -1,9 +1,9 @@
-using Bayside.World.Catalogue;
 using System.Globalization;
 using System.Numerics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
 using Bayside.Engine.UI;
+using Bayside.World.Catalogue;
 using Color = Bayside.Engine.Mathematics.Color;
 using EngineObject = Bayside.Engine.Scene.Object;
 using Random = Bayside.Engine.Mathematics.Random;

@@ -1,7 +1,7 @@
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Core;
 
@@ -36,7 +36,7 @@ public sealed class StartScreenScript : Behaviour, IUpdate
         var scene = gameObject.scene;
         if (scene is not null && scene.name == WorldSceneNames.StartScreen1)
         {
-            GameTime.timeScale = 0f;
+            Time.timeScale = 0f;
             SceneManager.LoadSceneAsync(WorldSceneNames.StartScreen);
             return;
         }
@@ -55,14 +55,14 @@ public sealed class StartScreenScript : Behaviour, IUpdate
             return;
         }
 
-        ShowTimer += GameTime.unscaledDeltaTime;
+        ShowTimer += Time.unscaledDeltaTime;
         if (ShowTimer <= Spinner.BootDelay)
         {
             return;
         }
 
         SetSpinner(true);
-        Rotation = Spinner.AdvanceBoot(Rotation, GameTime.unscaledDeltaTime);
+        Rotation = Spinner.AdvanceBoot(Rotation, Time.unscaledDeltaTime);
         if (Image != null)
         {
             Image.localEulerAngles = new System.Numerics.Vector3(0f, 0f, Rotation);

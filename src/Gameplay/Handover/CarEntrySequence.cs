@@ -1,15 +1,14 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Gameplay.Vehicles.Controls;
-using GameTime = Bayside.Engine.Time.Time;
-using P = Bayside.Engine.Physics.Physics;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Handover;
 
@@ -191,7 +190,7 @@ public sealed class CarEntrySequence
     {
         if (GUIControls.EnterCar)
         {
-            var dt = GameTime.deltaTime;
+            var dt = Time.deltaTime;
             if (GUIControls.CurrentPlayer == null)
             {
                 AbandonEntry();
@@ -314,7 +313,7 @@ public sealed class CarEntrySequence
             return;
         }
 
-        var dt = GameTime.deltaTime;
+        var dt = Time.deltaTime;
         var body = _hub.Player != null ? _hub.Player.transform : null;
 
         // Turn to the door.
@@ -469,7 +468,7 @@ public sealed class CarEntrySequence
     {
         if (_hub.StartCarDoorTimer)
         {
-            _hub.CarDoorTimer -= GameTime.deltaTime;
+            _hub.CarDoorTimer -= Time.deltaTime;
             if (_hub.CarDoorTimer <= 0f)
             {
                 _hub.StartCarDoorTimer = false;
@@ -547,7 +546,7 @@ public sealed class CarEntrySequence
         }
 
         var down = -door.up;
-        return P.Raycast(start, down, out var hit, 10f, _hub.NPCMask, QueryTriggerInteraction.Ignore) ? hit.distance : 1f;
+        return Physics.Raycast(start, down, out var hit, 10f, _hub.NPCMask, QueryTriggerInteraction.Ignore) ? hit.distance : 1f;
     }
 
     /// <summary>Distance from the door point outwards to the nearest obstacle, or 1 when the side is clear for 10 m.</summary>
@@ -559,7 +558,7 @@ public sealed class CarEntrySequence
         }
 
         var left = -door.right;
-        return P.Raycast(start, left, out var hit, 10f, _hub.NPCMask, QueryTriggerInteraction.Ignore) ? hit.distance : 1f;
+        return Physics.Raycast(start, left, out var hit, 10f, _hub.NPCMask, QueryTriggerInteraction.Ignore) ? hit.distance : 1f;
     }
 
     // The probes start at the door's distance from the car's centre line, at the interior's height

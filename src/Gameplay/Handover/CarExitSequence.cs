@@ -1,16 +1,15 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Gameplay.Vehicles.Controls;
-using GameTime = Bayside.Engine.Time.Time;
-using P = Bayside.Engine.Physics.Physics;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Handover;
 
@@ -66,7 +65,7 @@ public sealed class CarExitSequence
             return;
         }
 
-        var dt = GameTime.deltaTime;
+        var dt = Time.deltaTime;
         var rb = vehicle.GetComponent<Rigidbody>();
         var drag = rb != null ? rb.drag : 0f;
         var speed = rb != null ? rb.velocity.Length() : 0f;
@@ -123,7 +122,7 @@ public sealed class CarExitSequence
             ClimbOut(dt);
         }
 
-        if (_hub.Player != null && _hub.Player.activeInHierarchy && P.Raycast(_hub.Player.transform.position, Vector3.down, 2f, P.AllLayers, QueryTriggerInteraction.Ignore) && _hub.PlayerC != null)
+        if (_hub.Player != null && _hub.Player.activeInHierarchy && Physics.Raycast(_hub.Player.transform.position, Vector3.down, 2f, Physics.AllLayers, QueryTriggerInteraction.Ignore) && _hub.PlayerC != null)
         {
             _hub.PlayerC.OnEnter(false);
         }

@@ -1,4 +1,3 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Mathematics;
@@ -9,6 +8,7 @@ using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Gameplay.Vehicles.Controls;
+using Bayside.World.Catalogue;
 using Object = Bayside.Engine.Scene.Object;
 
 namespace Bayside.Gameplay.Handover;

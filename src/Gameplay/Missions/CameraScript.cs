@@ -3,9 +3,9 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Missions;
 
@@ -194,7 +194,7 @@ public sealed partial class CameraScript : Behaviour, ILateUpdate
 
     public void LateUpdate()
     {
-        var dt = GameTime.deltaTime;
+        var dt = Time.deltaTime;
 
         // 1. The picture under the arrow, the holder's turn and the arrow's heading.
         TextureUpdateTimer -= dt;

@@ -1,5 +1,5 @@
-using Bayside.World.Catalogue;
 using System.Globalization;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Missions;
 

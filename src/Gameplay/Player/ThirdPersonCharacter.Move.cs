@@ -1,12 +1,12 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
+using Bayside.World.Catalogue;
 using GameTime = Bayside.Engine.Time.Time;
-using PhysicsWorld = Bayside.Engine.Physics.Physics;
+using PhysicsRules = Bayside.Engine.Physics.Physics;
 using Random = Bayside.Engine.Mathematics.Random;
 
 namespace Bayside.Gameplay.Player;
@@ -239,7 +239,7 @@ public sealed partial class ThirdPersonCharacter
         Airborne2Timer -= GameTime.deltaTime;
         if (Airborne2Timer <= 0f)
         {
-            if (GroundProbe.Cast(transform.position, Vector3.down, 500f, PhysicsWorld.AllLayers, QueryTriggerInteraction.Ignore, Rigid, out var hit))
+            if (GroundProbe.Cast(transform.position, Vector3.down, 500f, PhysicsRules.AllLayers, QueryTriggerInteraction.Ignore, Rigid, out var hit))
             {
                 var result = AirProbeResult.OnHit(hit.distance, Parachute, Rigid!.velocity.Y, gravityMultiplier);
                 SetAnimatorBool(CharacterAnimatorParameters.Airborne2, result.FreeFall);
@@ -257,7 +257,7 @@ public sealed partial class ThirdPersonCharacter
         velocity = LocomotionRules.AirControl(velocity, moveInput, airSpeed, airControl, GameTime.deltaTime);
 
         // Extra gravity as a force: on our unit-mass body it adds (multiple − 1) of gravity.
-        Rigid!.AddForce(PhysicsWorld.gravity * (gravityMultiplier - 1f));
+        Rigid!.AddForce(PhysicsRules.gravity * (gravityMultiplier - 1f));
     }
 
     /// <summary>The weapon component, or null once it is gone (a destroyed component reads as null).</summary>

@@ -1,8 +1,8 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Mathematics;
-using GameTime = Bayside.Engine.Time.Time;
 using Bayside.Gameplay.Cameras;
+using Bayside.World.Catalogue;
+using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Player;
 

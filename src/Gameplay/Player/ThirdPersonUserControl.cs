@@ -1,4 +1,3 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
@@ -6,6 +5,7 @@ using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Controls;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Player;
 

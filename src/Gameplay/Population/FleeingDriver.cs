@@ -1,10 +1,10 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.World.Catalogue;
 using GameTime = Bayside.Engine.Time.Time;
 using PhysicsQueries = Bayside.Engine.Physics.Physics;
 

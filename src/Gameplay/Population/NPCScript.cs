@@ -1,4 +1,3 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Mathematics;
@@ -6,6 +5,7 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Vehicles.Car;
+using Bayside.World.Catalogue;
 using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Population;

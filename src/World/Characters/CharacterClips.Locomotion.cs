@@ -1,6 +1,6 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Animation;
+using Bayside.World.Catalogue;
 
 namespace Bayside.World.Characters;
 

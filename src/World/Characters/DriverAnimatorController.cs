@@ -1,8 +1,8 @@
-using Bayside.World.Catalogue;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Mathematics;
+using Bayside.World.Catalogue;
 using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
 
 namespace Bayside.World.Characters;

@@ -1,7 +1,7 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Mathematics;
+using Bayside.World.Catalogue;
 
 namespace Bayside.World.Characters;
 

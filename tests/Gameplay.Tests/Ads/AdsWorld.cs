@@ -1,10 +1,10 @@
 using Bayside.Engine.Audio;
 using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Ads;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Tests.Core;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Tests.Ads;
 
@@ -51,7 +51,7 @@ internal sealed class AdsWorld : IDisposable
     {
         World.Dispose();
         RequestAds.Requested = null;
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
         AudioListener.pause = false;
     }
 }

@@ -3,11 +3,11 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Controls;
 using Bayside.Testing;
-using Bayside.World;
 using Bayside.World.Catalogue;
-using Bayside.Gameplay.Core;
+using Bayside.World;
 
 namespace Bayside.Gameplay.Tests.Cameras;
 

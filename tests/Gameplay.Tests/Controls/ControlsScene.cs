@@ -3,9 +3,9 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Controls;
 using Bayside.Testing;
-using Bayside.Gameplay.Core;
 
 namespace Bayside.Gameplay.Tests.Controls;
 

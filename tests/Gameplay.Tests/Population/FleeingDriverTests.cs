@@ -1,4 +1,3 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
@@ -8,6 +7,7 @@ using Bayside.Gameplay.Population;
 using Bayside.Gameplay.Tests.Vehicles.Car;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Testing;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Tests.Population;
 

@@ -1,9 +1,9 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Population;
 using Bayside.Gameplay.Tests.Vehicles.Car;
 using Bayside.Testing;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Tests.Population;
 

@@ -1,10 +1,10 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Testing;
+using Bayside.World.Catalogue;
 using Bayside.World.Characters;
 using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
 using S = Bayside.World.Catalogue.CharacterAnimatorStates;

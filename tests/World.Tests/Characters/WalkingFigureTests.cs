@@ -1,7 +1,7 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Testing;
+using Bayside.World.Catalogue;
 using Bayside.World.Characters;
 using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
 

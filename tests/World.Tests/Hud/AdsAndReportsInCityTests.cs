@@ -2,12 +2,12 @@ using System.Text.Json;
 using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Ads;
 using Bayside.Gameplay.Core;
 using Bayside.Testing;
 using Bayside.World.Catalogue;
 using Bayside.World.Hud;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.World.Tests.Hud;
 
@@ -32,7 +32,7 @@ public sealed class AdsAndReportsInCityTests : IDisposable
         _game.Dispose();
         RequestAds.Requested = null;
         EngineServices.Reset();
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
         Engine.Audio.AudioListener.pause = false;
         try
         {
@@ -89,11 +89,11 @@ public sealed class AdsAndReportsInCityTests : IDisposable
 
         Assert.Equal(("UA", "video3"), (AdNetworks.Showing?.Network, AdNetworks.Showing?.Placement));
         Assert.True(panel.activeSelf);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
         Assert.Contains("AdvertisementStart", LoggedEvents());
         _game.Advance(5.1f);
         Assert.False(panel.activeSelf);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Empty(_game.Errors);
     }
 
@@ -113,7 +113,7 @@ public sealed class AdsAndReportsInCityTests : IDisposable
         Assert.Empty(_game.Errors);
         Assert.False(Hub().DidSendReport);
         Assert.Null(AdNetworks.Showing);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Equal(1, LoggedEvents().Count(e => e == "AdvertisementNotShown"));
     }
 
@@ -131,7 +131,7 @@ public sealed class AdsAndReportsInCityTests : IDisposable
         _game.Step();
 
         Assert.True(hub.BugReport!.activeSelf);
-        Assert.Equal((0f, 0), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((0f, 0), (Time.timeScale, GUIControls.TimeScale));
         new ScriptedInput(_game).Click("X");
         _game.Step(3);
 
@@ -148,7 +148,7 @@ public sealed class AdsAndReportsInCityTests : IDisposable
         Assert.True(reloaded.StartUpDone);
         Assert.Equal(coins, GUIControls.TotalCoins);
         Assert.Equal("$" + coins, reloaded.CoinsText!.text);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Null(GameObject.Find("Buggy"));
     }
 

@@ -4,10 +4,10 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Controls;
 using Bayside.Testing;
 using Bayside.World.Hud;
-using Bayside.Gameplay.Core;
 
 namespace Bayside.World.Tests.Hud;
 

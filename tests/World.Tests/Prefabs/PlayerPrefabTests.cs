@@ -1,4 +1,3 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Audio;
@@ -7,6 +6,7 @@ using Bayside.Engine.Scene;
 using Bayside.Gameplay.Player;
 using Bayside.Testing;
 using Bayside.World.Audio;
+using Bayside.World.Catalogue;
 using Bayside.World.Characters;
 using Bayside.World.Prefabs;
 

@@ -1,6 +1,6 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Mathematics;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 

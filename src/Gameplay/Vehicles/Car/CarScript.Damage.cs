@@ -1,11 +1,10 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
-using EnginePhysics = Bayside.Engine.Physics.Physics;
+using Bayside.World.Catalogue;
 using Random = Bayside.Engine.Mathematics.Random;
 
 namespace Bayside.Gameplay.Vehicles.Car;
@@ -232,7 +231,7 @@ public sealed partial class CarScript
     // Pedestrians and enemies within 2 m die and are thrown from the car.
     private void BlastPeople(Vector3 centre)
     {
-        var n = EnginePhysics.OverlapSphereNonAlloc(centre, CarDamageRules.NpcBlastRadius, _blastHits, NPCMask);
+        var n = Physics.OverlapSphereNonAlloc(centre, CarDamageRules.NpcBlastRadius, _blastHits, NPCMask);
         for (var i = 0; i < n; i++)
         {
             var hit = _blastHits[i];

@@ -1,11 +1,10 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
-using EnginePhysics = Bayside.Engine.Physics.Physics;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -282,7 +281,7 @@ public sealed partial class CarScript
             return;
         }
 
-        if (!EnginePhysics.Raycast(from, Vector3.Normalize(direction), out var hit, SightRange, Buildings, QueryTriggerInteraction.Ignore)
+        if (!Physics.Raycast(from, Vector3.Normalize(direction), out var hit, SightRange, Buildings, QueryTriggerInteraction.Ignore)
             || Vector3.Distance(hit.point, Player.transform.position) > SightHitRange)
         {
             return;

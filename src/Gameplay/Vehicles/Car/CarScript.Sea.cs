@@ -1,9 +1,8 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
-using EnginePhysics = Bayside.Engine.Physics.Physics;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -170,7 +169,7 @@ public sealed partial class CarScript
     private bool NearestSeaHit(Vector3 from, out RaycastHit nearest)
     {
         nearest = default;
-        var n = EnginePhysics.RaycastNonAlloc(from, -Vector3.UnitY, _seaHits, SeaRayLength, ~(1 << Layers.Water), QueryTriggerInteraction.Collide);
+        var n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, _seaHits, SeaRayLength, ~(1 << Layers.Water), QueryTriggerInteraction.Collide);
         var best = float.PositiveInfinity;
         for (var k = 0; k < n; k++)
         {

@@ -1,14 +1,14 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.World.Catalogue;
 using Random = Bayside.Engine.Mathematics.Random;
 
 namespace Bayside.Gameplay.Vehicles.Car;
@@ -374,7 +374,7 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener, 
 
     public void Update()
     {
-        var dt = GameTime.deltaTime;
+        var dt = Time.deltaTime;
         if (PlayerCar)
         {
             PlayerCarFrame(dt);

@@ -1,4 +1,3 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Mathematics;
@@ -8,6 +7,7 @@ using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Testing;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;
 

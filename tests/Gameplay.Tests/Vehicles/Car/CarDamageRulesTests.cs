@@ -1,6 +1,6 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Gameplay.Vehicles.Car;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;
 

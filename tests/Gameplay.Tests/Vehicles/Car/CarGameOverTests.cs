@@ -1,7 +1,7 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Tests.Core;
+using Bayside.World.Catalogue;
 using Bayside.World.Prefabs.Vehicles;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;

@@ -1,8 +1,8 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Testing;
+using Bayside.World.Catalogue;
 using Xunit.Abstractions;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;

@@ -1,9 +1,9 @@
-using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Vehicles.Car;
+using Bayside.World.Catalogue;
 using Bayside.World.Prefabs.Vehicles;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;
