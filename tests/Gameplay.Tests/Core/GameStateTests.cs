@@ -87,16 +87,41 @@ public sealed class GameStateTests
             _ when type == typeof(Vector2) => (Vector2)current! + new Vector2(7f, 7f),
             _ when type == typeof(Vector3) => (Vector3)current! + new Vector3(7f, 7f, 7f),
             _ when type == typeof(string) => current is "x" ? "y" : "x",
+            _ when type.IsEnum => Enum.ToObject(type, Convert.ToInt64(current, System.Globalization.CultureInfo.InvariantCulture) + 1),
+            _ when type.IsValueType && type.FullName!.StartsWith("System.ValueTuple`", StringComparison.Ordinal) => OtherTuple(type, current, someone),
             _ when type.IsArray => Array.CreateInstance(type.GetElementType()!, ((current as Array)?.Length ?? 0) + 1),
             _ when typeof(Delegate).IsAssignableFrom(type) => MakeDelegate(type),
             _ when type == typeof(GameObject) || type == typeof(Object) => someone,
             _ when type == typeof(Transform) => someone.transform,
+            _ when type.IsInterface => DispatchProxy.Create(type, typeof(NothingProxy)),
             _ when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(WeakReference<>) =>
                 Activator.CreateInstance(type, RuntimeHelpers.GetUninitializedObject(type.GetGenericArguments()[0])),
             _ when type.IsClass && !type.IsAbstract => RuntimeHelpers.GetUninitializedObject(type),
             _ => null,
         };
         return other is not null;
+    }
+
+    /// <summary>A tuple whose every element differs from <paramref name="current"/>'s, or null when one cannot be made.</summary>
+    private static object? OtherTuple(Type type, object? current, GameObject someone)
+    {
+        var items = type.GetFields();
+        var values = new object?[items.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (!TryMakeOther(items[i].FieldType, items[i].GetValue(current), someone, out values[i]))
+            {
+                return null;
+            }
+        }
+
+        return Activator.CreateInstance(type, values);
+    }
+
+    /// <summary>Stands in for any interface a class-wide field holds; it is only stored, never called.</summary>
+    public class NothingProxy : DispatchProxy
+    {
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) => null;
     }
 
     private static Delegate MakeDelegate(Type type)
