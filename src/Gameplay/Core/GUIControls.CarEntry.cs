@@ -72,50 +72,56 @@ public sealed partial class GUIControls
     // ----- The door sequence -----
 
     /// <summary>The door has shut behind the player.</summary>
-    public bool CanEnterCar;
+    public bool CanEnterCar { get => EntrySequence.CanEnterCar; set => EntrySequence.CanEnterCar = value; }
 
     /// <summary>The door sequence is for a helicopter.</summary>
-    public bool EnterHelicopter;
+    public bool EnterHelicopter { get => EntrySequence.EnterHelicopter; set => EntrySequence.EnterHelicopter = value; }
 
-    public bool StartEnterCarTimer;
+    /// <summary>The time-out towards <see cref="EnterTimeout"/> runs.</summary>
+    public bool StartEnterCarTimer { get => EntrySequence.StartEnterCarTimer; set => EntrySequence.StartEnterCarTimer = value; }
 
     /// <summary>Seconds left before the time-out hand-over.</summary>
-    public float EnterCarTimer = EnterTimeout;
+    public float EnterCarTimer { get => EntrySequence.EnterCarTimer; set => EntrySequence.EnterCarTimer = value; }
 
-    public bool StartAnimationTimer;
+    /// <summary><see cref="AnimationTimer"/> runs: the player stands at the door.</summary>
+    public bool StartAnimationTimer { get => EntrySequence.StartAnimationTimer; set => EntrySequence.StartAnimationTimer = value; }
 
     /// <summary>Time since arriving at the door, starting at 1.</summary>
-    public float AnimationTimer = 1f;
+    public float AnimationTimer { get => EntrySequence.AnimationTimer; set => EntrySequence.AnimationTimer = value; }
 
     /// <summary>Seconds to the next door-room probe.</summary>
-    public float GetColliderPosTimer;
+    public float GetColliderPosTimer { get => EntrySequence.GetColliderPosTimer; set => EntrySequence.GetColliderPosTimer = value; }
 
     /// <summary>The player has arrived at the door.</summary>
-    public bool InEnterPos;
+    public bool InEnterPos { get => EntrySequence.InEnterPos; set => EntrySequence.InEnterPos = value; }
 
     /// <summary>The local yaw the player turns to before opening the door: 30 for a car, 150 for a helicopter.</summary>
-    public float EnterPosRotation = 30f;
+    public float EnterPosRotation { get => EntrySequence.EnterPosRotation; set => EntrySequence.EnterPosRotation = value; }
 
     /// <summary>The door has begun to open.</summary>
-    public bool RotateCarDoor;
+    public bool RotateCarDoor { get => EntrySequence.RotateCarDoor; set => EntrySequence.RotateCarDoor = value; }
 
     /// <summary>The door has finished opening.</summary>
-    public bool DidRotateCarDoor;
+    public bool DidRotateCarDoor { get => EntrySequence.DidRotateCarDoor; set => EntrySequence.DidRotateCarDoor = value; }
 
     /// <summary>The door's local yaw as this sequence drives it.</summary>
-    public float CarDoorRotation;
+    public float CarDoorRotation { get => EntrySequence.CarDoorRotation; set => EntrySequence.CarDoorRotation = value; }
 
-    public bool StartCarDoorTimer;
+    /// <summary>The door is held open for <see cref="CarDoorTimer"/>.</summary>
+    public bool StartCarDoorTimer { get => EntrySequence.StartCarDoorTimer; set => EntrySequence.StartCarDoorTimer = value; }
 
     /// <summary>Seconds the door stays open: 1.5 on the way in, 1.1 on the way out.</summary>
-    public float CarDoorTimer = EntryDoorHold;
+    public float CarDoorTimer { get => EntrySequence.CarDoorTimer; set => EntrySequence.CarDoorTimer = value; }
 
     /// <summary>The player's smoothed local position and yaw in the vehicle while sliding in or stepping out.</summary>
-    public float PlayerPosX;
+    public float PlayerPosX { get => EntrySequence.PlayerPosX; set => EntrySequence.PlayerPosX = value; }
 
-    public float PlayerPosY;
-    public float PlayerPosZ;
-    public float PlayerRotY;
+    /// <summary>The player's smoothed local height in the vehicle (see <see cref="PlayerPosX"/>).</summary>
+    public float PlayerPosY { get => EntrySequence.PlayerPosY; set => EntrySequence.PlayerPosY = value; }
+    /// <summary>The player's smoothed local depth in the vehicle (see <see cref="PlayerPosX"/>).</summary>
+    public float PlayerPosZ { get => EntrySequence.PlayerPosZ; set => EntrySequence.PlayerPosZ = value; }
+    /// <summary>The player's smoothed local yaw in the vehicle (see <see cref="PlayerPosX"/>).</summary>
+    public float PlayerRotY { get => EntrySequence.PlayerRotY; set => EntrySequence.PlayerRotY = value; }
 
     /// <summary>Animation speed factors, from 1 toward 2.</summary>
     public float CarEnterMultiplier = 1f;
@@ -123,10 +129,10 @@ public sealed partial class GUIControls
     public float CarExitMultiplier = 1f;
 
     /// <summary>The car being entered has a driver who is pulled out first.</summary>
-    public bool ShowNPC;
+    public bool ShowNPC { get => EntrySequence.ShowNPC; set => EntrySequence.ShowNPC = value; }
 
     /// <summary>After the driver got out the walk to the door has resumed.</summary>
-    public bool DidResetAim;
+    public bool DidResetAim { get => EntrySequence.DidResetAim; set => EntrySequence.DidResetAim = value; }
 
     /// <summary>The layers the door-room probes hit: ground, roads, buildings and vehicles, not the player.</summary>
     public LayerMask NPCMask = (1 << Layers.HeavyVehicles) | (1 << Layers.FarGround) | (1 << Layers.Roads) | (1 << Layers.Cars)

@@ -27,19 +27,19 @@ public sealed partial class GUIControls
     public const float SunkDrag = 10.5f;
 
     /// <summary>The exit animation has started.</summary>
-    public bool SetExitVelocity;
+    public bool SetExitVelocity { get => ExitSequence.SetExitVelocity; set => ExitSequence.SetExitVelocity = value; }
 
     /// <summary>The player is put straight at a standing point, without the door.</summary>
-    public bool SetExitPlayer;
+    public bool SetExitPlayer { get => ExitSequence.SetExitPlayer; set => ExitSequence.SetExitPlayer = value; }
 
     /// <summary>The door side is blocked: the player is put above the seat.</summary>
-    public bool SetExitPlayerX;
+    public bool SetExitPlayerX { get => ExitSequence.SetExitPlayerX; set => ExitSequence.SetExitPlayerX = value; }
 
     /// <summary>Seconds since the exit animation started.</summary>
-    public float ExitCarTimer;
+    public float ExitCarTimer { get => ExitSequence.ExitCarTimer; set => ExitSequence.ExitCarTimer = value; }
 
     /// <summary>Seconds since the exit was asked for, while waiting for the car to stop.</summary>
-    public float ExitVelocityTimer;
+    public float ExitVelocityTimer { get => ExitSequence.ExitVelocityTimer; set => ExitSequence.ExitVelocityTimer = value; }
 
     /// <summary>Asks to leave the car being driven: the handbrake goes on and the exit steps take over.</summary>
     public void RequestCarExit() => ExitSequence.RequestCarExit();

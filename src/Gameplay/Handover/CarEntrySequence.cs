@@ -18,8 +18,10 @@ namespace Bayside.Gameplay.Handover;
 /// swinging open with the left hand on its handle, the slide into the seat, the door shutting
 /// and the hand-over to the car's drive controller; a 10 s time-out hands over at once if
 /// anything holds the player up. The hub's entry methods (<see cref="GUIControls.StartCarEntry"/>,
-/// <see cref="GUIControls.OnEnterCar"/>, ...) are its entry points, and the values other code
-/// reads stay on the hub (<see cref="GUIControls.EnterCar"/>, <see cref="GUIControls.InEnterPos"/>, ...);
+/// <see cref="GUIControls.OnEnterCar"/>, ...) are its entry points. It holds its own working
+/// values (arrival, door and time-out flags and timers), which the hub shows under their
+/// documented names (<see cref="GUIControls.InEnterPos"/>, ...); the player-mode flags the whole
+/// game reads stay class-wide on the hub (<see cref="GUIControls.EnterCar"/>).
 /// <see cref="Step"/> names where the entry stands.
 /// </summary>
 public sealed class CarEntrySequence
@@ -28,11 +30,73 @@ public sealed class CarEntrySequence
 
     internal CarEntrySequence(GUIControls hub) => _hub = hub;
 
+    // The working values of the sequence; the hub shows each under its documented name.
+
+    /// <summary>The door has shut behind the player.</summary>
+    internal bool CanEnterCar;
+
+    /// <summary>The door sequence is for a helicopter.</summary>
+    internal bool EnterHelicopter;
+
+    /// <summary>The time-out towards <see cref="GUIControls.EnterTimeout"/> runs.</summary>
+    internal bool StartEnterCarTimer;
+
+    /// <summary>Seconds left before the time-out hand-over.</summary>
+    internal float EnterCarTimer = GUIControls.EnterTimeout;
+
+    /// <summary><see cref="GUIControls.AnimationTimer"/> runs: the player stands at the door.</summary>
+    internal bool StartAnimationTimer;
+
+    /// <summary>Time since arriving at the door, starting at 1.</summary>
+    internal float AnimationTimer = 1f;
+
+    /// <summary>Seconds to the next door-room probe.</summary>
+    internal float GetColliderPosTimer;
+
+    /// <summary>The player has arrived at the door.</summary>
+    internal bool InEnterPos;
+
+    /// <summary>The local yaw the player turns to before opening the door: 30 for a car, 150 for a helicopter.</summary>
+    internal float EnterPosRotation = 30f;
+
+    /// <summary>The door has begun to open.</summary>
+    internal bool RotateCarDoor;
+
+    /// <summary>The door has finished opening.</summary>
+    internal bool DidRotateCarDoor;
+
+    /// <summary>The door's local yaw as this sequence drives it.</summary>
+    internal float CarDoorRotation;
+
+    /// <summary>The door is held open for <see cref="GUIControls.CarDoorTimer"/>.</summary>
+    internal bool StartCarDoorTimer;
+
+    /// <summary>Seconds the door stays open: 1.5 on the way in, 1.1 on the way out.</summary>
+    internal float CarDoorTimer = GUIControls.EntryDoorHold;
+
+    /// <summary>The player's smoothed local position and yaw in the vehicle while sliding in or stepping out.</summary>
+    internal float PlayerPosX;
+
+    /// <summary>The player's smoothed local height in the vehicle (see <see cref="GUIControls.PlayerPosX"/>).</summary>
+    internal float PlayerPosY;
+
+    /// <summary>The player's smoothed local depth in the vehicle (see <see cref="GUIControls.PlayerPosX"/>).</summary>
+    internal float PlayerPosZ;
+
+    /// <summary>The player's smoothed local yaw in the vehicle (see <see cref="GUIControls.PlayerPosX"/>).</summary>
+    internal float PlayerRotY;
+
+    /// <summary>The car being entered has a driver who is pulled out first.</summary>
+    internal bool ShowNPC;
+
+    /// <summary>After the driver got out the walk to the door has resumed.</summary>
+    internal bool DidResetAim;
+
     /// <summary>Where the entry stands, read from the hub's flags.</summary>
     public CarEntryStep Step =>
         !GUIControls.EnterCar ? CarEntryStep.None
-        : !_hub.InEnterPos ? CarEntryStep.WalkingToDoor
-        : !_hub.DidRotateCarDoor ? CarEntryStep.OpeningDoor
+        : !InEnterPos ? CarEntryStep.WalkingToDoor
+        : !DidRotateCarDoor ? CarEntryStep.OpeningDoor
         : CarEntryStep.GettingIn;
 
     // ----- Entry start -----
@@ -86,11 +150,11 @@ public sealed class CarEntrySequence
 
         if (vehicle.GetComponent<Population.NPCScript>() != null)
         {
-            _hub.ShowNPC = true;
+            ShowNPC = true;
         }
         else
         {
-            _hub.ShowNPC = false;
+            ShowNPC = false;
             HandoverLinks.WeaponEnterCar = true;
         }
 
@@ -126,8 +190,8 @@ public sealed class CarEntrySequence
             controller.ExitCar = false;
         }
 
-        _hub.EnterPosRotation = 30f;
-        _hub.EnterHelicopter = false;
+        EnterPosRotation = 30f;
+        EnterHelicopter = false;
         if (doorBox != null)
         {
             doorBox.enabled = false;
@@ -163,23 +227,23 @@ public sealed class CarEntrySequence
     /// <summary>Clears every working value of the door sequence and re-arms the time-out.</summary>
     internal void ResetEnterCar()
     {
-        _hub.RotateCarDoor = false;
-        _hub.DidRotateCarDoor = false;
-        _hub.StartAnimationTimer = false;
-        _hub.StartCarDoorTimer = false;
+        RotateCarDoor = false;
+        DidRotateCarDoor = false;
+        StartAnimationTimer = false;
+        StartCarDoorTimer = false;
         _hub.SetExitVelocity = false;
         _hub.SetExitPlayer = false;
         _hub.SetExitPlayerX = false;
         GUIControls.SetEnterPosY = false;
         GUIControls.SetPosY = false;
-        _hub.StartEnterCarTimer = true;
-        _hub.EnterCarTimer = GUIControls.EnterTimeout;
+        StartEnterCarTimer = true;
+        EnterCarTimer = GUIControls.EnterTimeout;
         _hub.CarEnterMultiplier = 1f;
         _hub.CarExitMultiplier = 1f;
         GUIControls.CanResetPlayer = true;
-        _hub.AnimationTimer = 1f;
-        _hub.CarDoorRotation = 0f;
-        _hub.CarDoorTimer = GUIControls.EntryDoorHold;
+        AnimationTimer = 1f;
+        CarDoorRotation = 0f;
+        CarDoorTimer = GUIControls.EntryDoorHold;
         _hub.ExitVelocityTimer = 0f;
     }
 
@@ -197,12 +261,12 @@ public sealed class CarEntrySequence
             }
             else
             {
-                if (_hub.StartAnimationTimer)
+                if (StartAnimationTimer)
                 {
-                    _hub.AnimationTimer += dt;
+                    AnimationTimer += dt;
                 }
 
-                if (_hub.EnterPos != null && !_hub.RotateCarDoor)
+                if (_hub.EnterPos != null && !RotateCarDoor)
                 {
                     WalkToDoor(dt);
                 }
@@ -217,7 +281,7 @@ public sealed class CarEntrySequence
     private void WalkToDoor(float dt)
     {
         var vehicle = GUIControls.CurrentPlayer!;
-        if (_hub.ShowNPC)
+        if (ShowNPC)
         {
             var driver = vehicle.GetComponent<Population.NPCScript>();
             if (driver != null)
@@ -263,20 +327,20 @@ public sealed class CarEntrySequence
                 return;
             }
 
-            _hub.GetColliderPosTimer -= dt;
-            if (_hub.GetColliderPosTimer > 0f)
+            GetColliderPosTimer -= dt;
+            if (GetColliderPosTimer > 0f)
             {
                 return;
             }
 
-            _hub.GetColliderPosTimer = GUIControls.DoorProbeInterval;
+            GetColliderPosTimer = GUIControls.DoorProbeInterval;
             if (GetEnterColliderPosY() > GUIControls.DoorGroundReach)
             {
                 return;
             }
 
-            _hub.InEnterPos = true;
-            _hub.StartAnimationTimer = true;
+            InEnterPos = true;
+            StartAnimationTimer = true;
             if (_hub.PlayerU != null)
             {
                 _hub.PlayerU.EnterCar = false;
@@ -317,16 +381,16 @@ public sealed class CarEntrySequence
         var body = _hub.Player != null ? _hub.Player.transform : null;
 
         // Turn to the door.
-        if (_hub.InEnterPos && !_hub.DidRotateCarDoor && body != null)
+        if (InEnterPos && !DidRotateCarDoor && body != null)
         {
-            _hub.PlayerRotY = Mathf.Lerp(body.localEulerAngles.Y, _hub.EnterPosRotation, 5f * dt);
-            body.localRotation = Quaternion.Euler(0f, _hub.PlayerRotY, 0f);
-            if (MathF.Abs(_hub.PlayerRotY - _hub.EnterPosRotation) < 20f && !_hub.RotateCarDoor)
+            PlayerRotY = Mathf.Lerp(body.localEulerAngles.Y, EnterPosRotation, 5f * dt);
+            body.localRotation = Quaternion.Euler(0f, PlayerRotY, 0f);
+            if (MathF.Abs(PlayerRotY - EnterPosRotation) < 20f && !RotateCarDoor)
             {
                 CarEnterExit.EnterCar = true;
                 SetEnterAnimation(false);
                 GUIControls.PlayOn(_hub.CarDoorAudio, _hub.CarDoorSound1);
-                _hub.RotateCarDoor = true;
+                RotateCarDoor = true;
             }
         }
 
@@ -337,17 +401,17 @@ public sealed class CarEntrySequence
         }
 
         // The time-out counts only while the car stands still.
-        if (_hub.StartEnterCarTimer && rb.velocity.Length() <= GUIControls.StillSpeed)
+        if (StartEnterCarTimer && rb.velocity.Length() <= GUIControls.StillSpeed)
         {
-            _hub.EnterCarTimer -= dt;
-            if (_hub.EnterCarTimer <= 0f)
+            EnterCarTimer -= dt;
+            if (EnterCarTimer <= 0f)
             {
                 TimeOutEntry();
                 return;
             }
         }
 
-        if (!_hub.RotateCarDoor || _hub.AnimationTimer <= 1.4f || _hub.CarDoor == null || _hub.CarDoorHandle == null || body == null)
+        if (!RotateCarDoor || AnimationTimer <= 1.4f || _hub.CarDoor == null || _hub.CarDoorHandle == null || body == null)
         {
             return;
         }
@@ -355,21 +419,21 @@ public sealed class CarEntrySequence
         var yaw = body.localEulerAngles.Y;
         body.localRotation = Quaternion.Euler(0f, yaw, 0f);
 
-        if (!_hub.DidRotateCarDoor)
+        if (!DidRotateCarDoor)
         {
             OpenDoorOnEntry(dt);
             return;
         }
 
         // Door open: once the hold has run out, shut it and hand over.
-        if (!_hub.StartCarDoorTimer && _hub.CarDoorRotation > 0f)
+        if (!StartCarDoorTimer && CarDoorRotation > 0f)
         {
-            _hub.CarDoorRotation = Mathf.LerpUnclamped(_hub.CarDoorRotation, -0.5f, 10f * dt);
-            SetDoorYaw(_hub.CarDoorRotation);
-            if (_hub.CarDoorRotation <= 0f)
+            CarDoorRotation = Mathf.LerpUnclamped(CarDoorRotation, -0.5f, 10f * dt);
+            SetDoorYaw(CarDoorRotation);
+            if (CarDoorRotation <= 0f)
             {
                 SetDoorYaw(0f);
-                _hub.CanEnterCar = true;
+                CanEnterCar = true;
                 HandOver();
                 GUIControls.PlayOn(_hub.CarDoorAudio, _hub.CarDoorSound2);
                 GUIControls.EnterCar = false;
@@ -378,20 +442,20 @@ public sealed class CarEntrySequence
         }
 
         // Slide into the seat.
-        if (_hub.EnterTarget != null && _hub.AnimationTimer > 2f)
+        if (_hub.EnterTarget != null && AnimationTimer > 2f)
         {
             var seat = _hub.EnterTarget.localPosition;
             var local = body.localPosition;
-            _hub.PlayerPosX = Mathf.Lerp(local.X, seat.X, 2f * dt);
-            _hub.PlayerPosY = Mathf.Lerp(local.Y, seat.Y, 2f * dt);
-            _hub.PlayerPosZ = Mathf.Lerp(local.Z, seat.Z, 2f * dt);
-            body.localPosition = new Vector3(_hub.PlayerPosX, _hub.PlayerPosY, _hub.PlayerPosZ);
-            if (_hub.PlayerRotY > _hub.EnterTarget.localEulerAngles.Y - 360f)
+            PlayerPosX = Mathf.Lerp(local.X, seat.X, 2f * dt);
+            PlayerPosY = Mathf.Lerp(local.Y, seat.Y, 2f * dt);
+            PlayerPosZ = Mathf.Lerp(local.Z, seat.Z, 2f * dt);
+            body.localPosition = new Vector3(PlayerPosX, PlayerPosY, PlayerPosZ);
+            if (PlayerRotY > _hub.EnterTarget.localEulerAngles.Y - 360f)
             {
-                _hub.PlayerRotY -= 30f * dt;
+                PlayerRotY -= 30f * dt;
             }
 
-            body.localRotation = Quaternion.Euler(0f, _hub.PlayerRotY, 0f);
+            body.localRotation = Quaternion.Euler(0f, PlayerRotY, 0f);
             _hub.CarEnterMultiplier = Mathf.Lerp(_hub.CarEnterMultiplier, 2f, 3f * dt);
             if (_hub.PlayerAnimator != null)
             {
@@ -403,12 +467,12 @@ public sealed class CarEntrySequence
     private void OpenDoorOnEntry(float dt)
     {
         var a = _hub.CarDoor!.localEulerAngles.Y;
-        var limit = _hub.EnterHelicopter ? 70f : 40f;
+        var limit = EnterHelicopter ? 70f : 40f;
         if (a < limit)
         {
-            _hub.CarDoorRotation = Mathf.LerpUnclamped(_hub.CarDoorRotation, _hub.EnterHelicopter ? 80f : 50f, 3f * dt);
-            SetDoorYaw(_hub.CarDoorRotation);
-            if (!_hub.EnterHelicopter)
+            CarDoorRotation = Mathf.LerpUnclamped(CarDoorRotation, EnterHelicopter ? 80f : 50f, 3f * dt);
+            SetDoorYaw(CarDoorRotation);
+            if (!EnterHelicopter)
             {
                 var capsule = _hub.Player != null ? _hub.Player.GetComponent<CapsuleCollider>() : null;
                 if (capsule != null && capsule.enabled)
@@ -418,7 +482,7 @@ public sealed class CarEntrySequence
                 }
 
                 var orbit = _hub.OrbitCamera;
-                if (_hub.CarDoorRotation > 20f && orbit != null && orbit.enabled)
+                if (CarDoorRotation > 20f && orbit != null && orbit.enabled)
                 {
                     // The view moves behind the car while the door is still swinging open.
                     EnableCamera(chase: true);
@@ -432,9 +496,9 @@ public sealed class CarEntrySequence
         }
 
         CarEnterExit.EnterCar = false;
-        _hub.DidRotateCarDoor = true;
-        _hub.StartCarDoorTimer = true;
-        _hub.CarDoorTimer = GUIControls.EntryDoorHold;
+        DidRotateCarDoor = true;
+        StartCarDoorTimer = true;
+        CarDoorTimer = GUIControls.EntryDoorHold;
         SetEnterAnimation(false);
     }
 
@@ -450,11 +514,11 @@ public sealed class CarEntrySequence
         GUIControls.CanResetPlayer = false;
         CarEnterExit.EnterCar = false;
         SetDoorYaw(0f);
-        _hub.CarDoorRotation = 0f;
+        CarDoorRotation = 0f;
         HandOver();
         GUIControls.EnterCar = false;
-        _hub.StartEnterCarTimer = false;
-        _hub.EnterCarTimer = GUIControls.EnterTimeout;
+        StartEnterCarTimer = false;
+        EnterCarTimer = GUIControls.EnterTimeout;
     }
 
     private void HandOver()
@@ -466,12 +530,12 @@ public sealed class CarEntrySequence
     /// <summary>The door timer and, after a cancelled walk, putting the player back on foot.</summary>
     internal void EnterTimers()
     {
-        if (_hub.StartCarDoorTimer)
+        if (StartCarDoorTimer)
         {
-            _hub.CarDoorTimer -= Time.deltaTime;
-            if (_hub.CarDoorTimer <= 0f)
+            CarDoorTimer -= Time.deltaTime;
+            if (CarDoorTimer <= 0f)
             {
-                _hub.StartCarDoorTimer = false;
+                StartCarDoorTimer = false;
             }
         }
 
@@ -486,7 +550,7 @@ public sealed class CarEntrySequence
         }
 
         GUIControls.FlyingHelicopter = false;
-        _hub.EnterHelicopter = false;
+        EnterHelicopter = false;
         GUIControls.VehicleControlling = false;
         var vehicle = GUIControls.CurrentPlayer;
         if (vehicle != null)
@@ -540,7 +604,7 @@ public sealed class CarEntrySequence
     /// <summary>Distance from the door point straight down to the ground, or 1 when nothing is within 10 m.</summary>
     internal float GetEnterColliderPosY()
     {
-        if (!ProbeStart(fullDoorPoint: _hub.EnterHelicopter || GUIControls.DrivingM1, out var start, out var door))
+        if (!ProbeStart(fullDoorPoint: EnterHelicopter || GUIControls.DrivingM1, out var start, out var door))
         {
             return 1f;
         }

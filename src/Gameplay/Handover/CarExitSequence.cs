@@ -18,8 +18,9 @@ namespace Bayside.Gameplay.Handover;
 /// player climbs out through the opening door, which shuts behind them as the view returns to
 /// the orbit camera; a car on its side, a blocked door or a car that will not stop puts the
 /// player outside at once. The hub's exit methods (<see cref="GUIControls.RequestCarExit"/>,
-/// <see cref="GUIControls.OnExitCar"/>, <see cref="GUIControls.ExitCar1"/>) are its entry points;
-/// <see cref="Step"/> names where the exit stands.
+/// <see cref="GUIControls.OnExitCar"/>, <see cref="GUIControls.ExitCar1"/>) are its entry points.
+/// It holds its own working values (<see cref="GUIControls.SetExitVelocity"/>, the exit timers),
+/// which the hub shows under their documented names; <see cref="Step"/> names where the exit stands.
 /// </summary>
 public sealed class CarExitSequence
 {
@@ -27,10 +28,27 @@ public sealed class CarExitSequence
 
     internal CarExitSequence(GUIControls hub) => _hub = hub;
 
+    // The working values of the sequence; the hub shows each under its documented name.
+
+    /// <summary>The exit animation has started.</summary>
+    internal bool SetExitVelocity;
+
+    /// <summary>The player is put straight at a standing point, without the door.</summary>
+    internal bool SetExitPlayer;
+
+    /// <summary>The door side is blocked: the player is put above the seat.</summary>
+    internal bool SetExitPlayerX;
+
+    /// <summary>Seconds since the exit animation started.</summary>
+    internal float ExitCarTimer;
+
+    /// <summary>Seconds since the exit was asked for, while waiting for the car to stop.</summary>
+    internal float ExitVelocityTimer;
+
     /// <summary>Where the exit stands, read from the hub's flags.</summary>
     public CarExitStep Step =>
         !GUIControls.ExitCar ? CarExitStep.None
-        : !_hub.SetExitVelocity ? CarExitStep.WaitingForStop
+        : !SetExitVelocity ? CarExitStep.WaitingForStop
         : CarExitStep.ClimbingOut;
 
     /// <summary>Asks to leave the car being driven: the handbrake goes on and the exit steps take over.</summary>
@@ -59,8 +77,8 @@ public sealed class CarExitSequence
         if (vehicle == null)
         {
             // The car went while the player climbed out: finish on foot where the body is.
-            _hub.SetExitPlayer = true;
-            _hub.SetExitPlayerX = false;
+            SetExitPlayer = true;
+            SetExitPlayerX = false;
             ExitCar1();
             return;
         }
@@ -78,19 +96,19 @@ public sealed class CarExitSequence
         }
 
         // On its side or with the door side blocked: out at once, without the door.
-        if (_hub.ExitCarTimer <= 0.5f && speed <= GUIControls.StillSpeed)
+        if (ExitCarTimer <= 0.5f && speed <= GUIControls.StillSpeed)
         {
             if (GUIControls.TotalColliders <= 2 && !GUIControls.FlyingHelicopter)
             {
-                _hub.SetExitPlayer = true;
+                SetExitPlayer = true;
                 ExitCar1();
                 GUIControls.ExitCar = false;
             }
 
             if (GUIControls.ExitCar && _hub.GetEnterColliderPosX() < 0.4f)
             {
-                _hub.SetExitPlayer = true;
-                _hub.SetExitPlayerX = true;
+                SetExitPlayer = true;
+                SetExitPlayerX = true;
 
                 // Helicopter: ExitHelicopter() (two-wheeler, boat and helicopter hand-over).
                 ExitCar1();
@@ -98,17 +116,17 @@ public sealed class CarExitSequence
             }
         }
 
-        if (!_hub.SetExitVelocity && GUIControls.TotalColliders > 2 && !_hub.SetExitPlayerX)
+        if (!SetExitVelocity && GUIControls.TotalColliders > 2 && !SetExitPlayerX)
         {
-            _hub.ExitVelocityTimer += dt;
-            if (speed <= GUIControls.StillSpeed && _hub.ExitVelocityTimer < GUIControls.ExitStopWindow)
+            ExitVelocityTimer += dt;
+            if (speed <= GUIControls.StillSpeed && ExitVelocityTimer < GUIControls.ExitStopWindow)
             {
                 BeginClimbOut();
             }
 
-            if (_hub.ExitVelocityTimer >= GUIControls.ExitStopWindow)
+            if (ExitVelocityTimer >= GUIControls.ExitStopWindow)
             {
-                _hub.SetExitPlayer = true;
+                SetExitPlayer = true;
 
                 // Helicopter: ExitHelicopter(), and also when the door-room probe finds it
                 // hovering more than 0.5 m above the ground.
@@ -117,7 +135,7 @@ public sealed class CarExitSequence
             }
         }
 
-        if (_hub.SetExitVelocity)
+        if (SetExitVelocity)
         {
             ClimbOut(dt);
         }
@@ -158,17 +176,17 @@ public sealed class CarExitSequence
             body.transform.SetParent(null, true);
         }
 
-        _hub.ExitCarTimer = 0f;
+        ExitCarTimer = 0f;
         _hub.DidRotateCarDoor = false;
         GUIControls.SetEnterPosY = false;
         _hub.StartCarDoorTimer = false;
         _hub.CarDoorRotation = 0f;
-        _hub.SetExitVelocity = true;
+        SetExitVelocity = true;
     }
 
     private void ClimbOut(float dt)
     {
-        _hub.ExitCarTimer += dt;
+        ExitCarTimer += dt;
         _hub.CarExitMultiplier = Mathf.Lerp(_hub.CarExitMultiplier, 2f, dt);
         if (_hub.PlayerAnimator != null)
         {
@@ -176,7 +194,7 @@ public sealed class CarExitSequence
         }
 
         var body = _hub.Player != null ? _hub.Player.transform : null;
-        if (_hub.ExitCarTimer > 0.5f)
+        if (ExitCarTimer > 0.5f)
         {
             if (!_hub.DidRotateCarDoor)
             {
@@ -212,13 +230,13 @@ public sealed class CarExitSequence
                 }
             }
 
-            if (_hub.DidRotateCarDoor && _hub.ExitCarTimer > 1.7f)
+            if (_hub.DidRotateCarDoor && ExitCarTimer > 1.7f)
             {
                 CarEnterExit.EnterCar = _hub.CarDoorRotation > 40f;
             }
         }
 
-        if (_hub.ExitCarTimer > 0.5f && _hub.ExitCarTimer < 1.1f && !GUIControls.SetPosY && body != null)
+        if (ExitCarTimer > 0.5f && ExitCarTimer < 1.1f && !GUIControls.SetPosY && body != null)
         {
             var target = (_hub.ExitPos != null ? _hub.ExitPos.position.Y : body.position.Y) + 0.03f;
             _hub.PlayerPosY = Mathf.Lerp(_hub.PlayerPosY, target, 2f * dt);
@@ -226,7 +244,7 @@ public sealed class CarExitSequence
             body.position = new Vector3(p.X, _hub.PlayerPosY, p.Z);
         }
 
-        if (_hub.ExitCarTimer > 1.4f && _hub.Player != null)
+        if (ExitCarTimer > 1.4f && _hub.Player != null)
         {
             var capsule = _hub.Player.GetComponent<CapsuleCollider>();
             if (capsule != null && !capsule.enabled)
@@ -238,7 +256,7 @@ public sealed class CarExitSequence
 
     private void FinishClimbOut()
     {
-        _hub.SetExitPlayer = false;
+        SetExitPlayer = false;
         ExitCar1();
         GUIControls.PlayOn(_hub.CarDoorAudio, _hub.CarDoorSound2);
         if (_hub.PlayerAnimator != null)
@@ -260,7 +278,7 @@ public sealed class CarExitSequence
         _hub.EntrySequence.SetDoorYaw(0f);
         CarEnterExit.EnterCar = false;
         GUIControls.ExitCar = false;
-        _hub.SetExitVelocity = false;
+        SetExitVelocity = false;
     }
 
     /// <summary>Puts everything back on foot after leaving a car: controls, cameras, tags, zones, the parked car's brakes.</summary>
@@ -327,7 +345,7 @@ public sealed class CarExitSequence
         HandoverLinks.HideRaceMarker?.Invoke();
 
         _hub.PlaceWeaponStoreButton(inVehicle: false);
-        if (_hub.SetExitPlayer && body != null)
+        if (SetExitPlayer && body != null)
         {
             var animator = _hub.PlayerAnimator;
             if (animator != null)
@@ -337,7 +355,7 @@ public sealed class CarExitSequence
 
             body.SetActive(true);
             var t = body.transform;
-            if (_hub.SetExitPlayerX && _hub.EnterTarget != null)
+            if (SetExitPlayerX && _hub.EnterTarget != null)
             {
                 t.SetPositionAndRotation(_hub.EnterTarget.position + Vector3.UnitY, Quaternion.Euler(0f, _hub.EnterTarget.eulerAngles.Y, 0f));
             }
