@@ -5,8 +5,9 @@ using Bayside.Engine.Animation;
 using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
+using Bayside.World.Catalogue;
 using Bayside.World.Characters;
-using P = Bayside.World.Characters.CharacterAnimatorParameters;
+using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
 
 namespace Bayside.Bench;
 

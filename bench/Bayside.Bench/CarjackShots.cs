@@ -3,12 +3,12 @@ using Bayside.Engine.Raylib.Window;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Population;
-using Bayside.World;
 using Bayside.World.Catalogue;
 using Bayside.World.Prefabs;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.World;
 
 namespace Bayside.Bench;
 
@@ -28,7 +28,7 @@ internal static class CarjackShots
         using var window = GameWindow.Open(1280, 720);
         SceneManager.LoadSceneNow(SceneNames.FreeRoam17);
         Frames(window, 3);
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
 
         var car = GameObject.Find(CarDriver.DriverCars)!.transform.GetChild(0);
         var exit = car.GetComponent<NPCScript>()!;

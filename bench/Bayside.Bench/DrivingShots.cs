@@ -5,14 +5,14 @@ using Bayside.Engine.Raylib.Window;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Vehicles.Car;
-using Bayside.World;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
 using Bayside.World.Prefabs.Vehicles;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.World;
 
 namespace Bayside.Bench;
 
@@ -41,7 +41,7 @@ internal static class DrivingShots
         using var window = GameWindow.Open(1280, 720);
         SceneManager.LoadSceneNow(SceneNames.FreeRoam17);
         Frames(window, 3);
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
 
         // A crossing of two wide roads with a long straight up to it.
         var j = CityWorld.Default.Model.Plan.Junctions.First(j =>

@@ -3,12 +3,12 @@ using Bayside.Engine.Raylib.UI;
 using Bayside.Engine.Raylib.Window;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Player;
-using Bayside.World;
 using Bayside.World.Catalogue;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.World;
 
 namespace Bayside.Bench;
 
@@ -43,7 +43,7 @@ internal static class MinimapShots
     {
         SceneManager.LoadSceneNow(SceneNames.FreeRoam17);
         Frames(window, 60);
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
         var hub = GameObject.Find(GUIControls.ObjectName)!.GetComponent<GUIControls>()!;
         var player = GameObject.Find("Player")!;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
-using P = Bayside.Engine.Physics.Physics;
 
 namespace Bayside.Bench;
 
@@ -26,7 +25,7 @@ internal static class PhysicsBench
 
         SceneManager.Reset();
         EngineLoop.Reset();
-        P.ResetSettings();
+        Physics.ResetSettings();
         var scene = SceneManager.CreateEmptyScene("PhysicsBench");
         var random = new System.Random(17);
         var built = Stopwatch.StartNew();
@@ -103,7 +102,7 @@ internal static class PhysicsBench
         var times = new List<double>(steps);
         var rayCasts = 0L;
         var wheelCasts = 0L;
-        var mask = P.AllLayers;
+        var mask = Physics.AllLayers;
         var hits = new RaycastHit[8];
         long allocated = 0;
         var warmup = Math.Min(100, steps / 5);
@@ -134,7 +133,7 @@ internal static class PhysicsBench
             {
                 var origin = walkerList.Count > 0 ? walkerList[r % walkerList.Count].transform.position : Vector3.Zero;
                 var angle = (r * 2.399f) + (step * 0.05f);
-                P.Raycast(origin + new Vector3(0f, 1f, 0f), new Vector3(MathF.Cos(angle), -0.2f, MathF.Sin(angle)), out _, 60f, mask);
+                Physics.Raycast(origin + new Vector3(0f, 1f, 0f), new Vector3(MathF.Cos(angle), -0.2f, MathF.Sin(angle)), out _, 60f, mask);
             }
 
             var rayMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;

@@ -71,6 +71,10 @@ internal static class Program
         PhysicsWorld.MultiThreaded = options.PhysicsThreads;
         Application.targetFrameRate = 60;
         Application.UrlOpener = BrowserOpener.Open;
+
+        // A fresh start: the game's class-wide state begins at its defaults.
+        Bayside.Gameplay.Core.GameState.ResetAll();
+
         // The development shortcuts (--dev) include F9, the map capture, and C, which fires or lets go of the grappling hook.
         Bayside.Gameplay.Missions.RenderMap.DevShortcuts = options.Dev;
         Bayside.Gameplay.Player.Grapple.DevShortcuts = options.Dev;

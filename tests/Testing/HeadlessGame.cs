@@ -3,6 +3,7 @@ using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
 using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Testing;
@@ -15,7 +16,7 @@ public sealed class HeadlessGame : IDisposable
 {
     private readonly List<LogMessage> _log = [];
 
-    /// <summary>Starts from a clean engine; the frame time defaults to 1/60 s.</summary>
+    /// <summary>Starts from a clean engine and a clean game state; the frame time defaults to 1/60 s.</summary>
     public HeadlessGame(float frameTime = 1f / 60f)
     {
         FrameTime = frameTime;
@@ -80,9 +81,9 @@ public sealed class HeadlessGame : IDisposable
         Screen.Reset();
         ScriptDump.Clear();
         QualitySettings.Reset();
-        Bayside.Gameplay.Core.StartScreenScript.TitlePageOnWorldLoad = false;
-        Bayside.Gameplay.Core.TrafficLinks.Reset();
-        Bayside.Gameplay.Core.SteeringLinks.Reset();
+
+        // The game's class-wide state survives scene loads, so it would survive from one test to the next.
+        GameState.ResetAll();
     }
 
     private void OnLog(LogMessage message)

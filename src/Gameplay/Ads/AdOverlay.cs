@@ -1,10 +1,10 @@
 using System.Globalization;
-using Bayside.Engine.Input;
 using Bayside.Engine.Input.Scripting;
+using Bayside.Engine.Input;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Ads;
 
@@ -66,7 +66,7 @@ public sealed class AdOverlay : Behaviour, IUpdate
             AdNetworks.Close();
         }
 
-        AdNetworks.Tick(GameTime.unscaledDeltaTime);
+        AdNetworks.Tick(Time.unscaledDeltaTime);
         Refresh();
     }
 

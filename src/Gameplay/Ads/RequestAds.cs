@@ -19,6 +19,9 @@ public sealed class RequestAds : Behaviour
     /// <summary>The order start-up read from remote settings ("AdRequest"); survives scene loads.</summary>
     public static string? Requested;
 
+    /// <summary>Back to the class defaults: nothing requested.</summary>
+    public static void ResetStatics() => Requested = null;
+
     /// <summary>The order in use.</summary>
     public string Request = DefaultRequest;
 

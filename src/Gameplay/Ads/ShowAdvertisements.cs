@@ -2,9 +2,9 @@ using Bayside.Engine.Audio;
 using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Ads;
 
@@ -151,7 +151,7 @@ public sealed class ShowAdvertisements : Behaviour, IUpdate, IRewardedVideos, IA
     }
 
     /// <summary>Back to the class defaults (tests).</summary>
-    public static void ResetClassState()
+    public static void ResetStatics()
     {
         ClearPurposes();
         StartTextTimer = false;
@@ -197,7 +197,7 @@ public sealed class ShowAdvertisements : Behaviour, IUpdate, IRewardedVideos, IA
             return;
         }
 
-        AdsTextTimer -= GameTime.unscaledDeltaTime;
+        AdsTextTimer -= Time.unscaledDeltaTime;
         if (AdsTextTimer <= 0f)
         {
             if (AdsText != null)
@@ -338,12 +338,12 @@ public sealed class ShowAdvertisements : Behaviour, IUpdate, IRewardedVideos, IA
 
         if (!_tjCovering)
         {
-            TimeScale = GameTime.timeScale;
+            TimeScale = Time.timeScale;
             AudioPause = AudioListener.pause;
             _tjCovering = true;
         }
 
-        GameTime.timeScale = 0f;
+        Time.timeScale = 0f;
         AudioListener.pause = true;
         return true;
     }
@@ -357,7 +357,7 @@ public sealed class ShowAdvertisements : Behaviour, IUpdate, IRewardedVideos, IA
         }
 
         _tjCovering = false;
-        GameTime.timeScale = TimeScale;
+        Time.timeScale = TimeScale;
         AudioListener.pause = AudioPause;
     }
 
@@ -559,4 +559,8 @@ public sealed class ShowAdvertisements : Behaviour, IUpdate, IRewardedVideos, IA
 
         _subscribed = false;
     }
+
+    /// <summary>The old name of <see cref="ResetStatics"/>, kept so set-ups written against it still build; new code calls <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>.</summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
+    public static void ResetClassState() => ResetStatics();
 }

@@ -4,6 +4,7 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using GameTime = Bayside.Engine.Time.Time;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Cameras;
 
@@ -100,7 +101,7 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
 
     protected override void Start()
     {
-        var player = GameObject.Find("Player");
+        var player = GameObject.Find(ObjectNames.Player);
         Player = player != null ? player.transform : null;
         ResolutionMultiplier = 1f;
         Total = 3f;

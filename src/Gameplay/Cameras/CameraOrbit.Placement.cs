@@ -3,6 +3,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Player;
+using Bayside.World.Catalogue;
 using GameTime = Bayside.Engine.Time.Time;
 using Random = Bayside.Engine.Mathematics.Random;
 
@@ -14,7 +15,7 @@ public sealed partial class CameraOrbit
     public const int GarageWallLayer = 16;
 
     /// <summary>Name of the wall colliders inside garages.</summary>
-    public const string GarageWallName = "Wall";
+    public const string GarageWallName = ObjectNames.Wall;
 
     /// <summary>Degrees per second of the turn away from a garage wall.</summary>
     public const float GarageTurnRate = 300f;
@@ -23,7 +24,7 @@ public sealed partial class CameraOrbit
     public const float GarageTurnTime = 1.5f;
 
     /// <summary>The layers the camera keeps out of by default: further ground (11, 18), roads (13) and building walls (16).</summary>
-    public const int DefaultWallMask = (1 << 11) | (1 << 13) | (1 << 16) | (1 << 18);
+    public const int DefaultWallMask = (1 << Layers.FarGround) | (1 << Layers.Roads) | (1 << Layers.BuildingWalls) | (1 << Layers.Terrain);
 
     /// <summary>Keep the camera on the near side of walls and ground between it and the character.</summary>
     public bool AvoidWalls = true;

@@ -5,6 +5,7 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Cameras;
 
@@ -235,7 +236,7 @@ public sealed partial class CameraOrbit : Behaviour, IUpdate, ILateUpdate
         _camera = GetComponent<Camera>();
         if (Player == null)
         {
-            Player = GameObject.Find("Player");
+            Player = GameObject.Find(ObjectNames.Player);
         }
     }
 
@@ -251,7 +252,7 @@ public sealed partial class CameraOrbit : Behaviour, IUpdate, ILateUpdate
     {
         if (Player == null)
         {
-            Player = GameObject.Find("Player");
+            Player = GameObject.Find(ObjectNames.Player);
         }
 
         if (HelicopterCamera == null)
@@ -272,7 +273,7 @@ public sealed partial class CameraOrbit : Behaviour, IUpdate, ILateUpdate
 
         if (RotationCube == null && Player != null)
         {
-            RotationCube = Player.transform.Find("RotationCube");
+            RotationCube = Player.transform.Find(ObjectNames.RotationCube);
         }
 
         if (AimTexture != null)

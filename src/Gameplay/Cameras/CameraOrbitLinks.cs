@@ -30,7 +30,7 @@ public static class CameraOrbitLinks
     public static Action? OnShowRelevantAds;
 
     /// <summary>Unplugs everything (tests, scene teardown).</summary>
-    public static void Reset()
+    public static void ResetStatics()
     {
         IsAiming = false;
         LockOffsetY = 0f;
@@ -39,4 +39,8 @@ public static class CameraOrbitLinks
         SetPlayerStartPos = null;
         OnShowRelevantAds = null;
     }
+
+    /// <summary>The old name of <see cref="ResetStatics"/>, kept so set-ups written against it still build; new code calls <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>.</summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
+    public static void Reset() => ResetStatics();
 }

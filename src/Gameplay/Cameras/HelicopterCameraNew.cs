@@ -92,6 +92,9 @@ public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate, IUpdate
     /// </summary>
     public static Vector2 Delta;
 
+    /// <summary>Back to the class defaults.</summary>
+    public static void ResetStatics() => Delta = Vector2.Zero;
+
     /// <summary>The orbit offset before it is turned and tripled.</summary>
     public Vector3 DistanceVector;
 

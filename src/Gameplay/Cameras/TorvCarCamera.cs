@@ -104,6 +104,13 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
     /// <summary>The motorbike is airborne doing a wheelie stunt (set by the motorbike).</summary>
     public static bool MotorAirborne;
 
+    /// <summary>Back to the class defaults: no motorbike followed.</summary>
+    public static void ResetStatics()
+    {
+        MotorPlayer = false;
+        MotorAirborne = false;
+    }
+
     /// <summary>The air follow ran this frame.</summary>
     public bool LerpAirHeight;
 

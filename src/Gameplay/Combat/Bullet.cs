@@ -11,6 +11,9 @@ public sealed class Bullet : Behaviour, ICollisionListener
     /// <summary>Damage of one bullet to a car.</summary>
     public static int GunDamge = 10;
 
+    /// <summary>Back to the class default (reached from the game's one reset).</summary>
+    public static void ResetStatics() => GunDamge = 10;
+
     /// <summary>The sound of the strike.</summary>
     public AudioClip? BulletSound;
 

@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Input;
@@ -71,7 +72,7 @@ public sealed partial class GunIK
                 PlayOneShot();
                 if (animator != null)
                 {
-                    animator.SetTrigger("Fire");
+                    animator.SetTrigger(CharacterAnimatorParameters.Fire);
                 }
 
                 var weaponAnimator = spec.HasFireClip ? WeaponAnimator(i) : null;

@@ -225,6 +225,9 @@ public sealed partial class GunIK : Behaviour, IUpdate, IAnimatorIK, IOnFootWeap
     /// <summary>The magazine size that caps weapon <paramref name="gunInt"/>'s loaded count after a purchase; 0 for no cap.</summary>
     public static int MagazineOf(int gunInt) => WeaponTable.Get(gunInt).Magazine;
 
+    /// <summary>Back to the class defaults of a fresh process (reached from <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>).</summary>
+    public static void ResetStatics() => ResetClassState();
+
     /// <summary>Back to the class defaults of a fresh process (tests).</summary>
     public static void ResetClassState()
     {
@@ -239,6 +242,9 @@ public sealed partial class GunIK : Behaviour, IUpdate, IAnimatorIK, IOnFootWeap
         ReloadClip = null;
         SetCarIK = false;
         ResetWeaponAim = false;
+        ShootingRange = null;
+        CompletingRifleMissions = false;
+        SetFireRotation = false;
     }
 
     /// <summary>

@@ -58,6 +58,9 @@ public sealed class MissileScript : Behaviour, IFixedUpdate, ICollisionListener
     /// <summary>Where the last blast in the game went off, and the name of what it struck (for state dumps and tests).</summary>
     public static (Vector3 Point, string Struck) LastBlast { get; private set; }
 
+    /// <summary>Forgets the last blast (reached from the game's one reset).</summary>
+    public static void ResetStatics() => LastBlast = default;
+
     /// <summary>Where the blast went off; set when it explodes.</summary>
     public Vector3 BlastPoint { get; private set; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Vehicles.Controls;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Core;
 
@@ -14,10 +15,10 @@ public sealed partial class GUIControls
     public const float FootLayoutOffset = 0.5f;
 
     /// <summary>The animation parameter of the aiming walk's forward value.</summary>
-    public const string GoForwardParameter = "GoForward";
+    public const string GoForwardParameter = CharacterAnimatorParameters.GoForward;
 
     /// <summary>The animation parameter of the aiming walk's sideways value.</summary>
-    public const string TurnxParameter = "Turnx";
+    public const string TurnxParameter = CharacterAnimatorParameters.Turnx;
 
     /// <summary>The camera-drag area among the hub's children.</summary>
     public CameraControls? CameraControlsScript;

@@ -9,6 +9,7 @@ using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Player;
 using Bayside.Gameplay.Vehicles.Car;
+using Bayside.World.Catalogue;
 using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Core;
@@ -23,7 +24,7 @@ public sealed partial class GUIControls
     public const float AimSprite1Scale = 0.45f;
 
     /// <summary>The animation parameter that tells the character stands on the ground.</summary>
-    public const string OnGroundParameter = "OnGround";
+    public const string OnGroundParameter = CharacterAnimatorParameters.OnGround;
 
     /// <summary>Number of weapon slots in the weapon box.</summary>
     public const int WeaponSlots = 14;
@@ -368,7 +369,7 @@ public sealed partial class GUIControls
         return t != null ? t.gameObject : null;
     }
 
-    private static void ShowObject(GameObject? go, bool show)
+    internal static void ShowObject(GameObject? go, bool show)
     {
         if (go != null)
         {
@@ -376,7 +377,7 @@ public sealed partial class GUIControls
         }
     }
 
-    private static void ShowObject(Component? c, bool show)
+    internal static void ShowObject(Component? c, bool show)
     {
         if (c != null)
         {
@@ -385,7 +386,7 @@ public sealed partial class GUIControls
     }
 
     /// <summary>Labels are shown and hidden by their text component, so lookups by name still find them.</summary>
-    private static void ShowLabel(Text? label, bool show)
+    internal static void ShowLabel(Text? label, bool show)
     {
         if (label != null)
         {
@@ -393,7 +394,7 @@ public sealed partial class GUIControls
         }
     }
 
-    private static void SetImage(Image? image, bool on)
+    internal static void SetImage(Image? image, bool on)
     {
         if (image != null)
         {
@@ -401,7 +402,7 @@ public sealed partial class GUIControls
         }
     }
 
-    private static void PlayOn(AudioSource? source, AudioClip? clip)
+    internal static void PlayOn(AudioSource? source, AudioClip? clip)
     {
         if (source != null && clip != null)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
 using Bayside.Engine.UI;
+using Bayside.World.Catalogue;
 using Color = Bayside.Engine.Mathematics.Color;
 using EngineObject = Bayside.Engine.Scene.Object;
 using Random = Bayside.Engine.Mathematics.Random;
@@ -19,7 +20,7 @@ namespace Bayside.Gameplay.Core;
 public sealed partial class GUIControls
 {
     /// <summary>The character's animation parameter for being shot dead.</summary>
-    public const string ShotParameter = "Shot";
+    public const string ShotParameter = CharacterAnimatorParameters.Shot;
 
     /// <summary>Health at every scene start and after a revive.</summary>
     public const int FullHealth = 100;

@@ -172,36 +172,37 @@ public sealed partial class GUIControls
     // Telemetry registers its log listener (LogEvent) in OnEnable, before start-up can fail.
     protected override void Start()
     {
-        // 1.
+        // Time runs: a restart may come from a dialog that had stopped it.
         GameTime.timeScale = 1f;
         TimeScale = 1;
 
-        // 2.
+        // The graphics settings panel and its buttons.
         LookUpGraphicsPanel();
 
-        // 3.
+        // How strong the machine is, for the quality defaults below.
         CPUTotal = QualityDefaults.CpuTotal(Device.ProcessorCount, Device.ProcessorFrequencyMHz);
 
-        // 4.
+        // The HUD's buttons get their handlers.
         WireHud();
 
-        // 5.
+        // The title page's buttons and panels.
         LookUpTitlePage();
 
-        // 6.
+        // The dialogs: race, mission, level-up, game-over and the rest.
         LookUpDialogs();
 
-        // 7.
+        // Remote settings with their built-in defaults, then the access gate that needs them.
         RegisterRemoteDefaults();
         StoredValueRanges.Register();
         RemoteSettings.Refresh();
         RunAccessGate();
 
-        // 8. Cameras: CarCamera := the TorvCarCamera of PlayerCamera.
+        // The player starts on foot, so the vehicle controls are hidden (the car camera is read
+        // from PlayerCamera when a car is entered).
         ShowObject(VehicleControls, false);
         VehicleControlling = false;
 
-        // 9.
+        // The hit flash starts hidden; the hub's own sounds go on while the game is paused.
         var bulletHit = GameObject.Find(HudNames.BulletHitImage);
         BulletHit = bulletHit != null ? bulletHit.GetComponent<Image>() : null;
         SetImage(BulletHit, false);
@@ -211,72 +212,72 @@ public sealed partial class GUIControls
             _audio.ignoreListenerPause = true;
         }
 
-        // 10.
+        // The middle camera distance, applied at once.
         CameraInt = 2;
         OnChangeCamClick();
 
-        // 11-14.
+        // Shadow, texture filtering and draw-distance defaults for this machine.
         ApplyShadowDefaults();
         var anisoLevel = AnisotropicDefault();
         ApplyDrawDistanceDefault();
         GraphicsClicked(anisoLevel);
 
-        // 15.
+        // The kill and XP rewards come from the remote settings.
         KillRewardInt = RemoteSettings.GetInt(RemoteKeys.KillRewardInt);
         KillReward = KillRewardInt;
         XPRewardInt = RemoteSettings.GetInt(RemoteKeys.XPRewardInt);
         XPReward = XPRewardInt;
 
-        // 16.
+        // The coins the player has saved.
         LoadCoins();
 
-        // 17.
+        // The weapons' loaded/clips read-out.
         var weapons = PlayerWeapons;
         if (weapons != null)
         {
             weapons.UpdateAmmoText();
         }
 
-        // 18.
+        // No player mode survives a start: not driving, not entering, not flying.
         ResetModeFlags();
 
-        // 19.
+        // HUD pieces the hub drives directly: the weapon-store button, the speed read-out, the door and wield sounds.
         WeaponStoreButtonImage = FindComponent<Image>(HudNames.ShowWeaponStoreButton);
         PlaceWeaponStoreButton(inVehicle: false);
         MPHText = FindComponent<Text>(HudNames.MPHText);
         CarDoorAudio = FindComponent<AudioSource>(HudNames.CarDoorAudio);
         WeaponWieldAudio = FindComponent<AudioSource>(HudNames.WieldAudio);
 
-        // 20.
+        // The stored camera speed.
         ApplyCameraSpeed();
 
-        // 21.
+        // The touch controls, and five traffic cars for a player who never chose a number.
         FindTouchControls();
         if (Preferences.GetInt(PreferenceKeys.TotalCars) == 0)
         {
             Preferences.SetInt(PreferenceKeys.TotalCars, 5);
         }
 
-        // 22.
+        // The traffic density default for this machine.
         ApplyTrafficDefault();
 
-        // 23.
+        // The player's on-foot components.
         FindOnFootComponents();
 
-        // 24.
+        // A tall screen moves the HUD to fit.
         MoveHudForTallScreen();
 
-        // 25.
+        // The bug-report panel's buttons.
         SetImage(ControllerGUI, false);
         BugReportX = ButtonAt(BugReport, 0, 3);
         BugReportToggle = ComponentAt<Toggle>(BugReport, 0, 2);
 
         Wire(BugReportX, OnBugReportXClick);
 
-        // 26.
+        // The title view is what the player sees first.
         SetUpTitleView();
 
-        // 27.
+        // With every race done, their map markers go.
         if (Preferences.GetInt(PreferenceKeys.CompletedAllRaceMissions) == 1)
         {
             ShowObject(GameObject.Find(HudNames.RaceMissionsPointred), false);
@@ -285,7 +286,7 @@ public sealed partial class GUIControls
             // Races: the RaceScript on "Race" is disabled.
         }
 
-        // 28.
+        // Interstitial ads: on unless the remote interval says off.
         ShowAds = true;
         AdsTimerInt = RemoteSettings.GetInt(RemoteKeys.AdsTimer);
         AdTimer = InterstitialInterval.Seconds(AdsTimerInt);
@@ -297,10 +298,10 @@ public sealed partial class GUIControls
         LoadAds = true;
         ShowAdText = true;
 
-        // 29.
+        // The player's stored answer to the ad-consent question.
         ApplyStoredConsent();
 
-        // 30.
+        // V-sync is on until the player has chosen.
         if (Preferences.GetInt(PreferenceKeys.SetVSync) == 0)
         {
             Preferences.SetInt(PreferenceKeys.VSync, 1);
@@ -308,13 +309,13 @@ public sealed partial class GUIControls
 
         VSyncClicked();
 
-        // 31.
+        // The player's animator, then the analytics tables and the first stats report.
         PlayerAnimator = Player != null ? Player.GetComponent<Animator>() : null;
 
         InitializeDictionaries();
         ReportStats();
 
-        // 32.
+        // The level bar; experience and level are read from the save unless this is a restart that kept them.
         LevelSlider = FindComponent<Slider>(HudNames.LevelSlider);
         LevelText = FindComponent<Text>(HudNames.LevelText);
         if (!ClickedRestart)
@@ -328,7 +329,7 @@ public sealed partial class GUIControls
             PlayerLevel = Preferences.GetInt(PreferenceKeys.PlayerLevel);
         }
 
-        // 33.
+        // The level-up dialog's buttons.
         LevelUpRewardText = ComponentAt<Text>(LevelUpGameObject, 0, 1);
         LevelUp2X = ButtonAt(LevelUpGameObject, 0, 2);
         LevelUpX = ButtonAt(LevelUpGameObject, 0, 3);
@@ -337,7 +338,7 @@ public sealed partial class GUIControls
         Wire(LevelUpX, OnLevelUpXClick);
         UpdatePlayerLevel();
 
-        // 34.
+        // Full health, and the game-over dialog's buttons.
         PlayerTotals = 100;
         PlayerTotalsSlider = FindComponent<Slider>(HudNames.TotalsSlider);
         PlayerTotalsText = FindComponent<Text>(HudNames.PlayerTotalsText);
@@ -348,7 +349,7 @@ public sealed partial class GUIControls
         Wire(GameOverX, OnGameOverXClick);
         UpdatePlayerTotals();
 
-        // 35.
+        // The kill counters and their reward text start from nothing.
         TotalKills = 0;
         RemainingKills = 10;
         KillRewardText = FindComponent<Text>(HudNames.KillRewardText);
@@ -359,61 +360,61 @@ public sealed partial class GUIControls
         PlayerKilledTimer = 2.3f;
         CrimeLevel = 0;
 
-        // 36.
+        // The lock overlay; the settings canvas starts closed.
         LockGUI = GameObject.Find(HudNames.LockGUI);
         ShowObject(SettingsCanvas, false);
 
-        // 37. Weapon store: wiring of BuyWeapon, NextWeapon, PrevWeapon, WeaponStoreX, WeaponStoreG1-G3,
+        // Weapon store (not built yet): wiring of BuyWeapon, NextWeapon, PrevWeapon, WeaponStoreX, WeaponStoreG1-G3,
         // ShowWeaponStoreButton and its sliders and texts.
         VehicleStoreButton = FindComponent<Button>(HudNames.VehicleStoreButton);
 
-        // 37. Vehicle store: VehicleStoreButton → OnVehicleStoreClick.
+        // Vehicle store (not built yet): VehicleStoreButton → OnVehicleStoreClick.
         StoreWeaponInt = 1;
 
-        // 37. Weapon store: UpdateStoreWeapons(), SetWeaponButton(0), BuyWeaponYes/BuyWeaponNo wiring,
+        // Weapon store (not built yet): UpdateStoreWeapons(), SetWeaponButton(0), BuyWeaponYes/BuyWeaponNo wiring,
         // UpdateWeaponStoreTexts().
 
-        // 38.
+        // Entry zones may arm and the two-wheeler sequences may run.
         HandoverLinks.CanSetEnterArea = true;
         EnableMotorScripts = true;
 
-        // 39.
+        // The texture quality default.
         ApplyTextureDefault();
 
-        // 40.
+        // The stored steering mode (stick or arrows).
         ApplySteeringDefault();
 
-        // 41.
+        // No car sinks at the start, so health does not drain.
         SetOceanTotals = false;
 
-        // 42.
+        // Rewards from the remote settings and whether the vehicle store opens.
         ApplyRewardsAndVehicleStore();
 
-        // 43. Weapon boxes: when a WeaponBoxScript exists, WeaponBoxVectors := remote "WeaponBoxVectors"
+        // Weapon boxes (not built yet): when a WeaponBoxScript exists, WeaponBoxVectors := remote "WeaponBoxVectors"
         // (default: the component's own list), copied back into it.
 
-        // 44.
+        // A player who has chosen a start building no longer starts among the start vehicles, so they go.
         if (Preferences.GetInt(PreferenceKeys.BuildingInt) != 0)
         {
             ShowObject(GameObject.Find(HudNames.StartVehicles), false);
         }
 
-        // 45.
+        // The plain crosshair, and the parachute may open.
         SetAimTexture(1);
         EnableParachute = true;
 
-        // 46.
+        // The auto-save default.
         ApplyAutoSaveDefault();
 
-        // 47.
+        // Ads are asked for.
         StartAds();
 
-        // 48.
+        // The helicopter starts with the first control layout.
         HelicopterControlsInt = 1;
 
-        // 48. Police: SpawnPolice.HelicopterLevel := remote "HelicopterCrimeLevel".
+        // Police (not built yet): SpawnPolice.HelicopterLevel := remote "HelicopterCrimeLevel".
 
-        // 49. The engine has no performance reporting to switch off.
+        // The coin read-out shows the loaded coins. (The engine has no performance reporting to switch off.)
         UpdateCoinsText();
 
         StartUpDone = true;

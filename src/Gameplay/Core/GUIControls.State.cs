@@ -6,7 +6,7 @@ namespace Bayside.Gameplay.Core;
 /// The game state: class-wide fields every subsystem reads and writes. They live for the whole
 /// process and survive scene reloads; start-up puts the mode flags back to "on foot" on every
 /// scene load, and <see cref="ClickedRestart"/> tells a reload by the game from a first start.
-/// The class defaults are zero, false and null; <see cref="ResetGameState"/> returns to them.
+/// The class defaults are zero, false and null; <see cref="ResetStatics"/> returns to them.
 /// </summary>
 public sealed partial class GUIControls
 {
@@ -232,7 +232,7 @@ public sealed partial class GUIControls
     /// Puts every class-wide field back to its class default (zero, false, null), as at process
     /// start. The one reset point for tests; the game itself never calls it.
     /// </summary>
-    public static void ResetGameState()
+    public static void ResetStatics()
     {
         CurrentPlayer = null;
         VehicleControlling = false;
@@ -306,4 +306,8 @@ public sealed partial class GUIControls
         DidReportStats = false;
         DidLogReport = false;
     }
+
+    /// <summary>The old name of <see cref="ResetStatics"/>, kept so set-ups written against it still build; new code calls <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>.</summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
+    public static void ResetGameState() => ResetStatics();
 }

@@ -48,7 +48,7 @@ public sealed class GameSettings
     }
 
     /// <summary>Forgets the settings in use; the next access reads the file again (tests).</summary>
-    public static void Reset() => _current = null;
+    public static void ResetStatics() => _current = null;
 
     /// <summary>
     /// Reads the settings file. A missing or damaged file, or a value of the wrong form, gives a
@@ -122,4 +122,8 @@ public sealed class GameSettings
 
     private static bool IsValidUrl(string? value) =>
         Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0 && uri.UserInfo.Length == 0;
+
+    /// <summary>The old name of <see cref="ResetStatics"/>, kept so set-ups written against it still build; new code calls <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>.</summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
+    public static void Reset() => ResetStatics();
 }

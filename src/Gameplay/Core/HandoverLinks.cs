@@ -82,7 +82,7 @@ public static class HandoverLinks
     public static int StoryMission => RunningStoryMission is { } f ? f() : 0;
 
     /// <summary>Back to the class defaults.</summary>
-    public static void Reset()
+    public static void ResetStatics()
     {
         WeaponEnterCar = false;
         SetEnterWeapon = null;
@@ -104,4 +104,8 @@ public static class HandoverLinks
         DroveM6Motor = false;
         HideMissionArrow = null;
     }
+
+    /// <summary>The old name of <see cref="ResetStatics"/>, kept so set-ups written against it still build; new code calls <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>.</summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
+    public static void Reset() => ResetStatics();
 }

@@ -1,3 +1,5 @@
+using Bayside.World.Catalogue;
+
 namespace Bayside.Gameplay.Core;
 
 /// <summary>
@@ -20,10 +22,10 @@ public static class HudNames
     public const string LockGUI = "LockGUI";
     public const string SaveText = "SaveText";
     public const string VehicleStoreButton = "VehicleStoreButton";
-    public const string StartVehicles = "StartVehicles";
-    public const string RaceMissionsPointred = "RaceMissionsPointred";
-    public const string RacePointred = "RacePointred";
-    public const string Race = "Race";
+    public const string StartVehicles = PlaceNames.StartVehicles;
+    public const string RaceMissionsPointred = PlaceNames.RaceMissionsPointred;
+    public const string RacePointred = PlaceNames.RacePointred;
+    public const string Race = PlaceNames.Race;
     public const string RifleCamera = "RifleCamera";
 
     // ----- Children found by name under the graphics panel's child 0 -----

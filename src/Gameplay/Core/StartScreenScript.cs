@@ -1,7 +1,7 @@
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Core;
 
@@ -21,6 +21,9 @@ public sealed class StartScreenScript : Behaviour, IUpdate
     /// (tests, a chosen first scene) goes straight into play.
     /// </summary>
     public static bool TitlePageOnWorldLoad;
+
+    /// <summary>Back to loading the world straight into play (reached from the game's one reset; the boot sets it again).</summary>
+    public static void ResetStatics() => TitlePageOnWorldLoad = false;
 
     /// <summary>The loading spinner; it carries an image.</summary>
     public RectTransform? Image;
@@ -43,7 +46,7 @@ public sealed class StartScreenScript : Behaviour, IUpdate
         var scene = gameObject.scene;
         if (scene is not null && scene.name == WorldSceneNames.StartScreen1)
         {
-            GameTime.timeScale = 0f;
+            Time.timeScale = 0f;
             SceneManager.LoadSceneAsync(WorldSceneNames.StartScreen);
             return;
         }
@@ -63,14 +66,14 @@ public sealed class StartScreenScript : Behaviour, IUpdate
             return;
         }
 
-        ShowTimer += GameTime.unscaledDeltaTime;
+        ShowTimer += Time.unscaledDeltaTime;
         if (ShowTimer <= Spinner.BootDelay)
         {
             return;
         }
 
         SetSpinner(true);
-        Rotation = Spinner.AdvanceBoot(Rotation, GameTime.unscaledDeltaTime);
+        Rotation = Spinner.AdvanceBoot(Rotation, Time.unscaledDeltaTime);
         if (Image != null)
         {
             Image.localEulerAngles = new System.Numerics.Vector3(0f, 0f, Rotation);

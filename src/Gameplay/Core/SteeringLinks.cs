@@ -22,7 +22,7 @@ public static class SteeringLinks
     public static Func<GameObject, bool>? IsMotorbike;
 
     /// <summary>Back to the start values (tests, a fresh process).</summary>
-    public static void Reset()
+    public static void ResetStatics()
     {
         M1SteeringInt = 0;
         KeyTurning = true;

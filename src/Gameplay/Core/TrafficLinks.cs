@@ -14,7 +14,7 @@ public static class TrafficLinks
     public static int TotalCarsInt;
 
     /// <summary>Back to the start values (tests, a fresh process).</summary>
-    public static void Reset()
+    public static void ResetStatics()
     {
         SpawnTimerFloat = 0f;
         TotalCarsInt = 0;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
-using P = Bayside.Engine.Physics.Physics;
 
 namespace Bayside.Gameplay.Handover;
 
@@ -23,7 +22,7 @@ public sealed partial class CarEnterExit
     public GameObject? GetCurrentPlayerByDistance()
     {
         var player = Body.transform.position;
-        var found = P.OverlapSphere(player + (Vector3.UnitY * 0.5f), ProbeRadius, P.AllLayers, QueryTriggerInteraction.Collide);
+        var found = Physics.OverlapSphere(player + (Vector3.UnitY * 0.5f), ProbeRadius, Physics.AllLayers, QueryTriggerInteraction.Collide);
         Array.Sort(found, (a, b) => a.GetInstanceID().CompareTo(b.GetInstanceID()));
 
         Collider? first = null;

@@ -2,10 +2,10 @@ using Bayside.Engine.Animation;
 using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
-using GameTime = Bayside.Engine.Time.Time;
 using Object = Bayside.Engine.Scene.Object;
 
 namespace Bayside.Gameplay.Handover;
@@ -141,7 +141,7 @@ public sealed partial class CarEnterExit : Behaviour, IUpdate, ITriggerListener,
 
         if (EnterTimer > 0f)
         {
-            EnterTimer -= GameTime.deltaTime;
+            EnterTimer -= Time.deltaTime;
         }
         else
         {

@@ -1,3 +1,5 @@
+using Bayside.World.Catalogue;
+
 namespace Bayside.Gameplay.Handover;
 
 /// <summary>
@@ -46,7 +48,7 @@ public static class ZoneNames
     public const string Pointred = "Pointred";
 
     /// <summary>The zone in front of a garage door.</summary>
-    public const string VehicleGarageEnter = "VehicleGarageEnter";
+    public const string VehicleGarageEnter = PlaceNames.VehicleGarageEnter;
 
     /// <summary>A hidden weapon box.</summary>
     public const string WeaponBox = "WeaponBox";

@@ -3,9 +3,9 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Missions;
 
@@ -129,7 +129,7 @@ public sealed partial class CameraScript : Behaviour, ILateUpdate
     }
 
     /// <summary>Back to the class defaults.</summary>
-    public static void ResetClassState()
+    public static void ResetStatics()
     {
         BuildingInt = 0;
         PlayerRotationOffset = 0f;
@@ -194,7 +194,7 @@ public sealed partial class CameraScript : Behaviour, ILateUpdate
 
     public void LateUpdate()
     {
-        var dt = GameTime.deltaTime;
+        var dt = Time.deltaTime;
 
         // 1. The picture under the arrow, the holder's turn and the arrow's heading.
         TextureUpdateTimer -= dt;
@@ -328,4 +328,8 @@ public sealed partial class CameraScript : Behaviour, ILateUpdate
         var stored = Preferences.GetInt(MinimapNames.BuildingIntKey);
         return stored is >= 1 and <= MinimapNames.HouseCount ? stored : 0;
     }
+
+    /// <summary>The old name of <see cref="ResetStatics"/>, kept so set-ups written against it still build; new code calls <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>.</summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
+    public static void ResetClassState() => ResetStatics();
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Missions;
 
@@ -17,10 +18,10 @@ public static class MinimapNames
     public const string RiflePointred = "RiflePointred";
 
     /// <summary>The player's character.</summary>
-    public const string Player = "Player";
+    public const string Player = ObjectNames.Player;
 
     /// <summary>Parent of the five buildings for sale.</summary>
-    public const string Buildings1 = "Buildings1";
+    public const string Buildings1 = PlaceNames.Buildings1;
 
     /// <summary>The rifle missions' object; the rifle pointer exists only with it.</summary>
     public const string RifleMissions = "RifleMissions";

@@ -34,11 +34,15 @@ public static class MissionLinks
     public static Transform? StoryController => StoryMissionController is { } f ? f() : null;
 
     /// <summary>Back to the defaults.</summary>
-    public static void Reset()
+    public static void ResetStatics()
     {
         CompletedAllMissions = null;
         StoryMissionController = null;
         RifleMissionsAllDone = null;
         RaceControllerExists = null;
     }
+
+    /// <summary>The old name of <see cref="ResetStatics"/>, kept so set-ups written against it still build; new code calls <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>.</summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
+    public static void Reset() => ResetStatics();
 }

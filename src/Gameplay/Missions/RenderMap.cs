@@ -2,6 +2,7 @@ using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Input;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Core;
 
 namespace Bayside.Gameplay.Missions;
 
@@ -34,6 +35,7 @@ public sealed class RenderMap : Behaviour, IUpdate
     private bool _fogWas;
 
     /// <summary>Development keyboard shortcuts are on (the desktop program's --dev).</summary>
+    [field: LaunchOption]
     public static bool DevShortcuts { get; set; }
 
     /// <summary>The path a capture goes to, or null with the reason when the name is not a plain file name.</summary>

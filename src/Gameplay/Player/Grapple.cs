@@ -25,6 +25,7 @@ public sealed partial class Grapple : Behaviour, IUpdate, IFixedUpdate, ILateUpd
     public static Transform? GrapplePosV3;
 
     /// <summary>The development shortcut (key C fires or lets go) is on: the desktop program's --dev.</summary>
+    [field: Bayside.Gameplay.Core.LaunchOption]
     public static bool DevShortcuts { get; set; }
 
     // ----- Tuning (scene) -----
@@ -131,7 +132,7 @@ public sealed partial class Grapple : Behaviour, IUpdate, IFixedUpdate, ILateUpd
     private CollisionDetectionMode _restDetection = CollisionDetectionMode.Discrete;
 
     /// <summary>Puts the class-wide values back to their defaults (the one reset point for tests).</summary>
-    public static void ResetClassState() => GrapplePosV3 = null;
+    public static void ResetStatics() => GrapplePosV3 = null;
 
     protected override void Start()
     {

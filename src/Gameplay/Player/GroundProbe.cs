@@ -19,6 +19,9 @@ public static class GroundProbe
     /// <summary>Clears <see cref="CastCount"/>.</summary>
     public static void ResetCount() => CastCount = 0;
 
+    /// <summary>Back to the class defaults: the count starts again.</summary>
+    public static void ResetStatics() => ResetCount();
+
     /// <summary>
     /// The nearest hit along the ray (at most <paramref name="maxDistance"/> m) on a collider that
     /// does not belong to <paramref name="self"/>.

@@ -33,7 +33,7 @@ public static class OnFootLinks
     public static bool PlayerSwimming;
 
     /// <summary>Puts every value back to its class default.</summary>
-    public static void Reset()
+    public static void ResetStatics()
     {
         SetAim = false;
         SetCrouch = false;
@@ -42,4 +42,8 @@ public static class OnFootLinks
         CrouchClicked = false;
         PlayerSwimming = false;
     }
+
+    /// <summary>The old name of <see cref="ResetStatics"/>, kept so set-ups written against it still build; new code calls <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>.</summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
+    public static void Reset() => ResetStatics();
 }

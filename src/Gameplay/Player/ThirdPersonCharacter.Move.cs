@@ -4,8 +4,9 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
+using Bayside.World.Catalogue;
 using GameTime = Bayside.Engine.Time.Time;
-using PhysicsWorld = Bayside.Engine.Physics.Physics;
+using PhysicsRules = Bayside.Engine.Physics.Physics;
 using Random = Bayside.Engine.Mathematics.Random;
 
 namespace Bayside.Gameplay.Player;
@@ -123,7 +124,7 @@ public sealed partial class ThirdPersonCharacter
             }
         }
 
-        SetAnimatorBool("Airborne2", false);
+        SetAnimatorBool(CharacterAnimatorParameters.Airborne2, false);
         ShowParachuteButton(false);
     }
 
@@ -169,7 +170,7 @@ public sealed partial class ThirdPersonCharacter
             if (hit1.distance < 0.5f && !onGround)
             {
                 transform.position = Vector3.MoveTowards(transform.position, hit1.point, ReferenceRate.StepFrameTime * 100f);
-                SetAnimatorFloat("Jump", velocity.Y);
+                SetAnimatorFloat(CharacterAnimatorParameters.Jump, velocity.Y);
                 onGround = true;
                 CameraOrbit.AirborneAnimation = false;
             }
@@ -223,7 +224,7 @@ public sealed partial class ThirdPersonCharacter
             CameraOrbit.AirborneAnimation = true;
             velocity = new Vector3(moveInput.X * airSpeed, jumpPower, moveInput.Z * airSpeed);
             ShowParachuteButton(true);
-            SetAnimatorBool("Airborne2", false);
+            SetAnimatorBool(CharacterAnimatorParameters.Airborne2, false);
         }
 
         if (Parachute)
@@ -239,10 +240,10 @@ public sealed partial class ThirdPersonCharacter
         Airborne2Timer -= GameTime.deltaTime;
         if (Airborne2Timer <= 0f)
         {
-            if (GroundProbe.Cast(transform.position, Vector3.down, 500f, PhysicsWorld.AllLayers, QueryTriggerInteraction.Ignore, Rigid, out var hit))
+            if (GroundProbe.Cast(transform.position, Vector3.down, 500f, PhysicsRules.AllLayers, QueryTriggerInteraction.Ignore, Rigid, out var hit))
             {
                 var result = AirProbeResult.OnHit(hit.distance, Parachute, Rigid!.velocity.Y, gravityMultiplier);
-                SetAnimatorBool("Airborne2", result.FreeFall);
+                SetAnimatorBool(CharacterAnimatorParameters.Airborne2, result.FreeFall);
                 airSpeed = result.AirSpeed;
                 gravityMultiplier = result.GravityMultiplier;
                 if (result.FreeFall && HoldsTwoHandedWeapon())
@@ -257,7 +258,7 @@ public sealed partial class ThirdPersonCharacter
         velocity = LocomotionRules.AirControl(velocity, moveInput, airSpeed, airControl, GameTime.deltaTime);
 
         // Extra gravity as a force: on our unit-mass body it adds (multiple − 1) of gravity.
-        Rigid!.AddForce(PhysicsWorld.gravity * (gravityMultiplier - 1f));
+        Rigid!.AddForce(PhysicsRules.gravity * (gravityMultiplier - 1f));
     }
 
     /// <summary>The weapon component, or null once it is gone (a destroyed component reads as null).</summary>

@@ -2,6 +2,7 @@ using Bayside.Engine.Animation;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Player;
 
@@ -36,7 +37,7 @@ public sealed partial class ThirdPersonCharacter
 
         gravityMultiplier = 0.4f;
         airSpeed = 11f;
-        SetAnimatorBool("Parachute", true);
+        SetAnimatorBool(CharacterAnimatorParameters.Parachute, true);
         CameraOrbit.ParachuteCamera = true;
         Parachute = true;
         if (ParachuteObject == null)
@@ -73,7 +74,7 @@ public sealed partial class ThirdPersonCharacter
     {
         gravityMultiplier = 2f;
         airSpeed = 7f;
-        SetAnimatorBool("Parachute", false);
+        SetAnimatorBool(CharacterAnimatorParameters.Parachute, false);
         CameraOrbit.ParachuteCamera = false;
         Parachute = false;
         if (ParachuteObject == null)
@@ -132,7 +133,7 @@ public sealed partial class ThirdPersonCharacter
         var leg = LocomotionRules.JumpLeg(animator.GetCurrentAnimatorStateInfo(0).normalizedTime, advancedSettings.runCycleLegOffset);
         if (onGround)
         {
-            animator.SetFloat("JumpLeg", leg * forwardAmount);
+            animator.SetFloat(CharacterAnimatorParameters.JumpLeg, leg * forwardAmount);
         }
     }
 
@@ -154,8 +155,8 @@ public sealed partial class ThirdPersonCharacter
         // 2. Locomotion blend.
         // This runs once a physics step; the damping advances by the frame time it was tuned
         // with, not by whatever frame happens to hold the step.
-        animator.SetFloat("Forward", forwardAmount, 0.1f, ReferenceRate.StepFrameTime);
-        animator.SetFloat("Turn", turnAmount, 0.1f, ReferenceRate.StepFrameTime);
+        animator.SetFloat(CharacterAnimatorParameters.Forward, forwardAmount, 0.1f, ReferenceRate.StepFrameTime);
+        animator.SetFloat(CharacterAnimatorParameters.Turn, turnAmount, 0.1f, ReferenceRate.StepFrameTime);
 
         // 3. Grounded state; mounting a bike counts as standing.
         if (onGround != AnimatorBool)
@@ -166,14 +167,14 @@ public sealed partial class ThirdPersonCharacter
                 CameraOrbit.AirborneAnimation = false;
             }
 
-            animator.SetBool("OnGround", onGround);
+            animator.SetBool(CharacterAnimatorParameters.OnGround, onGround);
             AnimatorBool = onGround;
         }
 
         // 4. Vertical speed in the air.
         if (!onGround)
         {
-            animator.SetFloat("Jump", velocity.Y);
+            animator.SetFloat(CharacterAnimatorParameters.Jump, velocity.Y);
         }
 
         // 5. Playback speed, written only when it changes.

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Bayside.Engine.Mathematics;
-using GameTime = Bayside.Engine.Time.Time;
 using Bayside.Gameplay.Cameras;
+using Bayside.World.Catalogue;
+using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Player;
 
@@ -35,7 +36,7 @@ public sealed partial class ThirdPersonCharacter
     {
         var p = transform.position;
         transform.position = new Vector3(p.X, OceanSurfaceY, p.Z);
-        SetAnimatorBool("Swimming", true);
+        SetAnimatorBool(CharacterAnimatorParameters.Swimming, true);
         Swimming = true;
         ResetSwimmingWeapon();
         onGround = true;
@@ -49,13 +50,13 @@ public sealed partial class ThirdPersonCharacter
 
         // Falling into the sea is not a landing: no fall damage, but the fall is over.
         _stepBeganGrounded = true;
-        SetAnimatorBool("Airborne2", false);
+        SetAnimatorBool(CharacterAnimatorParameters.Airborne2, false);
         ShowParachuteButton(false);
     }
 
     private void LeaveWater()
     {
-        SetAnimatorBool("Swimming", false);
+        SetAnimatorBool(CharacterAnimatorParameters.Swimming, false);
         Swimming = false;
         if (SwimmingAudio != null)
         {
@@ -82,8 +83,8 @@ public sealed partial class ThirdPersonCharacter
         var swimming = 0f;
         if (animator != null)
         {
-            swimming = Mathf.Lerp(animator.GetFloat("SwimmingFloat"), moveInput.Length(), GameTime.deltaTime * 5f);
-            animator.SetFloat("SwimmingFloat", swimming);
+            swimming = Mathf.Lerp(animator.GetFloat(CharacterAnimatorParameters.SwimmingFloat), moveInput.Length(), GameTime.deltaTime * 5f);
+            animator.SetFloat(CharacterAnimatorParameters.SwimmingFloat, swimming);
         }
 
         var p = transform.position;

@@ -158,17 +158,26 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
     /// <summary>Whether this physics step began on the ground (a water entry counts as on the ground).</summary>
     private bool _stepBeganGrounded;
 
-    /// <summary>Puts the class-wide values of the on-foot components back to their defaults (the one reset point for tests).</summary>
-    public static void ResetClassState()
+    /// <summary>Puts the class-wide values of the body back to their defaults (reached from <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>).</summary>
+    public static void ResetStatics()
     {
         OceanEnabled = false;
         TransformVector2 = new Vector3(0f, 1f, 0f);
         TransformVector2R = new Vector3(0f, 0.1f, 0f);
-        ThirdPersonUserControl.crouch = false;
-        ThirdPersonUserControl.CameraVector = new Vector3(1f, 0f, 1f);
-        OnFootLinks.Reset();
-        GroundProbe.ResetCount();
-        Grapple.ResetClassState();
+    }
+
+    /// <summary>
+    /// The old reset of the on-foot group (body, input, links, ground probe), kept so set-ups
+    /// written against it still build; new code calls <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>.
+    /// </summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
+    public static void ResetClassState()
+    {
+        ResetStatics();
+        ThirdPersonUserControl.ResetStatics();
+        OnFootLinks.ResetStatics();
+        GroundProbe.ResetStatics();
+        Grapple.ResetStatics();
     }
 
     protected override void Start()

@@ -5,6 +5,7 @@ using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Controls;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Player;
 
@@ -20,6 +21,13 @@ public sealed class ThirdPersonUserControl : Behaviour, IUpdate, IFixedUpdate
 
     /// <summary>The character crouches (toggled by the crouch button).</summary>
     public static bool crouch;
+
+    /// <summary>Back to the class defaults (reached from <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>).</summary>
+    public static void ResetStatics()
+    {
+        CameraVector = new Vector3(1f, 0f, 1f);
+        crouch = false;
+    }
 
     /// <summary>Carried with the data; no behaviour reads it.</summary>
     public bool walkByDefault;
@@ -100,7 +108,7 @@ public sealed class ThirdPersonUserControl : Behaviour, IUpdate, IFixedUpdate
             var animator = character != null ? character.animator : null;
             if (animator != null)
             {
-                animator.SetBool("Crouch", crouch);
+                animator.SetBool(CharacterAnimatorParameters.Crouch, crouch);
             }
 
             OnFootLinks.CrouchClicked = false;

@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Physics;
@@ -32,10 +33,10 @@ public sealed class CarSpawnScript : Behaviour, IUpdate
     public GameObject? Waypoints;
 
     /// <summary>What a spawn point's sight ray meets: buildings and the ground around the camera.</summary>
-    public LayerMask Buildings = (1 << 16) | (1 << 13) | (1 << 18) | (1 << 11);
+    public LayerMask Buildings = (1 << Layers.BuildingWalls) | (1 << Layers.Roads) | (1 << Layers.Terrain) | (1 << Layers.FarGround);
 
     /// <summary>What makes a spawn point taken: cars, heavy vehicles and the player.</summary>
-    public LayerMask CarsLayer = (1 << 15) | (1 << 8) | (1 << 12);
+    public LayerMask CarsLayer = (1 << Layers.Cars) | (1 << Layers.HeavyVehicles) | (1 << Layers.Player);
 
     public GameObject? SpawnWaypointsObject;
 
@@ -567,7 +568,7 @@ public sealed class CarSpawnScript : Behaviour, IUpdate
         if (PhysicsQueries.Raycast(cam.position, -Vector3.UnitY, out var hit, 50f, PhysicsQueries.AllLayers, QueryTriggerInteraction.Ignore))
         {
             var layer = hit.collider.gameObject.layer;
-            if (layer == PopulationLayers.Terrain || layer == PopulationLayers.FarGround)
+            if (layer == Layers.Terrain || layer == Layers.FarGround)
             {
                 CanSpawn = false;
                 SpawnTimerMultiplier = 1f;

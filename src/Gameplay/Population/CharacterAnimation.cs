@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Physics;
@@ -119,7 +120,7 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
     public float AvoidTimer;
 
     /// <summary>Who a walker steps round: the player and other pedestrians.</summary>
-    public const int PeopleInTheWay = (1 << 12) | (1 << 10);
+    public const int PeopleInTheWay = (1 << Layers.Player) | (1 << Layers.Pedestrians);
 
     /// <summary>Seconds until the next look for vehicles.</summary>
     public float LookTimer;
@@ -127,13 +128,16 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
     private readonly Collider[] _near = new Collider[32];
 
     /// <summary>Vehicles: heavy ones and cars.</summary>
-    public const int VehicleLayers = (1 << 8) | (1 << 15);
+    public const int VehicleLayers = (1 << Layers.HeavyVehicles) | (1 << Layers.Cars);
 
     /// <summary>How far round it a pedestrian watches for vehicles, m.</summary>
     public const float LookRadius = 20f;
 
     /// <summary>Pedestrians alive in the scene (each counted once).</summary>
     public static int Alive;
+
+    /// <summary>Back to no pedestrians counted (reached from the game's one reset).</summary>
+    public static void ResetStatics() => Alive = 0;
 
     protected override void Start()
     {
@@ -162,7 +166,7 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
 
         if (Player == null)
         {
-            var p = GameObject.Find(PopulationNames.Player);
+            var p = GameObject.Find(ObjectNames.Player);
             Player = p != null ? p.transform : null;
         }
 
@@ -272,7 +276,7 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
     {
         var other = collision.gameObject;
         var layer = collision.collider.gameObject.layer;
-        if ((layer == 8 || layer == CarLayers.Cars) && collision.impulse.Length() > KillImpulse)
+        if ((layer == Layers.HeavyVehicles || layer == Layers.Cars) && collision.impulse.Length() > KillImpulse)
         {
             StruckBy(collision.transform);
             return;
@@ -284,7 +288,7 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
             return;
         }
 
-        if (layer == CarLayers.BuildingWalls && Speed() < 0.1f && !StartHitTimer)
+        if (layer == Layers.BuildingWalls && Speed() < 0.1f && !StartHitTimer)
         {
             Remove();
         }
@@ -313,7 +317,7 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
         for (var t = vehicle; t != null; t = t.parent)
         {
             var tag = t.gameObject.tag;
-            if (tag == CarTags.PlayerCar || tag == CarTags.MissionCar || tag == "Motor")
+            if (tag == Tags.PlayerCar || tag == Tags.MissionCar || tag == Tags.Motor)
             {
                 if (GUIControls.CrimeLevel == 0)
                 {
@@ -351,7 +355,7 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
             anim.applyRootMotion = true;
             anim.cullingMode = AnimatorCullingMode.AlwaysAnimate;
             anim.speed = 1f;
-            anim.SetFloat("Forward", 0f);
+            anim.SetFloat(CharacterAnimatorParameters.Forward, 0f);
             anim.SetBool(second ? "Killed2" : "Killed", true);
         }
 
@@ -564,7 +568,7 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
         var anim = CharacterMoveAnimation;
         if (anim != null && anim.isActiveAndEnabled)
         {
-            anim.SetFloat("Forward", forward);
+            anim.SetFloat(CharacterAnimatorParameters.Forward, forward);
             anim.speed = speed;
         }
     }
@@ -579,7 +583,7 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
             return;
         }
 
-        if (PhysicsQueries.Raycast(t.position + new Vector3(0f, 0.6f, 0f), step / length, length + 0.3f, PopulationLayers.Obstacles & ~(1 << 0), QueryTriggerInteraction.Ignore))
+        if (PhysicsQueries.Raycast(t.position + new Vector3(0f, 0.6f, 0f), step / length, length + 0.3f, PopulationLayers.Obstacles & ~(1 << Layers.Default), QueryTriggerInteraction.Ignore))
         {
             return;
         }

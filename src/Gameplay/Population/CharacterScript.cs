@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Physics;
@@ -75,6 +76,14 @@ public sealed class CharacterScript : Behaviour, IUpdate, IDriverEnemyBody
     /// <summary>Drops the player's lock-on (<c>GunIK.ResetLock</c> on "Player"); unset until the aiming joins.</summary>
     public static Action? ResetPlayerLock;
 
+    /// <summary>Back to the class defaults (reached from the game's one reset).</summary>
+    public static void ResetStatics()
+    {
+        TotalEnemies = 0;
+        OfficerKilled = null;
+        ResetPlayerLock = null;
+    }
+
     protected override void Start()
     {
         HitTimer = 0.1f;
@@ -94,7 +103,7 @@ public sealed class CharacterScript : Behaviour, IUpdate, IDriverEnemyBody
 
         if (Player == null)
         {
-            var p = GameObject.Find(PopulationNames.Player);
+            var p = GameObject.Find(ObjectNames.Player);
             Player = p != null ? p.transform : null;
         }
 
@@ -117,9 +126,9 @@ public sealed class CharacterScript : Behaviour, IUpdate, IDriverEnemyBody
 
         CharacterTotals -= Damage;
         var anim = animator;
-        if (anim != null && anim.GetFloat("GoForward") < 0.1f)
+        if (anim != null && anim.GetFloat(CharacterAnimatorParameters.GoForward) < 0.1f)
         {
-            anim.SetBool("Hit", true);
+            anim.SetBool(CharacterAnimatorParameters.Hit, true);
             StartHitTimer = true;
             HitTimer = 0.1f;
         }
@@ -180,8 +189,8 @@ public sealed class CharacterScript : Behaviour, IUpdate, IDriverEnemyBody
         if (anim != null)
         {
             anim.SetBool(Random.value < 0.5f ? "Killed" : "Killed2", true);
-            anim.SetBool("Hit", false);
-            anim.SetFloat("GoForward", 0f);
+            anim.SetBool(CharacterAnimatorParameters.Hit, false);
+            anim.SetFloat(CharacterAnimatorParameters.GoForward, 0f);
         }
 
         var gun = GetComponent<CharacterWeapon>();
@@ -270,7 +279,7 @@ public sealed class CharacterScript : Behaviour, IUpdate, IDriverEnemyBody
             var anim = animator;
             if (anim != null)
             {
-                anim.SetBool("Aiming", true);
+                anim.SetBool(CharacterAnimatorParameters.Aiming, true);
                 anim.applyRootMotion = false;
             }
 
@@ -290,7 +299,7 @@ public sealed class CharacterScript : Behaviour, IUpdate, IDriverEnemyBody
                 StartHitTimer = false;
                 if (animator != null)
                 {
-                    animator.SetBool("Hit", false);
+                    animator.SetBool(CharacterAnimatorParameters.Hit, false);
                 }
             }
         }

@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Physics;
@@ -23,10 +24,10 @@ public sealed class CharacterWeapon : Behaviour, IUpdate
     public Transform? Player;
 
     /// <summary>What blocks a shot or takes it: the player, cars, heavy vehicles, walls and the ground.</summary>
-    public LayerMask BuildingLayer = (1 << 12) | (1 << 15) | (1 << 8) | (1 << 16) | (1 << 13) | (1 << 18);
+    public LayerMask BuildingLayer = (1 << Layers.Player) | (1 << Layers.Cars) | (1 << Layers.HeavyVehicles) | (1 << Layers.BuildingWalls) | (1 << Layers.Roads) | (1 << Layers.Terrain);
 
     /// <summary>Other enemies, which this one steps round.</summary>
-    public LayerMask EnemyLayer = 1 << PopulationLayers.Enemy;
+    public LayerMask EnemyLayer = Layers.Mask(Layers.Enemy);
 
     public bool Gangster;
     public bool BuildingGangster;
@@ -71,6 +72,15 @@ public sealed class CharacterWeapon : Behaviour, IUpdate
     /// <summary>The weapons side's handling of enemy shots (flash, sounds, hit effects); none until weapons join.</summary>
     public static IEnemyGunfire? Gunfire;
 
+    /// <summary>Back to the class defaults (reached from the game's one reset).</summary>
+    public static void ResetStatics()
+    {
+        DistanceMultiplier = 1;
+        FireDistMultiplier = 1;
+        PlayerSwimming = false;
+        Gunfire = null;
+    }
+
     private static readonly Vector3 TransformVector1R = new(1f, 0f, 2f);
     private static readonly Vector3 TransformVector2R = new(-1f, 0f, 2f);
 
@@ -78,7 +88,7 @@ public sealed class CharacterWeapon : Behaviour, IUpdate
     {
         if (Player == null)
         {
-            var p = GameObject.Find(PopulationNames.Player);
+            var p = GameObject.Find(ObjectNames.Player);
             Player = p != null ? p.transform : null;
         }
 
@@ -138,7 +148,7 @@ public sealed class CharacterWeapon : Behaviour, IUpdate
         PlayerPos = player.position + new Vector3(0f, 0.55f, 0f);
         var keep = PlayerDistance * DistanceMultiplier;
         var anim = animator;
-        var forward = anim != null ? anim.GetFloat("GoForward") : 0f;
+        var forward = anim != null ? anim.GetFloat(CharacterAnimatorParameters.GoForward) : 0f;
         if (!BuildingGangster)
         {
             if (t.position.Y > 4f && !PlayerSwimming)
@@ -172,7 +182,7 @@ public sealed class CharacterWeapon : Behaviour, IUpdate
 
             if (anim != null)
             {
-                anim.SetFloat("GoForward", forward);
+                anim.SetFloat(CharacterAnimatorParameters.GoForward, forward);
             }
         }
 
@@ -206,7 +216,7 @@ public sealed class CharacterWeapon : Behaviour, IUpdate
 
         if (animator != null)
         {
-            animator.SetFloat("GoForward", 1f);
+            animator.SetFloat(CharacterAnimatorParameters.GoForward, 1f);
         }
     }
 
@@ -262,12 +272,12 @@ public sealed class CharacterWeapon : Behaviour, IUpdate
             struck = hit.collider;
             end = hit.point;
             var layer = hit.collider.gameObject.layer;
-            if (layer == CarLayers.Player && (onBike ? roll <= 1 : roll == 0))
+            if (layer == Layers.Player && (onBike ? roll <= 1 : roll == 0))
             {
                 damage = WeaponDamage();
                 HitPlayer(damage);
             }
-            else if (!onBike && roll != 0 && layer == CarLayers.Cars)
+            else if (!onBike && roll != 0 && layer == Layers.Cars)
             {
                 var car = hit.collider.GetComponentInParent<CarScript>();
                 if (car != null)

@@ -4,6 +4,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.World.Catalogue;
 using GameTime = Bayside.Engine.Time.Time;
 using PhysicsQueries = Bayside.Engine.Physics.Physics;
 
@@ -19,16 +20,16 @@ namespace Bayside.Gameplay.Population;
 public sealed class FleeingDriver : Behaviour, IUpdate, IAnimatorMove
 {
     /// <summary>The animator float that sets the gait (0 standing, 1 running).</summary>
-    public const string ForwardParameter = "Forward";
+    public const string ForwardParameter = CharacterAnimatorParameters.Forward;
 
     /// <summary>Height above the feet the ground ray starts from, m; also the highest step taken.</summary>
     public const float StepUp = 0.6f;
 
     /// <summary>The animator state played when a vehicle knocks the driver over.</summary>
-    public const string KnockedState = "Killed";
+    public const string KnockedState = CharacterAnimatorStates.Killed;
 
     /// <summary>Heavy vehicles, cars, motorbikes and ATVs: what can run the driver over.</summary>
-    public const int VehicleLayers = (1 << 8) | (1 << 15);
+    public const int VehicleLayers = (1 << Layers.HeavyVehicles) | (1 << Layers.Cars);
 
     /// <summary>A vehicle this close (m, to its nearest collider) and closing faster than <see cref="KnockSpeed"/> knocks the driver over.</summary>
     public const float KnockReach = 3f;
@@ -94,7 +95,7 @@ public sealed class FleeingDriver : Behaviour, IUpdate, IAnimatorMove
     {
         if (Player == null)
         {
-            var player = GameObject.Find(PopulationNames.Player);
+            var player = GameObject.Find(ObjectNames.Player);
             Player = player != null ? player.transform : null;
         }
 

@@ -5,6 +5,7 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Vehicles.Car;
+using Bayside.World.Catalogue;
 using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Population;
@@ -196,7 +197,7 @@ public sealed class NPCScript : Behaviour, IUpdate
 
         if (PoliceNPC)
         {
-            gameObject.layer = PopulationLayers.PoliceCarLeft;
+            gameObject.layer = Layers.Special;
         }
 
         var driver = LiveDriver();
@@ -229,7 +230,7 @@ public sealed class NPCScript : Behaviour, IUpdate
         if (animator != null)
         {
             animator.enabled = true;
-            animator.Play(PopulationNames.ExitCarState, 0, 0f);
+            animator.Play(CharacterAnimatorStates.ExitCar, 0, 0f);
 
             // The animator's root still describes where the driver sat before being moved: a step
             // of no time brings it to the new place, so following it cannot pull the driver back.
@@ -245,7 +246,7 @@ public sealed class NPCScript : Behaviour, IUpdate
                 body.Police = true;
             }
 
-            driver.gameObject.tag = PopulationNames.EnemyTag;
+            driver.gameObject.tag = Tags.Enemy;
         }
 
         var hand = HandPose(driver);
@@ -348,7 +349,7 @@ public sealed class NPCScript : Behaviour, IUpdate
         }
 
         EnableCollider(driver);
-        SetLayer(driver, PopulationLayers.EnemyLayer());
+        SetLayer(driver, Layers.Enemy);
         var body = EnemyBody(driver);
         if (body is not null)
         {

@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Audio;
 using Bayside.Engine.Physics;
@@ -61,10 +62,10 @@ public sealed class SeekSteer : Behaviour, IUpdate, ICarTrafficDriver
     public Transform? RotationCube;
 
     /// <summary>What blocks the car's line to the player (walls, vehicles, the player).</summary>
-    public LayerMask Buildings = (1 << 16) | (1 << 15) | (1 << 8) | (1 << 12);
+    public LayerMask Buildings = (1 << Layers.BuildingWalls) | (1 << Layers.Cars) | (1 << Layers.HeavyVehicles) | (1 << Layers.Player);
 
     /// <summary>What the car stops for: cars, heavy vehicles, the player and pedestrians.</summary>
-    public LayerMask CarsMask = (1 << 15) | (1 << 8) | (1 << 12) | (1 << 10);
+    public LayerMask CarsMask = (1 << Layers.Cars) | (1 << Layers.HeavyVehicles) | (1 << Layers.Player) | (1 << Layers.Pedestrians);
 
     /// <summary>What the car's wheels stand on.</summary>
     public LayerMask GroundMask = PopulationLayers.Ground;
@@ -163,6 +164,14 @@ public sealed class SeekSteer : Behaviour, IUpdate, ICarTrafficDriver
     /// <summary>The rifle mission's end when its gangster car got to the end of its route (<c>RifleMissions.MissionOver</c>); unset until missions join.</summary>
     public static Action? GangsterEscaped;
 
+    /// <summary>Back to the class defaults (reached from the game's one reset).</summary>
+    public static void ResetStatics()
+    {
+        CanSetEnterArea = true;
+        CalculateDistance = false;
+        GangsterEscaped = null;
+    }
+
     /// <summary>The car is counted in the traffic (<see cref="CarLink.TotalCars"/>) and has not given its place back.</summary>
     public bool Counted;
 
@@ -227,7 +236,7 @@ public sealed class SeekSteer : Behaviour, IUpdate, ICarTrafficDriver
         Acceleration = 1f;
         if (Player == null)
         {
-            var p = GameObject.Find(PopulationNames.Player);
+            var p = GameObject.Find(ObjectNames.Player);
             Player = p != null ? p.transform : null;
         }
 
@@ -837,7 +846,7 @@ public sealed class SeekSteer : Behaviour, IUpdate, ICarTrafficDriver
     }
 
     private static bool IsRoad(Collider? c) =>
-        c != null && (c.gameObject.layer == PopulationLayers.Roads || string.Equals(c.gameObject.name, RoadsName, StringComparison.Ordinal));
+        c != null && (c.gameObject.layer == Layers.Roads || string.Equals(c.gameObject.name, RoadsName, StringComparison.Ordinal));
 
     private float GroundHeight(Vector3 at, float fallback)
     {

@@ -1,6 +1,6 @@
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.Engine.Time;
 
 namespace Bayside.Gameplay.Utilities;
 
@@ -83,7 +83,7 @@ public sealed class BuildingColliders : Behaviour, ILateUpdate
 
     public void LateUpdate()
     {
-        DistanceTimer -= GameTime.deltaTime;
+        DistanceTimer -= Time.deltaTime;
         if (DistanceTimer >= 0f)
         {
             return;

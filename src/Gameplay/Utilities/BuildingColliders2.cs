@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.Engine.Time;
 
 namespace Bayside.Gameplay.Utilities;
 
@@ -97,7 +97,7 @@ public sealed class BuildingColliders2 : Behaviour, IUpdate
             return;
         }
 
-        DistTimer -= GameTime.deltaTime;
+        DistTimer -= Time.deltaTime;
         if (DistTimer > 0f)
         {
             return;

@@ -1,6 +1,7 @@
 using Bayside.Engine.Animation;
-using P = Bayside.World.Characters.CharacterAnimatorParameters;
-using S = Bayside.World.Characters.CharacterAnimatorStates;
+using Bayside.World.Catalogue;
+using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
+using S = Bayside.World.Catalogue.CharacterAnimatorStates;
 
 namespace Bayside.World.Characters;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayside.Engine.Animation;
+using Bayside.World.Catalogue;
 
 namespace Bayside.World.Characters;
 

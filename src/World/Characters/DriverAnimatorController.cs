@@ -2,7 +2,8 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Mathematics;
-using P = Bayside.World.Characters.CharacterAnimatorParameters;
+using Bayside.World.Catalogue;
+using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
 
 namespace Bayside.World.Characters;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Engine.Mathematics;
+using Bayside.World.Catalogue;
 
 namespace Bayside.World.Characters;
 

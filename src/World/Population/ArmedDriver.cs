@@ -9,8 +9,8 @@ using Bayside.Gameplay.Population;
 using Bayside.World.Characters;
 using Bayside.World.Prefabs;
 using Bayside.World.Prefabs.Vehicles;
-using P = Bayside.World.Characters.CharacterAnimatorParameters;
-using S = Bayside.World.Characters.CharacterAnimatorStates;
+using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
+using S = Bayside.World.Catalogue.CharacterAnimatorStates;
 
 namespace Bayside.World.Population;
 

@@ -21,7 +21,7 @@ namespace Bayside.World.Prefabs;
 public static class PlayerPrefab
 {
     /// <summary>Name of the player object (other components find it by this name).</summary>
-    public const string Name = "Player";
+    public const string Name = ObjectNames.Player;
 
     /// <summary>Object tag of the player.</summary>
     public const string Tag = Tags.Player;

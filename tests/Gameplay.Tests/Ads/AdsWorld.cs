@@ -1,10 +1,10 @@
 using Bayside.Engine.Audio;
 using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Ads;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Tests.Core;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Tests.Ads;
 
@@ -16,7 +16,6 @@ internal sealed class AdsWorld : IDisposable
 {
     public AdsWorld(float frameTime = 1f / 60f, params (string Network, string Placement, AdPlacementPlan Plan)[] fills)
     {
-        ShowAdvertisements.ResetClassState();
         RequestAds.Requested = null;
         World = new HubWorld();
         World.Game.FrameTime = frameTime;
@@ -51,9 +50,8 @@ internal sealed class AdsWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        ShowAdvertisements.ResetClassState();
         RequestAds.Requested = null;
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
         AudioListener.pause = false;
     }
 }

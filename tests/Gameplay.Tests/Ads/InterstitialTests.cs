@@ -1,9 +1,9 @@
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Ads;
 using Bayside.Gameplay.Core;
 using Bayside.Testing;
 using static Bayside.Gameplay.Tests.Ads.AdsWorld;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Tests.Ads;
 
@@ -29,13 +29,13 @@ public sealed class InterstitialTests
         Assert.Equal(["UA(video3)", "UA(video2)", "TJ(1)", "IS"], ads.InfoLines.Where(l => l.StartsWith("AD ORDER: ", StringComparison.Ordinal)).Select(l => l[10..]));
         Assert.Contains("1", ads.Script.TJPlacements.Select(p => p.Name));
         Assert.Equal((1, 1, 0), (ads.Events("AdvertisementStart"), GUIControls.TotalAdsWatched, GUIControls.TotalAdsNotShown));
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
 
         // The interstitial ends on its own after five real seconds; "video3", asked for on the way
         // down, filled in the meantime and is first in line for the next one.
         ads.World.Game.Advance(5.1f);
         Assert.Null(AdNetworks.Showing);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.True(AdNetworks.UA.IsReady("video3"));
         hub.ShowAd();
         Assert.Equal(("UA", "video3"), (AdNetworks.Showing?.Network, AdNetworks.Showing?.Placement));
@@ -57,7 +57,7 @@ public sealed class InterstitialTests
         Assert.Equal((0, 1, 1), (ads.Events("AdvertisementStart"), GUIControls.TotalAdsNotShown, GUIControls.TotalAdsRequested));
         Assert.Null(AdNetworks.Showing);
         Assert.Equal(hub.GetAdsTimer(), hub.AdTimer);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Theory]
@@ -99,7 +99,7 @@ public sealed class InterstitialTests
         game.Advance(1.6f);
         Assert.Equal("video3", AdNetworks.Showing?.Placement);
         Assert.False(hub.adtext.enabled);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
         Assert.True(hub.AdTimer > 49f, "the next cycle starts when the ad is shown");
 
         // The card covers the game while the ad plays; the world's timer waits for it.
@@ -110,7 +110,7 @@ public sealed class InterstitialTests
         Assert.True(hub.AdTimer > 49f);
         game.Advance(2.1f);
         Assert.False(panel.activeSelf);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
 
         game.Advance(48.5f);
         Assert.True(hub.adtext.enabled, "the hint comes before every interstitial, not just the first");
@@ -127,13 +127,13 @@ public sealed class InterstitialTests
         hub.ads!.LoadAdvertisements();
         hub.ShowAd();
         ads.World.Game.Step();
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
 
         new ScriptedInput(ads.World.Game).Click(Bayside.World.Hud.AdsContent.CloseName);
 
         Assert.Null(AdNetworks.Showing);
         Assert.False(ads.World.Game.Find(Bayside.World.Hud.AdsContent.CanvasName).transform.GetChild(0).gameObject.activeSelf);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Equal(1, GUIControls.TimeScale);
     }
 
@@ -150,7 +150,7 @@ public sealed class InterstitialTests
         ads.World.Game.Step();
 
         Assert.Null(AdNetworks.Showing);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Theory]

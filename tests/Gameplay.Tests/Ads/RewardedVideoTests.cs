@@ -1,10 +1,10 @@
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Ads;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Tests.Core;
 using Bayside.Testing;
 using static Bayside.Gameplay.Tests.Ads.AdsWorld;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Tests.Ads;
 
@@ -66,14 +66,14 @@ public sealed class RewardedVideoTests
         GUIControls.ShowWatchVideo = true;
         ads.World.Game.Step();
         Assert.True(hub.WatchVideo!.activeSelf);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
 
         new ScriptedInput(ads.World.Game).Click("Yes");
         Assert.False(hub.WatchVideo.activeSelf);
         if (outcome != Outcome.FailsOnShow)
         {
             Assert.Equal(network == "IS" ? "IS" : "UA", AdNetworks.Showing?.Network);
-            Assert.Equal(0f, GameTime.timeScale);
+            Assert.Equal(0f, Time.timeScale);
             Play(ads, outcome);
         }
 
@@ -88,7 +88,7 @@ public sealed class RewardedVideoTests
         Assert.Equal(watched ? "+$5000" : "No ads available.\nTry again later.", hub.AdsText.text);
         Assert.Equal(watched ? 0 : 1, ads.Events("RewardedNotShown"));
         AssertNoPurposeLeft(ads);
-        Assert.Equal((1f, 1), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((1f, 1), (Time.timeScale, GUIControls.TimeScale));
         ads.World.Game.Advance(1.6f);
         Assert.False(hub.AdsText.enabled, "the notice goes after a second and a half");
     }
@@ -107,7 +107,7 @@ public sealed class RewardedVideoTests
         Assert.Equal("No Ads Available", hub.AdsText!.text);
         Assert.Equal((1000, 1), (GUIControls.TotalCoins, ads.Events("RewardedNotShown")));
         Assert.Null(AdNetworks.Showing);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Theory]
@@ -136,7 +136,7 @@ public sealed class RewardedVideoTests
         Assert.Equal(0, missions);
         AssertNoPurposeLeft(ads);
         Assert.True(hub.LevelUpGameObject.activeSelf);
-        Assert.Equal((0f, 0), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((0f, 0), (Time.timeScale, GUIControls.TimeScale));
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public sealed class RewardedVideoTests
 
         Assert.Equal("No ads available.\nTry again later.", hub.AdsText!.text);
         Assert.Equal("Reward: $1000", hub.LevelUpRewardText!.text);
-        Assert.Equal((0f, 0), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((0f, 0), (Time.timeScale, GUIControls.TimeScale));
         AssertNoPurposeLeft(ads);
     }
 
@@ -173,7 +173,7 @@ public sealed class RewardedVideoTests
         Assert.False(hub.GameOver.activeSelf);
         Assert.Equal(GUIControls.FullHealth, hub.PlayerTotals);
         Assert.Equal(10000, GUIControls.TotalCoins);
-        Assert.Equal((1f, 1), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((1f, 1), (Time.timeScale, GUIControls.TimeScale));
         AssertNoPurposeLeft(ads);
     }
 
@@ -223,20 +223,20 @@ public sealed class RewardedVideoTests
         using var ads = new AdsWorld(1f / 60f, ("TJ", "1", Fills(seconds: 2f)));
         ads.Start();
         var script = ads.Script;
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
 
         Assert.False(script.ShowTJAd("1"), "no placement made yet");
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         script.CreateAdTJ("1");
         Assert.True(script.IsTJAvailable("1"));
         Assert.True(script.ShowTJAd("1"));
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
         Assert.False(script.ShowTJAd("1"), "the content was used up");
         Assert.Equal((1f, false), (script.TimeScale, script.AudioPause));
 
         ads.World.Game.Advance(2.1f);
 
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.False(Engine.Audio.AudioListener.pause);
     }
 }

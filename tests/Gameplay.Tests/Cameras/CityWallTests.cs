@@ -3,10 +3,11 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Controls;
 using Bayside.Testing;
-using Bayside.World;
 using Bayside.World.Catalogue;
+using Bayside.World;
 
 namespace Bayside.Gameplay.Tests.Cameras;
 
@@ -17,7 +18,6 @@ public sealed class CityWallTests : IDisposable
 
     public CityWallTests()
     {
-        ResetClassState();
         _game = new HeadlessGame();
         WorldScenes.RegisterAll();
         _game.Load(SceneNames.FreeRoam17);
@@ -26,7 +26,6 @@ public sealed class CityWallTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        ResetClassState();
     }
 
     [Fact]
@@ -77,14 +76,5 @@ public sealed class CityWallTests : IDisposable
 
         Assert.True(best.Distance < 30f, "no building wall within 30 m of the player start");
         return (best.Point, best.Normal);
-    }
-
-    private static void ResetClassState()
-    {
-        ControlScript.ResetStatics();
-        CameraControls.ResetStatics();
-        CameraOrbit.ResetStatics();
-        CameraOrbitLinks.Reset();
-        VehicleButtonInputs.Reset();
     }
 }

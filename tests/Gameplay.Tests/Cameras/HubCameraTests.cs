@@ -17,7 +17,6 @@ public sealed class HubCameraTests : IDisposable
 
     public HubCameraTests()
     {
-        ResetClassState();
         _world = new HubWorld
         {
             Furnish = (player, camera) =>
@@ -34,7 +33,6 @@ public sealed class HubCameraTests : IDisposable
     public void Dispose()
     {
         _world.Dispose();
-        ResetClassState();
     }
 
     [Fact]
@@ -192,14 +190,5 @@ public sealed class HubCameraTests : IDisposable
         Assert.Equal("Player", hub.CameraTarget());
         Orbit.enabled = false;
         Assert.Null(hub.CameraTarget());
-    }
-
-    private static void ResetClassState()
-    {
-        ControlScript.ResetStatics();
-        CameraControls.ResetStatics();
-        CameraOrbit.ResetStatics();
-        CameraOrbitLinks.Reset();
-        VehicleButtonInputs.Reset();
     }
 }

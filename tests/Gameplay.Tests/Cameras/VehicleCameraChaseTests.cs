@@ -20,7 +20,6 @@ public sealed class VehicleCameraChaseTests : IDisposable
 
     public void Dispose()
     {
-        VehicleCameraRig.ResetShared();
         _game.Dispose();
     }
 

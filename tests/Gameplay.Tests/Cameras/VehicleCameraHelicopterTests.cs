@@ -13,7 +13,6 @@ public sealed class VehicleCameraHelicopterTests : IDisposable
 
     public void Dispose()
     {
-        VehicleCameraRig.ResetShared();
         _game.Dispose();
     }
 

@@ -65,9 +65,7 @@ internal sealed class VehicleCameraRig
     /// <summary>The class-wide camera and game state back at their start values.</summary>
     public static void ResetShared()
     {
-        CameraOrbit.ResetStatics();
-        CameraControls.ResetStatics();
-        GUIControls.ResetGameState();
+        GameState.ResetAll();
     }
 
     /// <summary>The hand-over's order: the sequence runs, the orbit camera steps down, the chase camera takes over.</summary>

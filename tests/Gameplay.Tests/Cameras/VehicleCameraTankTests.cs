@@ -15,7 +15,6 @@ public sealed class VehicleCameraTankTests : IDisposable
 
     public void Dispose()
     {
-        VehicleCameraRig.ResetShared();
         _game.Dispose();
     }
 

@@ -3,6 +3,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Controls;
 using Bayside.Testing;
 
@@ -16,7 +17,6 @@ public abstract class ControlsScene : IDisposable
 {
     protected ControlsScene()
     {
-        ResetClassState();
         Game = new HeadlessGame();
         Game.Empty("Controls");
         Play = new ScriptedInput(Game);
@@ -36,7 +36,6 @@ public abstract class ControlsScene : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        ResetClassState();
         GC.SuppressFinalize(this);
     }
 
@@ -53,13 +52,4 @@ public abstract class ControlsScene : IDisposable
     /// <summary>A 120×120 button named <paramref name="name"/> at a canvas position.</summary>
     protected GameObject Button(string name, float x, float y, Transform? parent = null) =>
         UIFactory.Image(name, parent ?? Canvas.transform, new Vector2(x, y), new Vector2(120f, 120f)).gameObject;
-
-    private static void ResetClassState()
-    {
-        ControlScript.ResetStatics();
-        CameraControls.ResetStatics();
-        CameraOrbit.ResetStatics();
-        CameraOrbitLinks.Reset();
-        VehicleButtonInputs.Reset();
-    }
 }

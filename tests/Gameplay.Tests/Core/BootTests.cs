@@ -1,10 +1,10 @@
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
 using Bayside.Testing;
 using Bayside.World.Scenes;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Tests.Core;
 
@@ -33,7 +33,7 @@ public sealed class BootTests : IDisposable
 
         _game.Load(WorldSceneNames.StartScreen1);
         _game.Step();
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
         Assert.Equal(StartScreenScript.TargetFrameRate, Application.targetFrameRate);
         Assert.Equal(WorldSceneNames.StartScreen, _game.Scene.name);
         Assert.Equal(0, Preferences.GetInt("TotalStarts"));
@@ -62,7 +62,7 @@ public sealed class BootTests : IDisposable
         boot.Image = (RectTransform)spinnerObject.transform;
         boot.StartScreen = true;
         image.enabled = false;
-        GameTime.timeScale = 0f;
+        Time.timeScale = 0f;
 
         void Run(float seconds)
         {

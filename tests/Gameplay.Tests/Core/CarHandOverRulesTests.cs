@@ -16,16 +16,12 @@ public sealed class CarHandOverRulesTests : IDisposable
 
     public CarHandOverRulesTests()
     {
-        GUIControls.ResetGameState();
-        HandoverLinks.Reset();
         _game.Empty();
     }
 
     public void Dispose()
     {
         _game.Dispose();
-        GUIControls.ResetGameState();
-        HandoverLinks.Reset();
     }
 
     [Theory]

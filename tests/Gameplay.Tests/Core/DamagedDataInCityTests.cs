@@ -3,12 +3,12 @@ using System.Text;
 using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Testing;
-using Bayside.World;
 using Bayside.World.Catalogue;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.World;
 
 namespace Bayside.Gameplay.Tests.Core;
 
@@ -21,7 +21,6 @@ public sealed class DamagedDataInCityTests : IDisposable
 
     public DamagedDataInCityTests()
     {
-        GUIControls.ResetGameState();
         EngineServices.UseMemory();
         Directory.CreateDirectory(_folder);
         _game = new HeadlessGame();
@@ -33,8 +32,7 @@ public sealed class DamagedDataInCityTests : IDisposable
     {
         Log.MessageReceived -= Collect;
         _game.Dispose();
-        GUIControls.ResetGameState();
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
         EngineServices.Reset();
         Directory.Delete(_folder, recursive: true);
     }

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Bayside.Engine.Audio;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Core;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Tests.Core;
 
@@ -54,18 +54,18 @@ public sealed class FrameLoopTests
         GUIControls.ShowWatchVideo = true;
         world.Game.Step();
         Assert.True(hub.WatchVideo!.activeSelf);
-        Assert.Equal((0f, 0), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((0f, 0), (Time.timeScale, GUIControls.TimeScale));
 
         // A level-up opened meanwhile: closing the offer must not set the world running behind it.
         hub.LevelUpGameObject!.SetActive(true);
         GUIControls.ShowWatchVideo = false;
         hub.WatchVideo.SetActive(false);
         Assert.False(hub.RestartTime());
-        Assert.Equal((0f, 0), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((0f, 0), (Time.timeScale, GUIControls.TimeScale));
 
         hub.LevelUpGameObject.SetActive(false);
         Assert.True(hub.RestartTime());
-        Assert.Equal((1f, 1), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((1f, 1), (Time.timeScale, GUIControls.TimeScale));
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class FrameLoopTests
             f.SetValue(null, value);
         }
 
-        GUIControls.ResetGameState();
+        GUIControls.ResetStatics();
         foreach (var f in fields)
         {
             var v = f.GetValue(null);

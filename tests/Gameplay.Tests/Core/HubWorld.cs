@@ -21,7 +21,6 @@ internal sealed class HubWorld : IDisposable
 
     public HubWorld(int processors = 4, int mhz = 3000, bool startScreen = false)
     {
-        GUIControls.ResetGameState();
         EngineServices.UseMemory();
         Analytics = Engine.Services.Analytics.UseMemory();
         Remote = RemoteSettings.UseMemory();
@@ -59,7 +58,7 @@ internal sealed class HubWorld : IDisposable
     /// <summary>A second start of the game: a new process with the same preferences.</summary>
     public GUIControls StartAgainAsNewProcess()
     {
-        GUIControls.ResetGameState();
+        GameState.ResetAll();
         return Start();
     }
 
@@ -84,7 +83,6 @@ internal sealed class HubWorld : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        GUIControls.ResetGameState();
         GameTimeReset();
         EngineServices.Reset();
     }

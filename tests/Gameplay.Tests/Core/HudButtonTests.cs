@@ -1,8 +1,8 @@
 using Bayside.Engine.Input.Scripting;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
 using Bayside.Testing;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Tests.Core;
 
@@ -68,7 +68,7 @@ public sealed class HudButtonTests
         var hub = world.Start();
         Assert.NotNull(hub.PlayerAnimator);
         hub.PlayerAnimator.SetBool(GUIControls.OnGroundParameter, onGround);
-        GameTime.timeScale = timeScale;
+        Time.timeScale = timeScale;
         GUIControls.EnterCar = enterCar;
         GUIControls.EnterMotor = enterMotor;
         var wields = hub.WeaponWieldAudio!.oneShotCount;

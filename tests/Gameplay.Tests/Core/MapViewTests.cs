@@ -3,14 +3,14 @@ using Bayside.Engine.Audio;
 using Bayside.Engine.Input;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Missions;
 using Bayside.Testing;
-using Bayside.World;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.World;
 
 namespace Bayside.Gameplay.Tests.Core;
 
@@ -23,9 +23,6 @@ public sealed class MapViewTests : IDisposable
 
     public MapViewTests()
     {
-        GUIControls.ResetGameState();
-        CameraScript.ResetClassState();
-        MissionLinks.Reset();
         EngineServices.UseMemory();
         _analytics = Analytics.UseMemory();
         WorldScenes.RegisterAll();
@@ -35,10 +32,7 @@ public sealed class MapViewTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        GUIControls.ResetGameState();
-        CameraScript.ResetClassState();
-        MissionLinks.Reset();
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
         AudioListener.pause = false;
         EngineServices.Reset();
     }
@@ -53,7 +47,7 @@ public sealed class MapViewTests : IDisposable
 
         _input.Click(HudNames.MapButton);
         Assert.True(hub.ShowingMap);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
         Assert.Equal(1, GUIControls.TimeScale);
         Assert.True(AudioListener.pause);
 
@@ -87,7 +81,7 @@ public sealed class MapViewTests : IDisposable
         Assert.Null(hub.Map1);
         Assert.Empty(Copies());
         Assert.False(close.gameObject.activeSelf);
-        Assert.Equal((1f, 1), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((1f, 1), (Time.timeScale, GUIControls.TimeScale));
         Assert.False(AudioListener.pause);
         Assert.Equal(before, minimapPicture.anchoredPosition);
         Assert.True(hub.CameraCanvas!.enabled);
@@ -110,7 +104,7 @@ public sealed class MapViewTests : IDisposable
         _game.Step();
         Assert.False(hub.ShowingMap);
         Assert.Empty(Copies());
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
 
         _input.Tap(KeyCode.M);
         Assert.True(hub.ShowingMap);
@@ -118,7 +112,7 @@ public sealed class MapViewTests : IDisposable
         _game.Step();
         Assert.False(hub.ShowingMap);
         Assert.Empty(Copies());
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.False(hub.PauseMenu != null && hub.PauseMenu.activeSelf, "Esc closed the map, it did not open the pause menu");
         Assert.Empty(_game.Errors);
     }
@@ -132,19 +126,19 @@ public sealed class MapViewTests : IDisposable
         var seen = new List<bool>();
         for (var i = 0; i < 4; i++)
         {
-            var start = GameTime.unscaledTime;
+            var start = Time.unscaledTime;
             var was = image.enabled;
             while (image.enabled == was)
             {
                 _game.Step();
             }
 
-            Assert.InRange(GameTime.unscaledTime - start, 0.3f, 0.45f);
+            Assert.InRange(Time.unscaledTime - start, 0.3f, 0.45f);
             seen.Add(image.enabled);
         }
 
         Assert.Equal([false, true, false, true], seen);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
     }
 
     [Fact]
@@ -158,13 +152,13 @@ public sealed class MapViewTests : IDisposable
         hub.OnMapButtonClick();
         Assert.True(hub.ShowingMap);
         hub.OnMapButtonXClick();
-        Assert.Equal((0f, 0), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((0f, 0), (Time.timeScale, GUIControls.TimeScale));
         Assert.True(AudioListener.pause);
 
         // And the pause menu's own restart is not held back by a closed map.
         hub.PauseMenu.SetActive(false);
         Assert.True(hub.RestartTime());
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]
@@ -173,9 +167,9 @@ public sealed class MapViewTests : IDisposable
         var hub = LoadCity();
         _input.Click(HudNames.MapButton);
         Assert.False(hub.RestartTime());
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
         _input.Click(HudNames.MapButtonX);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]

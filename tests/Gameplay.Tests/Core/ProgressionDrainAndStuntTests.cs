@@ -1,5 +1,5 @@
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Core;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Tests.Core;
 
@@ -30,10 +30,10 @@ public sealed class ProgressionDrainAndStuntTests
         Assert.Equal(0, hub.PlayerTotals);
         Assert.Equal("0/100", hub.PlayerTotalsText.text);
         Assert.True(hub.GameOver.activeSelf);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
 
         // Even with time running behind the panel the drain holds at 0 and the game ends only once.
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
         world.Game.Advance(1f);
         Assert.Equal(0, hub.PlayerTotals);
         Assert.Equal([GUIControls.GameOverVibrationMs], vibrations);

@@ -1,8 +1,8 @@
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
 using Bayside.Testing;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Tests.Core;
 
@@ -32,11 +32,11 @@ public sealed class ProgressionGameOverTests
         Assert.True(hub.GameOverPending);
         Assert.True(hub.StartPlayerKilledTimer);
         Assert.Equal([GUIControls.GameOverVibrationMs], vibrations);
-        Assert.Equal((0f, 0), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((0f, 0), (Time.timeScale, GUIControls.TimeScale));
         Assert.True(hub.LockGUI!.GetComponent<Image>()!.enabled);
 
         // Time restarted behind the panel (as a failed video does) changes nothing either.
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
         world.Game.Step(3);
         hub.OnPlayerShot(10);
         Assert.Single(vibrations);
@@ -122,7 +122,7 @@ public sealed class ProgressionGameOverTests
         Assert.True(animator.GetBool(GUIControls.ShotParameter));
         Assert.True(hub.PlayerKilled);
         Assert.False(GUIControls.EnterCar || GUIControls.ExitCar);
-        Assert.Equal((1f, 1), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((1f, 1), (Time.timeScale, GUIControls.TimeScale));
         Assert.Equal(clicks + 1, StartUpTests.HubSource(hub).oneShotCount);
 
         // Hits during the fall take nothing and cannot reopen the panel.
@@ -161,7 +161,7 @@ public sealed class ProgressionGameOverTests
         Assert.Equal("No Ads Available", hub.AdsText.text);
         Assert.Single(ProgressionFixture.Events(world, "RewardedNotShown"));
         Assert.False(hub.RewardedVideos.ShowGameOverVideo);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
         Assert.True(hub.GameOverPending);
     }
 
@@ -186,7 +186,7 @@ public sealed class ProgressionGameOverTests
         Assert.False(hub.GameOverPending);
         Assert.False(videos.ShowGameOverVideo);
         Assert.Equal(("100/100", 100f), (hub.PlayerTotalsText!.text, hub.PlayerTotalsSlider!.value));
-        Assert.Equal((1f, 1), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((1f, 1), (Time.timeScale, GUIControls.TimeScale));
         Assert.False(hub.LockGUI!.GetComponent<Image>()!.enabled);
         Assert.Same(car, hub.GameOverVehicle);
 
@@ -217,9 +217,9 @@ public sealed class ProgressionGameOverTests
 
         Assert.False(hub.GameOver!.activeSelf);
         Assert.True(hub.LevelUpGameObject!.activeSelf);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
         hub.OnLevelUpXClick();
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Bayside.Engine.Mathematics;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Core;
-using GameTime = Bayside.Engine.Time.Time;
 using Random = Bayside.Engine.Mathematics.Random;
 
 namespace Bayside.Gameplay.Tests.Core;
@@ -155,7 +155,7 @@ public sealed class ProgressionKillTests
 
         Assert.Equal(2, GUIControls.PlayerLevel);
         Assert.True(hub.LevelUpGameObject!.activeSelf);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
         Assert.Single(ProgressionFixture.Events(world, "LevelUp"));
     }
 }

@@ -1,6 +1,6 @@
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Core;
 using Bayside.Testing;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Tests.Core;
 
@@ -36,18 +36,18 @@ public sealed class ProgressionLevelUpTests
         Assert.Equal(Enumerable.Repeat(GUIControls.RewardVibrationMs, level - 1), vibrations);
         if (!open)
         {
-            Assert.Equal((1f, 1), (GameTime.timeScale, GUIControls.TimeScale));
+            Assert.Equal((1f, 1), (Time.timeScale, GUIControls.TimeScale));
             return;
         }
 
         Assert.Equal(reward, hub.LevelUpRewardText!.text);
         Assert.True(hub.LevelUp2X!.interactable);
-        Assert.Equal((0f, 0), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((0f, 0), (Time.timeScale, GUIControls.TimeScale));
         Assert.Equal(Enumerable.Range(2, level - 1).Cast<object?>(), ProgressionFixture.Events(world, "LevelUp").Select(e => ProgressionFixture.Value(e, "CurrentLevel")));
 
         // Time stays stopped however long the panel stays up; nothing is paid before it closes.
         world.Game.Advance(3f);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
         Assert.Equal(10000, GUIControls.TotalCoins);
     }
 
@@ -65,7 +65,7 @@ public sealed class ProgressionLevelUpTests
         Assert.False(hub.LevelUpGameObject!.activeSelf);
         Assert.Equal(13000, GUIControls.TotalCoins);
         Assert.Equal("$13000", hub.CoinsText!.text);
-        Assert.Equal((1f, 1), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((1f, 1), (Time.timeScale, GUIControls.TimeScale));
         Assert.Single(ProgressionFixture.Events(world, "ShowPauseAd"));
         Assert.Equal(clicks + 1, StartUpTests.HubSource(hub).oneShotCount);
         world.Game.Step(5);
@@ -90,7 +90,7 @@ public sealed class ProgressionLevelUpTests
         Assert.Single(ProgressionFixture.Events(world, "RewardedNotShown"));
         Assert.False(hub.RewardedVideos.ShowLevelUpVideo);
         Assert.Equal("Reward: $1000", hub.LevelUpRewardText!.text);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
 
         // The notice draws over the dialogs it answers, not hidden behind them.
         var notice = hub.AdsText.transform;
@@ -128,7 +128,7 @@ public sealed class ProgressionLevelUpTests
         Assert.False(hub.LevelUp2X!.interactable);
         Assert.False(videos.ShowLevelUpVideo);
         Assert.Equal(10000, GUIControls.TotalCoins);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
 
         input.Click("X");
         Assert.Equal(20000, GUIControls.TotalCoins);

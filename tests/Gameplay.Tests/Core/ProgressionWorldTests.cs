@@ -1,10 +1,10 @@
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Core;
 using Bayside.Testing;
-using Bayside.World;
 using Bayside.World.Catalogue;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.World;
 
 namespace Bayside.Gameplay.Tests.Core;
 
@@ -14,7 +14,6 @@ public sealed class ProgressionWorldTests : IDisposable
 
     public ProgressionWorldTests()
     {
-        GUIControls.ResetGameState();
         EngineServices.UseMemory();
         _game = new HeadlessGame();
         WorldScenes.RegisterAll();
@@ -23,8 +22,7 @@ public sealed class ProgressionWorldTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        GUIControls.ResetGameState();
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
         EngineServices.Reset();
     }
 
@@ -43,7 +41,7 @@ public sealed class ProgressionWorldTests : IDisposable
         input.Click("X");
         var coins = GUIControls.TotalCoins;
         Assert.InRange(coins, 12450 + 1000 + 10, 12450 + 1000 + 149);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
 
         hub.PlayerTotals = 3;
         hub.OnPlayerShot(5);

@@ -1,7 +1,7 @@
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Core;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Tests.Core;
 
@@ -63,7 +63,7 @@ public sealed class StartUpTests
              GUIControls.MissionsRewardXP, GUIControls.RequiredHelicopterLevel, GUIControls.SetSaveGame, GUIControls.CameraVelocity));
         Assert.Equal("$10000", hub.CoinsText!.text);
         Assert.Equal(["ShadowsEnabled", "Stats", "VehicleStoreOff"], world.Analytics.Names);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Equal(1, GUIControls.TimeScale);
     }
 
@@ -204,7 +204,7 @@ public sealed class StartUpTests
 
         Assert.Equal(requireAccess, Preferences.GetInt("RequireAccess"));
         Assert.Equal(held, hub.Access!.activeInHierarchy);
-        Assert.Equal(held ? 0f : 1f, GameTime.timeScale);
+        Assert.Equal(held ? 0f : 1f, Time.timeScale);
 
         // The title view's own "time 1" must not set the world running behind the panel.
         Assert.True(hub.StartScreen!.activeInHierarchy);
@@ -239,12 +239,12 @@ public sealed class StartUpTests
         Assert.True(label.activeSelf);
         Assert.False(spinner.activeSelf);
         Assert.True(hub.Access.activeInHierarchy);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
 
         Device.Reachability = NetworkReachability.ViaCarrier;
         hub.AccessRetry.onClick.Invoke();
         Assert.False(hub.Access.activeInHierarchy);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Equal(1, GUIControls.TimeScale);
         Assert.Equal("OnAccessPlay", world.Analytics.Names[^1]);
     }

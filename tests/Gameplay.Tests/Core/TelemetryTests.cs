@@ -2,11 +2,11 @@ using System.Globalization;
 using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Ads;
 using Bayside.Gameplay.Core;
 using Bayside.Testing;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Tests.Core;
 
@@ -97,7 +97,7 @@ public sealed class TelemetryTests
 
         Assert.True(hub.DidSendReport);
         Assert.True(hub.BugReport.activeSelf);
-        Assert.Equal((0f, 0), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((0f, 0), (Time.timeScale, GUIControls.TimeScale));
         var report = Assert.Single(world.Analytics.Events, e => e.Name == "BugReport");
         Assert.Empty(report.Values);
         Assert.False(hub.enabled);
@@ -169,7 +169,7 @@ public sealed class TelemetryTests
         Assert.Equal((12345, 450, 3), (GUIControls.TotalCoins, GUIControls.TotalXP, GUIControls.PlayerLevel));
         Assert.False(reloaded.DidSendReport);
         Assert.False(reloaded.BugReport!.activeSelf);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Single(reports.Reports);
     }
 

@@ -13,7 +13,6 @@ public sealed class EnterExitButtonTests : IDisposable
 
     public void Dispose()
     {
-        GUIControls.ResetGameState();
         _game.Dispose();
     }
 

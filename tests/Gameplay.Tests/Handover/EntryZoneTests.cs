@@ -25,10 +25,6 @@ public sealed class EntryZoneTests : IDisposable
 
     public void Dispose()
     {
-        CameraOrbit.ResetStatics();
-        CameraControls.ResetStatics();
-        GUIControls.ResetGameState();
-        CarEnterExit.ResetStatics();
         Preferences.Reset();
         _game.Dispose();
     }

@@ -15,10 +15,6 @@ internal sealed class HandoverRig
 {
     public HandoverRig(Vector3? playerPosition = null)
     {
-        CameraOrbit.ResetStatics();
-        CameraControls.ResetStatics();
-        GUIControls.ResetGameState();
-        CarEnterExit.ResetStatics();
         GUIControls.RequiredHelicopterLevel = 3;
 
         // The hub, switched off so its start-up stays out of these tests, with its enter/exit button.

@@ -21,10 +21,6 @@ public sealed class VehicleProbeTests : IDisposable
 
     public void Dispose()
     {
-        CameraOrbit.ResetStatics();
-        CameraControls.ResetStatics();
-        GUIControls.ResetGameState();
-        CarEnterExit.ResetStatics();
         Preferences.Reset();
         _game.Dispose();
     }

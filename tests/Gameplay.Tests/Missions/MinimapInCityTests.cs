@@ -3,15 +3,15 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Missions;
 using Bayside.Testing;
-using Bayside.World;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
 using Bayside.World.Hud;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.World;
 
 namespace Bayside.Gameplay.Tests.Missions;
 
@@ -22,9 +22,6 @@ public sealed class MinimapInCityTests : IDisposable
 
     public MinimapInCityTests()
     {
-        GUIControls.ResetGameState();
-        CameraScript.ResetClassState();
-        MissionLinks.Reset();
         EngineServices.UseMemory();
         WorldScenes.RegisterAll();
     }
@@ -32,10 +29,7 @@ public sealed class MinimapInCityTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        GUIControls.ResetGameState();
-        CameraScript.ResetClassState();
-        MissionLinks.Reset();
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
         EngineServices.Reset();
     }
 

@@ -17,8 +17,6 @@ public sealed class OceanTests : IDisposable
 
     public OceanTests()
     {
-        ThirdPersonCharacter.ResetClassState();
-        CameraOrbit.ResetStatics();
         _game.Empty();
         _camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.transform;
         _camera.gameObject.AddComponent<Camera>();
@@ -31,8 +29,6 @@ public sealed class OceanTests : IDisposable
 
     public void Dispose()
     {
-        ThirdPersonCharacter.ResetClassState();
-        CameraOrbit.ResetStatics();
         _game.Dispose();
     }
 

@@ -19,20 +19,9 @@ internal sealed class OnFootScene : IDisposable
 {
     public OnFootScene()
     {
-        GUIControls.ResetGameState();
         EngineServices.UseMemory();
         Game = new HeadlessGame(1f / 60f);
-        ResetNeighbours();
-        ThirdPersonCharacter.ResetClassState();
         Game.Empty();
-    }
-
-    /// <summary>The class-wide values of the camera and the touch controls, which the character reads and writes.</summary>
-    private static void ResetNeighbours()
-    {
-        CameraOrbit.ResetStatics();
-        CameraOrbitLinks.Reset();
-        ControlScript.ResetStatics();
     }
 
     /// <summary>What the hub's health read-out says.</summary>
@@ -132,9 +121,6 @@ internal sealed class OnFootScene : IDisposable
     public void Dispose()
     {
         InputSystem.Current.SetStickOverride(null);
-        ThirdPersonCharacter.ResetClassState();
-        ResetNeighbours();
-        GUIControls.ResetGameState();
         Game.Dispose();
         EngineServices.Reset();
     }

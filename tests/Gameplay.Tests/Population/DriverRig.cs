@@ -7,6 +7,7 @@ using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Population;
 using Bayside.Gameplay.Tests.Vehicles.Car;
 using Bayside.Gameplay.Vehicles.Car;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Tests.Population;
 
@@ -32,7 +33,7 @@ internal sealed class DriverRig
         Spinner = Child(Car.Root, PopulationNames.CarWheels, Vector3.Zero).AddComponent<RotateWheels>();
 
         var npc = Child(Car.Root, "NPC", Seat);
-        npc.layer = CarLayers.Cars;
+        npc.layer = Layers.Cars;
         Collider = Child(npc, PopulationNames.NPCCollider, Vector3.Zero).AddComponent<BoxCollider>();
         Collider.center = new Vector3(0f, 0.9f, 0f);
         Collider.size = new Vector3(0.5f, 1.8f, 0.4f);
@@ -62,7 +63,7 @@ internal sealed class DriverRig
         var c = new AnimatorController("Test driver");
         var sm = c.AddLayer("Base Layer").stateMachine;
         sm.defaultState = sm.AddState("SitCar", new AnimationClip("Sit", 2f, WrapMode.Loop));
-        sm.AddState(PopulationNames.ExitCarState, new AnimationClip("Out", 1.3f, WrapMode.Once)
+        sm.AddState(CharacterAnimatorStates.ExitCar, new AnimationClip("Out", 1.3f, WrapMode.Once)
         {
             rootMotion = new RootMotionProfile
             {

@@ -7,6 +7,7 @@ using Bayside.Gameplay.Population;
 using Bayside.Gameplay.Tests.Vehicles.Car;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Testing;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Tests.Population;
 
@@ -28,8 +29,8 @@ public sealed class FleeingDriverTests : IDisposable
     public void It_runs_away_from_the_player_and_steps_up_onto_the_kerb()
     {
         // A sidewalk 0.15 m up from x = 4 on.
-        CarRig.Wall(new Vector3(54f, -0.35f, 0f), new Vector3(100f, 1f, 100f), CarLayers.Roads, "Sidewalk");
-        var player = new GameObject(PopulationNames.Player);
+        CarRig.Wall(new Vector3(54f, -0.35f, 0f), new Vector3(100f, 1f, 100f), Layers.Roads, "Sidewalk");
+        var player = new GameObject(ObjectNames.Player);
         player.transform.position = new Vector3(-3f, 0f, 0.5f);
         var flee = Runner(Vector3.Zero, yaw: -90f);
         _game.Advance(2f);
@@ -48,7 +49,7 @@ public sealed class FleeingDriverTests : IDisposable
     public void It_gets_round_a_wall_in_its_way()
     {
         CarRig.Wall(new Vector3(4f, 1.5f, 0f), new Vector3(0.5f, 3f, 6f));
-        var player = new GameObject(PopulationNames.Player);
+        var player = new GameObject(ObjectNames.Player);
         player.transform.position = new Vector3(-3f, 0f, 0f);
         var flee = Runner(Vector3.Zero, yaw: 90f);
         for (var i = 0; i < 180; i++)
@@ -66,7 +67,7 @@ public sealed class FleeingDriverTests : IDisposable
     [Fact]
     public void It_is_removed_once_far_from_the_player()
     {
-        var player = new GameObject(PopulationNames.Player);
+        var player = new GameObject(ObjectNames.Player);
         player.transform.position = new Vector3(-2f, 0f, 0f);
         var flee = Runner(Vector3.Zero, yaw: 90f);
         _game.Advance(9f);
@@ -99,14 +100,14 @@ public sealed class FleeingDriverTests : IDisposable
     {
         var flee = Runner(Vector3.Zero, yaw: -90f);
         flee.RemoveDistance = 1000f;
-        var box = new GameObject(PopulationNames.NPCCollider) { layer = PopulationLayers.Enemy };
+        var box = new GameObject(PopulationNames.NPCCollider) { layer = Layers.Enemy };
         box.transform.SetParent(flee.transform, false);
         var collider = box.AddComponent<BoxCollider>();
         collider.center = new Vector3(0f, 0.9f, 0f);
         collider.size = new Vector3(0.55f, 1.8f, 0.45f);
 
         // A saloon's weight coming up from behind at 12 m/s, clear of the ground.
-        var car = new GameObject("Car") { layer = CarLayers.Cars };
+        var car = new GameObject("Car") { layer = Layers.Cars };
         car.transform.position = new Vector3(12f, 0.9f, 0f);
         car.AddComponent<BoxCollider>().size = new Vector3(4.4f, 1.2f, 1.8f);
         var body = car.AddComponent<Rigidbody>();
@@ -125,7 +126,7 @@ public sealed class FleeingDriverTests : IDisposable
 
     private static FleeingDriver Runner(Vector3 at, float yaw)
     {
-        var go = new GameObject("Driver") { layer = PopulationLayers.Enemy };
+        var go = new GameObject("Driver") { layer = Layers.Enemy };
         go.transform.SetPositionAndRotation(at, Rotation.Euler(0f, yaw, 0f));
         return go.AddComponent<FleeingDriver>();
     }

@@ -3,6 +3,7 @@ using Bayside.Engine.Scene;
 using Bayside.Gameplay.Population;
 using Bayside.Gameplay.Tests.Vehicles.Car;
 using Bayside.Testing;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Tests.Population;
 
@@ -74,8 +75,8 @@ public sealed class NPCScriptTests : IDisposable
         Assert.InRange(at.Z, -0.6f, 0.9f);
         Assert.InRange(at.Y, -0.05f, 0.05f);
         Assert.True(rig.Collider.enabled);
-        Assert.Equal(PopulationLayers.Enemy, rig.Driver.gameObject.layer);
-        Assert.Equal(PopulationLayers.Enemy, rig.Collider.gameObject.layer);
+        Assert.Equal(Layers.Enemy, rig.Driver.gameObject.layer);
+        Assert.Equal(Layers.Enemy, rig.Collider.gameObject.layer);
 
         // The car is left standing for the player.
         Assert.False(rig.Traffic.Drive);
@@ -214,8 +215,8 @@ public sealed class NPCScriptTests : IDisposable
         rig.Exit.enabled = true;
         _game.Step();
 
-        Assert.Equal(PopulationLayers.PoliceCarLeft, rig.Car.Root.layer);
-        Assert.Equal(PopulationNames.EnemyTag, rig.Driver.gameObject.tag);
+        Assert.Equal(Layers.Special, rig.Car.Root.layer);
+        Assert.Equal(Tags.Enemy, rig.Driver.gameObject.tag);
         Assert.False(body.NPC);
         Assert.True(body.Police);
         Assert.False(body.enabled);

@@ -1,3 +1,4 @@
+using Bayside.World.Catalogue;
 using System.Numerics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
@@ -53,10 +54,10 @@ public sealed class SeekSteerTests : IDisposable
 
     private static SeekSteer Car(Transform first)
     {
-        var car = new GameObject("Car") { layer = CarLayers.Cars };
+        var car = new GameObject("Car") { layer = Layers.Cars };
         car.transform.position = first.position;
         car.AddComponent<Rigidbody>().isKinematic = true;
-        var body = new GameObject("CarCollider") { layer = CarLayers.Cars };
+        var body = new GameObject("CarCollider") { layer = Layers.Cars };
         body.transform.SetParent(car.transform, false);
         var box = body.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 0.8f, 0f);
@@ -73,7 +74,7 @@ public sealed class SeekSteerTests : IDisposable
     {
         var road = Road();
         var driver = Car(road[0]);
-        var obstacle = CarRig.Wall(new Vector3(0f, 1f, 60f), new Vector3(3f, 2f, 1f), CarLayers.Cars, "Obstacle");
+        var obstacle = CarRig.Wall(new Vector3(0f, 1f, 60f), new Vector3(3f, 2f, 1f), Layers.Cars, "Obstacle");
         _game.Advance(30f);
 
         var front = driver.transform.position.Z + 2.2f;

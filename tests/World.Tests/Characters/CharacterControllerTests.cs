@@ -1,7 +1,8 @@
 using Bayside.Engine.Animation;
+using Bayside.World.Catalogue;
 using Bayside.World.Characters;
-using P = Bayside.World.Characters.CharacterAnimatorParameters;
-using S = Bayside.World.Characters.CharacterAnimatorStates;
+using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
+using S = Bayside.World.Catalogue.CharacterAnimatorStates;
 
 namespace Bayside.World.Tests.Characters;
 

@@ -4,9 +4,10 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Testing;
+using Bayside.World.Catalogue;
 using Bayside.World.Characters;
-using P = Bayside.World.Characters.CharacterAnimatorParameters;
-using S = Bayside.World.Characters.CharacterAnimatorStates;
+using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
+using S = Bayside.World.Catalogue.CharacterAnimatorStates;
 
 namespace Bayside.World.Tests.Characters;
 

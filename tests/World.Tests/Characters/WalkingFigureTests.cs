@@ -1,8 +1,9 @@
 using System.Numerics;
 using Bayside.Engine.Animation;
 using Bayside.Testing;
+using Bayside.World.Catalogue;
 using Bayside.World.Characters;
-using P = Bayside.World.Characters.CharacterAnimatorParameters;
+using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
 
 namespace Bayside.World.Tests.Characters;
 

@@ -2,12 +2,12 @@ using System.Text.Json;
 using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Ads;
 using Bayside.Gameplay.Core;
 using Bayside.Testing;
 using Bayside.World.Catalogue;
 using Bayside.World.Hud;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.World.Tests.Hud;
 
@@ -19,8 +19,6 @@ public sealed class AdsAndReportsInCityTests : IDisposable
 
     public AdsAndReportsInCityTests()
     {
-        GUIControls.ResetGameState();
-        ShowAdvertisements.ResetClassState();
         RequestAds.Requested = null;
         EngineServices.Reset();
         _data = Path.Combine(Path.GetTempPath(), "bayside-city-" + Guid.NewGuid().ToString("N"));
@@ -32,11 +30,9 @@ public sealed class AdsAndReportsInCityTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        GUIControls.ResetGameState();
-        ShowAdvertisements.ResetClassState();
         RequestAds.Requested = null;
         EngineServices.Reset();
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
         Engine.Audio.AudioListener.pause = false;
         try
         {
@@ -93,11 +89,11 @@ public sealed class AdsAndReportsInCityTests : IDisposable
 
         Assert.Equal(("UA", "video3"), (AdNetworks.Showing?.Network, AdNetworks.Showing?.Placement));
         Assert.True(panel.activeSelf);
-        Assert.Equal(0f, GameTime.timeScale);
+        Assert.Equal(0f, Time.timeScale);
         Assert.Contains("AdvertisementStart", LoggedEvents());
         _game.Advance(5.1f);
         Assert.False(panel.activeSelf);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Empty(_game.Errors);
     }
 
@@ -117,7 +113,7 @@ public sealed class AdsAndReportsInCityTests : IDisposable
         Assert.Empty(_game.Errors);
         Assert.False(Hub().DidSendReport);
         Assert.Null(AdNetworks.Showing);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Equal(1, LoggedEvents().Count(e => e == "AdvertisementNotShown"));
     }
 
@@ -135,7 +131,7 @@ public sealed class AdsAndReportsInCityTests : IDisposable
         _game.Step();
 
         Assert.True(hub.BugReport!.activeSelf);
-        Assert.Equal((0f, 0), (GameTime.timeScale, GUIControls.TimeScale));
+        Assert.Equal((0f, 0), (Time.timeScale, GUIControls.TimeScale));
         new ScriptedInput(_game).Click("X");
         _game.Step(3);
 
@@ -152,7 +148,7 @@ public sealed class AdsAndReportsInCityTests : IDisposable
         Assert.True(reloaded.StartUpDone);
         Assert.Equal(coins, GUIControls.TotalCoins);
         Assert.Equal("$" + coins, reloaded.CoinsText!.text);
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Null(GameObject.Find("Buggy"));
     }
 

@@ -44,7 +44,6 @@ public sealed class GuiContentTests : IDisposable
 
     public GuiContentTests()
     {
-        GUIControls.ResetGameState();
         EngineServices.UseMemory();
         _game = new HeadlessGame();
         SceneManager.Register(SceneName, _ =>
@@ -63,7 +62,6 @@ public sealed class GuiContentTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        GUIControls.ResetGameState();
         EngineServices.Reset();
     }
 

@@ -15,7 +15,6 @@ public sealed class ReadmeControlsTests : IDisposable
 
     public ReadmeControlsTests()
     {
-        GUIControls.ResetGameState();
         EngineServices.UseMemory();
         WorldScenes.RegisterAll();
         _game.Load(SceneNames.FreeRoam17);
@@ -25,7 +24,6 @@ public sealed class ReadmeControlsTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        GUIControls.ResetGameState();
         EngineServices.Reset();
     }
 

@@ -4,6 +4,7 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Controls;
 using Bayside.Testing;
 using Bayside.World.Hud;
@@ -18,7 +19,6 @@ public sealed class TouchControlsContentTests : IDisposable
 
     public TouchControlsContentTests()
     {
-        ResetClassState();
         _game = new HeadlessGame();
         _game.Empty("Hud");
         _play = new ScriptedInput(_game);
@@ -30,7 +30,6 @@ public sealed class TouchControlsContentTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        ResetClassState();
     }
 
     [Fact]
@@ -181,13 +180,4 @@ public sealed class TouchControlsContentTests : IDisposable
     }
 
     private static string[] Children(GameObject go) => [.. Kids(go).Select(t => t.name)];
-
-    private static void ResetClassState()
-    {
-        ControlScript.ResetStatics();
-        CameraControls.ResetStatics();
-        CameraOrbit.ResetStatics();
-        CameraOrbitLinks.Reset();
-        VehicleButtonInputs.Reset();
-    }
 }

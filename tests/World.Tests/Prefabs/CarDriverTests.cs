@@ -109,7 +109,7 @@ public sealed class CarDriverTests : IDisposable
         Assert.Empty(controller.Validate());
         var sm = controller.layers[0].stateMachine;
         Assert.Equal(DriverAnimatorController.SitCar, sm.defaultState!.name);
-        Assert.NotNull(sm.FindState(PopulationNames.ExitCarState));
+        Assert.NotNull(sm.FindState(CharacterAnimatorStates.ExitCar));
         Assert.NotNull(sm.FindState(DriverAnimatorController.Grounded));
         Assert.NotNull(sm.FindState(FleeingDriver.KnockedState));
         Assert.Equal(AnimatorControllerParameterType.Float, controller.FindParameter(FleeingDriver.ForwardParameter)!.type);

@@ -22,12 +22,7 @@ public sealed class CarjackInCityTests : IDisposable
     public CarjackInCityTests(ITestOutputHelper output)
     {
         _out = output;
-        GUIControls.ResetGameState();
-        HandoverLinks.Reset();
-        CarEnterExit.ResetStatics();
         EngineServices.UseMemory();
-        ThirdPersonCharacter.ResetClassState();
-        ControlScript.ResetStatics();
         _game = new HeadlessGame(0.02f);
         WorldScenes.RegisterAll();
         _game.Load(SceneNames.FreeRoam17);
@@ -37,12 +32,7 @@ public sealed class CarjackInCityTests : IDisposable
     public void Dispose()
     {
         InputSystem.Current.SetStickOverride(null);
-        ControlScript.ResetStatics();
         _game.Dispose();
-        ThirdPersonCharacter.ResetClassState();
-        GUIControls.ResetGameState();
-        HandoverLinks.Reset();
-        CarEnterExit.ResetStatics();
         EngineServices.Reset();
     }
 

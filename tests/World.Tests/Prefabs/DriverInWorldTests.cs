@@ -53,7 +53,7 @@ public sealed class DriverInWorldTests : IDisposable
         Assert.True(car.GetComponent<Rigidbody>()!.IsSleeping(), "the car has come to rest");
 
         // Dressed unlike the player.
-        Assert.NotEqual(ChestColour(_game.Find(PopulationNames.Player).transform), ChestColour(npc));
+        Assert.NotEqual(ChestColour(_game.Find(ObjectNames.Player).transform), ChestColour(npc));
         Assert.Empty(_game.Errors.Select(e => e.Message));
     }
 
@@ -63,7 +63,7 @@ public sealed class DriverInWorldTests : IDisposable
         var car = _game.Find(CarDriver.DriverCars).transform.GetChild(0);
         var exit = car.GetComponent<NPCScript>()!;
         var npc = exit.NPC!;
-        var player = _game.Find(PopulationNames.Player).transform;
+        var player = _game.Find(ObjectNames.Player).transform;
         exit.enabled = true;
         for (var i = 0; i < 240 && !exit.CanEnter; i++)
         {

@@ -14,13 +14,11 @@ public sealed class OceanPrefabTests : IDisposable
 
     public OceanPrefabTests()
     {
-        ThirdPersonCharacter.ResetClassState();
         _game.Empty();
     }
 
     public void Dispose()
     {
-        ThirdPersonCharacter.ResetClassState();
         _game.Dispose();
     }
 

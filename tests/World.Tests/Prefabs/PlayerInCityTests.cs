@@ -20,9 +20,7 @@ public sealed class PlayerInCityTests : IDisposable
 
     public PlayerInCityTests()
     {
-        GUIControls.ResetGameState();
         EngineServices.UseMemory();
-        ThirdPersonCharacter.ResetClassState();
         _game = new HeadlessGame();
         WorldScenes.RegisterAll();
         _game.Load(SceneNames.FreeRoam17);
@@ -39,8 +37,6 @@ public sealed class PlayerInCityTests : IDisposable
     {
         InputSystem.Current.SetStickOverride(null);
         _game.Dispose();
-        ThirdPersonCharacter.ResetClassState();
-        GUIControls.ResetGameState();
         EngineServices.Reset();
     }
 

@@ -6,6 +6,7 @@ using Bayside.Engine.Scene;
 using Bayside.Gameplay.Player;
 using Bayside.Testing;
 using Bayside.World.Audio;
+using Bayside.World.Catalogue;
 using Bayside.World.Characters;
 using Bayside.World.Prefabs;
 
@@ -17,13 +18,11 @@ public sealed class PlayerPrefabTests : IDisposable
 
     public PlayerPrefabTests()
     {
-        ThirdPersonCharacter.ResetClassState();
         _game.Empty();
     }
 
     public void Dispose()
     {
-        ThirdPersonCharacter.ResetClassState();
         _game.Dispose();
     }
 

@@ -14,7 +14,6 @@ public sealed class StickAcrossReloadTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        ControlScript.ResetStatics();
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bayside.Engine.Mathematics;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -49,8 +50,8 @@ public static class CarDamageRules
     /// <summary>Collision damage for an impulse (N·s) against an object on <paramref name="layer"/>: only cars and walls do damage.</summary>
     public static float CollisionDamage(float impulse, int layer) => layer switch
     {
-        CarLayers.Cars => Mathf.Clamp(impulse / ImpulsePerPoint, 0f, CarHitCap),
-        CarLayers.BuildingWalls => Mathf.Clamp(impulse / ImpulsePerPoint, 0f, WallHitCap),
+        Layers.Cars => Mathf.Clamp(impulse / ImpulsePerPoint, 0f, CarHitCap),
+        Layers.BuildingWalls => Mathf.Clamp(impulse / ImpulsePerPoint, 0f, WallHitCap),
         _ => 0f,
     };
 
@@ -91,7 +92,7 @@ public static class CarDamageRules
         IsOutOfView(camera, cameraForward, car) && Vector3.Distance(car, player) > KeepNearPlayer;
 
     /// <summary>The name of the first story mission's car.</summary>
-    public const string Mission1CarName = "Mission1Car";
+    public const string Mission1CarName = ObjectNames.Mission1Car;
 
     /// <summary>True when blowing up this car fails the running story mission of kind <paramref name="missionKind"/>.</summary>
     public static bool FailsStoryMission(int missionKind, string carName, int missionCarInt, bool driverIsMissionCar) => missionKind switch

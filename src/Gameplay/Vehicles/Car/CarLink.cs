@@ -64,7 +64,7 @@ public static class CarLink
         reference is not null && (reference is not Bayside.Engine.Scene.Object o || o);
 
     /// <summary>Back to the defaults (tests and scene reloads).</summary>
-    public static void Reset()
+    public static void ResetStatics()
     {
         SpawnInt = 1;
         FireDistMultiplier = 1f;
@@ -78,4 +78,8 @@ public static class CarLink
         StopRace = null;
         RifleTargetEliminated = null;
     }
+
+    /// <summary>The old name of <see cref="ResetStatics"/>, kept so set-ups written against it still build; new code calls <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>.</summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
+    public static void Reset() => ResetStatics();
 }

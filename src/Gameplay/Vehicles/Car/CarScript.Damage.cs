@@ -4,7 +4,7 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
-using EnginePhysics = Bayside.Engine.Physics.Physics;
+using Bayside.World.Catalogue;
 using Random = Bayside.Engine.Mathematics.Random;
 
 namespace Bayside.Gameplay.Vehicles.Car;
@@ -42,8 +42,7 @@ public sealed partial class CarScript
                 CarTotals = CarDamageRules.AfterCollision(CarTotals, damage);
             }
 
-            var enemy = LayerMask.NameToLayer(CarLayers.EnemyLayerName);
-            if (enemy >= 0 && layer == enemy && collision.relativeVelocity.Length() > RunOverSpeed)
+            if (layer == Layers.Enemy && collision.relativeVelocity.Length() > RunOverSpeed)
             {
                 RunOver(collision);
             }
@@ -51,7 +50,7 @@ public sealed partial class CarScript
             return;
         }
 
-        if (!PoliceCar && layer == CarLayers.Cars)
+        if (!PoliceCar && layer == Layers.Cars)
         {
             var driver = TrafficDriver();
             if (driver is not null)
@@ -232,7 +231,7 @@ public sealed partial class CarScript
     // Pedestrians and enemies within 2 m die and are thrown from the car.
     private void BlastPeople(Vector3 centre)
     {
-        var n = EnginePhysics.OverlapSphereNonAlloc(centre, CarDamageRules.NpcBlastRadius, _blastHits, NPCMask);
+        var n = Physics.OverlapSphereNonAlloc(centre, CarDamageRules.NpcBlastRadius, _blastHits, NPCMask);
         for (var i = 0; i < n; i++)
         {
             var hit = _blastHits[i];

@@ -4,7 +4,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
-using EnginePhysics = Bayside.Engine.Physics.Physics;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -145,11 +145,11 @@ public sealed partial class CarScript
             DestroyTimer -= dt;
         }
 
-        tag = CarTags.AICars;
+        tag = Tags.AICars;
         var body = transform.Find(CarColliderName);
         if (body != null)
         {
-            body.gameObject.tag = CarTags.AICars;
+            body.gameObject.tag = Tags.AICars;
         }
 
         if (DestroyTimer <= 0.1f)
@@ -235,7 +235,7 @@ public sealed partial class CarScript
             return false;
         }
 
-        if (GarageCar || (CompareTag(CarTags.MissionCar) && CarLink.StoryMissionKind != 0))
+        if (GarageCar || (CompareTag(Tags.MissionCar) && CarLink.StoryMissionKind != 0))
         {
             DroveTimer = AbandonedRetry;
             return false;
@@ -281,7 +281,7 @@ public sealed partial class CarScript
             return;
         }
 
-        if (!EnginePhysics.Raycast(from, Vector3.Normalize(direction), out var hit, SightRange, Buildings, QueryTriggerInteraction.Ignore)
+        if (!Physics.Raycast(from, Vector3.Normalize(direction), out var hit, SightRange, Buildings, QueryTriggerInteraction.Ignore)
             || Vector3.Distance(hit.point, Player.transform.position) > SightHitRange)
         {
             return;

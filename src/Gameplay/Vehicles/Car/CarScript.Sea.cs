@@ -2,7 +2,7 @@ using System.Numerics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
-using EnginePhysics = Bayside.Engine.Physics.Physics;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -162,14 +162,14 @@ public sealed partial class CarScript
             ShowOceanHits(i, false);
         }
 
-        ShowTerrainSplash(i, hit.collider.gameObject.layer == CarLayers.Terrain && hit.distance < 1f);
+        ShowTerrainSplash(i, hit.collider.gameObject.layer == Layers.Terrain && hit.distance < 1f);
     }
 
     // The nearest hit below the wheel that is neither water nor this car.
     private bool NearestSeaHit(Vector3 from, out RaycastHit nearest)
     {
         nearest = default;
-        var n = EnginePhysics.RaycastNonAlloc(from, -Vector3.UnitY, _seaHits, SeaRayLength, ~(1 << CarLayers.Water), QueryTriggerInteraction.Collide);
+        var n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, _seaHits, SeaRayLength, ~(1 << Layers.Water), QueryTriggerInteraction.Collide);
         var best = float.PositiveInfinity;
         for (var k = 0; k < n; k++)
         {

@@ -4,10 +4,11 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.World.Catalogue;
 using Random = Bayside.Engine.Mathematics.Random;
 
 namespace Bayside.Gameplay.Vehicles.Car;
@@ -163,7 +164,7 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener, 
     public TorvCarControllerV2? Car;
 
     /// <summary>Layers of pedestrians and enemies an explosion kills.</summary>
-    public LayerMask NPCMask = (1 << CarLayers.Pedestrians);
+    public LayerMask NPCMask = (1 << Layers.Pedestrians);
 
     /// <summary>What the unmarked police car's line of sight is cast against.</summary>
     public LayerMask Buildings;
@@ -373,7 +374,7 @@ public sealed partial class CarScript : Behaviour, IUpdate, ICollisionListener, 
 
     public void Update()
     {
-        var dt = GameTime.deltaTime;
+        var dt = Time.deltaTime;
         if (PlayerCar)
         {
             PlayerCarFrame(dt);

@@ -4,6 +4,7 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Handover;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -44,23 +45,10 @@ public static class CarSetup
     /// What the unmarked police car's line of sight stops at: walls, roads and ground, and the
     /// player, so a ray that reaches the player's feet counts as seeing them.
     /// </summary>
-    public const int SightMask = (1 << CarLayers.FarGround) | (1 << CarLayers.Player) | (1 << CarLayers.Roads) | (1 << CarLayers.BuildingWalls) | (1 << CarLayers.Terrain);
+    public const int SightMask = (1 << Layers.FarGround) | (1 << Layers.Player) | (1 << Layers.Roads) | (1 << Layers.BuildingWalls) | (1 << Layers.Terrain);
 
-    /// <summary>Pedestrians, and the layers named for enemies and gang members when the world has named them.</summary>
-    public static int PeopleMask()
-    {
-        var mask = 1 << CarLayers.Pedestrians;
-        foreach (var name in new[] { CarLayers.EnemyLayerName, CarLayers.GangMemberLayerName })
-        {
-            var layer = LayerMask.NameToLayer(name);
-            if (layer >= 0)
-            {
-                mask |= 1 << layer;
-            }
-        }
-
-        return mask;
-    }
+    /// <summary>Pedestrians, enemies and gang members: the people a car's blast reaches.</summary>
+    public static int PeopleMask() => Layers.Mask(Layers.Pedestrians, Layers.Enemy, Layers.GangMember);
 
     /// <summary>Names of the splash templates kept (inactive) on each car.</summary>
     public const string OceanHitName = "OceanHit";

@@ -2,7 +2,7 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.Engine.Time;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -116,7 +116,7 @@ public sealed class Skidmarks : Behaviour, ILateUpdate
             Left = at - (across * halfWidth),
             Right = at + (across * halfWidth),
             Intensity = intensity,
-            Time = GameTime.time,
+            Time = Time.time,
         };
         _marks[index] = mark;
 
@@ -164,7 +164,7 @@ public sealed class Skidmarks : Behaviour, ILateUpdate
             return 0f;
         }
 
-        return _marks[index].Intensity * Fade(GameTime.time - _marks[index].Time);
+        return _marks[index].Intensity * Fade(Time.time - _marks[index].Time);
     }
 
     /// <summary>True when mark <paramref name="index"/> is joined to the mark before it by a quad.</summary>
@@ -248,7 +248,7 @@ public sealed class Skidmarks : Behaviour, ILateUpdate
     public void LateUpdate()
     {
         // Fading is refreshed a few times a second; a new mark shows at once.
-        _fadeTimer -= GameTime.deltaTime;
+        _fadeTimer -= Time.deltaTime;
         if (_fadeTimer <= 0f)
         {
             _fadeTimer = 0.25f;
@@ -267,7 +267,7 @@ public sealed class Skidmarks : Behaviour, ILateUpdate
 
     private bool RefreshFade()
     {
-        var now = GameTime.time;
+        var now = Time.time;
         var changed = false;
         for (var i = 0; i < _max; i++)
         {

@@ -2,6 +2,7 @@ using Bayside.Engine.Audio;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Handover;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -139,7 +140,7 @@ public sealed partial class TorvCarControllerV2
             return;
         }
 
-        if (CompareTag(CarTags.PlayerCar) && collision.contactCount > 0 && relative > 1f)
+        if (CompareTag(Tags.PlayerCar) && collision.contactCount > 0 && relative > 1f)
         {
             var impact = GetComponent<ICarImpactSound>();
             if (CarLink.IsLive(impact))

@@ -8,6 +8,7 @@ using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
+using Bayside.World.Catalogue;
 using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Vehicles.Car;
@@ -34,7 +35,7 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
     public const float MaterialInterval = 0.5f;
 
     /// <summary>The roads layer: bumping along it never plays a crash.</summary>
-    public const int RoadsLayer = CarLayers.Roads;
+    public const int RoadsLayer = Layers.Roads;
 
     // ----- References -----
 

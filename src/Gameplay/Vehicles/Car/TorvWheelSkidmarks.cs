@@ -1,7 +1,7 @@
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.Engine.Time;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -76,7 +76,7 @@ public sealed class TorvWheelSkidmarks : Behaviour, ILateUpdate
         var velocity = vehicleRigid.velocity;
         if (wheelSlipAmountSideways > startSlipValue && velocity.Length() > 1f)
         {
-            var dt = GameTime.deltaTime;
+            var dt = Time.deltaTime;
             var position = hit.point + (velocity * ((Motor ? 0.5f : 2f) * dt));
             lastSkidmark = skidmarks.AddSkidMark(position, hit.normal, Intensity(Motor, wheelSlipAmountForward, wheelSlipAmountSideways), lastSkidmark);
         }

@@ -1,7 +1,7 @@
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Vehicles.Controls;
 
@@ -28,7 +28,7 @@ public sealed class PedalButton : Behaviour, IPointerDownHandler, IPointerUpHand
 
     public void Update()
     {
-        var step = sensitivity * GameTime.deltaTime;
+        var step = sensitivity * Time.deltaTime;
         input = Mathf.Clamp(pressing ? input + step : input - step, 0f, 1f);
     }
 

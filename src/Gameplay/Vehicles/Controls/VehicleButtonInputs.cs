@@ -60,7 +60,7 @@ public static class VehicleButtonInputs
     }
 
     /// <summary>Back to fresh arrays and no scene seen (tests).</summary>
-    public static void Reset()
+    public static void ResetStatics()
     {
         _renewedFor = null;
         MotorAxisInputs = new bool[MotorLength];
@@ -69,4 +69,8 @@ public static class VehicleButtonInputs
         M1AxisInputs = new bool[M1Length];
         HelicopterControlBools = new bool[HelicopterLength];
     }
+
+    /// <summary>The old name of <see cref="ResetStatics"/>, kept so set-ups written against it still build; new code calls <see cref="Bayside.Gameplay.Core.GameState.ResetAll"/>.</summary>
+    [System.ComponentModel.EditorBrowsable(System.ComponentModel.EditorBrowsableState.Never)]
+    public static void Reset() => ResetStatics();
 }

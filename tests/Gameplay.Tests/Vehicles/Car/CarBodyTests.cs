@@ -7,6 +7,7 @@ using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Testing;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;
 
@@ -61,7 +62,7 @@ public sealed class CarBodyTests : IDisposable
     }
 
     // A heavy crate on the cars layer, launched at the car.
-    private static Rigidbody Ram(Vector3 from, Vector3 velocity, int layer = CarLayers.Cars)
+    private static Rigidbody Ram(Vector3 from, Vector3 velocity, int layer = Layers.Cars)
     {
         var go = new GameObject("Ram") { layer = layer };
         go.transform.position = from;
@@ -87,8 +88,8 @@ public sealed class CarBodyTests : IDisposable
         Ram(new Vector3(-2f, 0.8f, 0f), new Vector3(8f, 0f, 0f));
         _game.Advance(0.3f);
         var first = Assert.Single(recorder.Enters);
-        Assert.Equal(CarLayers.Cars, first.Layer);
-        var expected = 100f - CarDamageRules.CollisionDamage(first.Impulse, CarLayers.Cars);
+        Assert.Equal(Layers.Cars, first.Layer);
+        var expected = 100f - CarDamageRules.CollisionDamage(first.Impulse, Layers.Cars);
         Assert.Equal(expected, car.Body.CarTotals, 0.01f);
         Assert.True(car.Body.CarTotals < 100f);
         Assert.False(car.Body.CanHit);
@@ -124,7 +125,7 @@ public sealed class CarBodyTests : IDisposable
         }
 
         var hit = Assert.Single(recorder.Enters);
-        Assert.Equal(CarLayers.BuildingWalls, hit.Layer);
+        Assert.Equal(Layers.BuildingWalls, hit.Layer);
         var damage = 100f - car.Body.CarTotals;
         Assert.Equal(Math.Min(40f, hit.Impulse / 400f), damage, 0.01f);
         Assert.True(damage > 5f, $"a real knock ({hit.Impulse:0} N·s)");
@@ -263,15 +264,15 @@ public sealed class CarBodyTests : IDisposable
         var spinner = car.Root.AddComponent<RotateWheels>();
         var player = PlayerAt(new Vector3(2f, 0.02f, 0f));
         car.Body.Player = player;
-        car.Body.NPCMask = 1 << CarLayers.Pedestrians;
+        car.Body.NPCMask = 1 << Layers.Pedestrians;
         var arrow = new GameObject(CarScript.MissionArrowName);
         arrow.transform.SetParent(car.Transform, false);
-        var pedestrian = new GameObject("Pedestrian") { layer = CarLayers.Pedestrians };
+        var pedestrian = new GameObject("Pedestrian") { layer = Layers.Pedestrians };
         pedestrian.transform.position = new Vector3(-1.6f, 1f, 0f);
         pedestrian.AddComponent<CapsuleCollider>();
         var walker = pedestrian.AddComponent<Rigidbody>();
         walker.useGravity = false;
-        var farAway = new GameObject("Pedestrian") { layer = CarLayers.Pedestrians };
+        var farAway = new GameObject("Pedestrian") { layer = Layers.Pedestrians };
         farAway.transform.position = new Vector3(0f, 1f, -6f);
         farAway.AddComponent<CapsuleCollider>();
         var orbit = Bayside.Gameplay.Cameras.CameraOrbitRig.Attach(new GameObject("Main Camera"), player);
@@ -350,7 +351,7 @@ public sealed class CarBodyTests : IDisposable
     [Fact]
     public void Running_over_an_enemy_shoots_it_and_lets_it_tumble()
     {
-        LayerNames.Set(19, CarLayers.EnemyLayerName);
+        LayerNames.Set(19, Layers.NameOf(Layers.Enemy));
         var car = CarRig.OnGround(z: -20f).TakeOver();
         var enemy = new GameObject("Pedestrian") { layer = 19 };
         enemy.transform.position = new Vector3(0f, 1f, 0f);
@@ -453,7 +454,7 @@ public sealed class CarBodyTests : IDisposable
     {
         var car = CarRig.OnGround();
         car.Body.Car5 = true;
-        car.Body.Buildings = ~0 & ~(1 << CarLayers.Cars);
+        car.Body.Buildings = ~0 & ~(1 << Layers.Cars);
         var chase = car.Root.AddComponent<TestPoliceChase>();
         chase.enabled = false;
         var driver = car.Root.AddComponent<TestTrafficDriver>();

@@ -1,17 +1,18 @@
 using System.Numerics;
 using Bayside.Gameplay.Vehicles.Car;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;
 
 public sealed class CarDamageRulesTests
 {
     [Theory]
-    [InlineData(20000f, CarLayers.BuildingWalls, 40f)]
-    [InlineData(20000f, CarLayers.Cars, 34f)]
-    [InlineData(20000f, CarLayers.Roads, 0f)]
+    [InlineData(20000f, Layers.BuildingWalls, 40f)]
+    [InlineData(20000f, Layers.Cars, 34f)]
+    [InlineData(20000f, Layers.Roads, 0f)]
     [InlineData(20000f, 0, 0f)]
-    [InlineData(4000f, CarLayers.Cars, 10f)]
-    [InlineData(0f, CarLayers.Cars, 0f)]
+    [InlineData(4000f, Layers.Cars, 10f)]
+    [InlineData(0f, Layers.Cars, 0f)]
     public void Collision_damage_comes_only_from_cars_and_walls_and_is_capped(float impulse, int layer, float damage)
     {
         Assert.Equal(damage, CarDamageRules.CollisionDamage(impulse, layer), 3);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Tests.Core;
+using Bayside.World.Catalogue;
 using Bayside.World.Prefabs.Vehicles;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;
@@ -14,7 +15,7 @@ public sealed class CarGameOverTests
         using var world = new HubWorld();
         world.Furnish = (_, _) =>
         {
-            var ground = new GameObject("Road") { layer = Bayside.Gameplay.Vehicles.Car.CarLayers.Roads };
+            var ground = new GameObject("Road") { layer = Bayside.World.Catalogue.Layers.Roads };
             ground.transform.position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<Bayside.Engine.Physics.BoxCollider>().size = new Vector3(200f, 1f, 200f);
         };

@@ -3,6 +3,7 @@ using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Testing;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;
 
@@ -52,7 +53,7 @@ public sealed class CarRemovalTests : IDisposable
         car.Body.CarTotals = 0f;
         _game.Advance(0.1f);
         Assert.True(car.Body.DidExplode);
-        Assert.True(car.Root.CompareTag(CarTags.AICars));
+        Assert.True(car.Root.CompareTag(Tags.AICars));
 
         // In view: the 3 s wait passes, then it waits again.
         _game.Advance(4f);
@@ -118,7 +119,7 @@ public sealed class CarRemovalTests : IDisposable
         _game.Advance(0.5f);
         if (mission)
         {
-            car.Root.tag = CarTags.MissionCar;
+            car.Root.tag = Tags.MissionCar;
         }
 
         car.Body.DroveCar = true;

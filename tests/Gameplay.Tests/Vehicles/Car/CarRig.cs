@@ -7,6 +7,7 @@ using Bayside.Engine.Scene;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.World.Audio;
+using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;
 
@@ -25,7 +26,7 @@ internal sealed class CarRig
     public CarRig(Vector3 position, Quaternion rotation, CarDriveTuning? tuning = null, string name = "TestCar")
     {
         Tuning = tuning ?? new CarDriveTuning();
-        Root = new GameObject(name) { tag = CarTags.AICars };
+        Root = new GameObject(name) { tag = Tags.AICars };
         Root.transform.SetPositionAndRotation(position, rotation);
         Rigidbody = Root.AddComponent<Rigidbody>();
         Rigidbody.mass = Mass;
@@ -86,7 +87,7 @@ internal sealed class CarRig
         var engine = Child(Root, CarScript.CarEngineAudioName, new Vector3(0f, 0.5f, 1.35f)).AddComponent<AudioSource>();
         engine.clip = SoundBank.Shared[SoundBank.CarEngine];
         engine.playOnAwake = false;
-        SetLayer(Root.transform, CarLayers.Cars);
+        SetLayer(Root.transform, Layers.Cars);
 
         Controller = CarSetup.Equip(Root, Tuning, Sounds)!;
         Body = Root.GetComponent<CarScript>()!;
@@ -172,7 +173,7 @@ internal sealed class CarRig
         Rest.enabled = false;
         Drive.enabled = true;
         Parked.enabled = false;
-        Root.tag = CarTags.PlayerCar;
+        Root.tag = Tags.PlayerCar;
         Body.PlayerCar = true;
         Controller.enabled = true;
         return this;
@@ -188,7 +189,7 @@ internal sealed class CarRig
             w.brakeTorque = 100f;
         }
 
-        Root.tag = CarTags.AICars;
+        Root.tag = Tags.AICars;
         Body.PlayerCar = false;
         Body.DroveCar = true;
     }
@@ -203,7 +204,7 @@ internal sealed class CarRig
     }
 
     /// <summary>Flat road on the roads layer, its top at <paramref name="topY"/>.</summary>
-    public static GameObject Ground(float topY = 0f, float size = 2000f, float tiltXDegrees = 0f, int layer = CarLayers.Roads)
+    public static GameObject Ground(float topY = 0f, float size = 2000f, float tiltXDegrees = 0f, int layer = Layers.Roads)
     {
         var go = new GameObject("Ground") { layer = layer };
         go.transform.rotation = Rotation.Euler(tiltXDegrees, 0f, 0f);
@@ -212,7 +213,7 @@ internal sealed class CarRig
         return go;
     }
 
-    public static GameObject Wall(Vector3 centre, Vector3 size, int layer = CarLayers.BuildingWalls, string name = "Wall")
+    public static GameObject Wall(Vector3 centre, Vector3 size, int layer = Layers.BuildingWalls, string name = "Wall")
     {
         var go = new GameObject(name) { layer = layer };
         go.transform.position = centre;
@@ -225,10 +226,7 @@ internal sealed class CarRig
     {
         Bayside.Engine.Physics.Physics.ResetSettings();
         LayerNames.Reset();
-        CarLink.Reset();
-        TorvCarControllerV2.ResetStatics();
-        CarScript.ResetStatics();
-        GUIControls.ResetGameState();
+        GameState.ResetAll();
         GUIControls.TimeScale = 1;
         Bayside.Engine.Mathematics.Random.InitState(1234);
     }

@@ -1,15 +1,14 @@
 using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Testing;
-using Bayside.World;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
 using Bayside.World.Prefabs.Vehicles;
+using Bayside.World;
 using Xunit.Abstractions;
-using EnginePhysics = Bayside.Engine.Physics.Physics;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;
 
@@ -27,7 +26,7 @@ public sealed class CityDriveTests : IDisposable
         WorldScenes.RegisterAll();
         _game.Load(SceneNames.FreeRoam17);
         _game.Step(2);
-        GameTime.timeScale = 1f;
+        Time.timeScale = 1f;
         _plan = CityWorld.Default.Model.Plan;
     }
 
@@ -42,7 +41,7 @@ public sealed class CityDriveTests : IDisposable
 
     private FamilyCar PlaceOnRoad(Vector3 at, float heading)
     {
-        Assert.True(EnginePhysics.Raycast(at + new Vector3(0f, 20f, 0f), -Vector3.UnitY, out var hit, 40f, 1 << Layers.Roads));
+        Assert.True(Physics.Raycast(at + new Vector3(0f, 20f, 0f), -Vector3.UnitY, out var hit, 40f, 1 << Layers.Roads));
         var car = new FamilyCar(CarModels.Sedan, hit.point + new Vector3(0f, 0.05f, 0f), Rotation.Euler(0f, heading, 0f)).TakeOver();
         _game.Advance(1f);
         return car;

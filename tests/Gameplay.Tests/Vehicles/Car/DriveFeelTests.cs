@@ -2,6 +2,7 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Testing;
+using Bayside.World.Catalogue;
 using Xunit.Abstractions;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;
@@ -234,7 +235,7 @@ public sealed class DriveFeelTests : IDisposable
     public void Running_over_a_kerb_at_an_angle_does_not_flip_the_car()
     {
         var car = Start("Sedan", z: -60f);
-        var kerb = CarRig.Wall(new Vector3(0f, 0.075f, 0f), new Vector3(40f, 0.15f, 6f), layer: CarLayers.Roads, name: "Kerb");
+        var kerb = CarRig.Wall(new Vector3(0f, 0.075f, 0f), new Vector3(40f, 0.15f, 6f), layer: Layers.Roads, name: "Kerb");
         kerb.transform.rotation = Rotation.Euler(0f, 30f, 0f);
         car.Pedals(gas: 1f);
         Drive(car, () => car.Kmh >= 50f, 10f);

@@ -3,6 +3,7 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Vehicles.Car;
+using Bayside.World.Catalogue;
 using Bayside.World.Prefabs.Vehicles;
 
 namespace Bayside.Gameplay.Tests.Vehicles.Car;
@@ -74,7 +75,7 @@ internal sealed class FamilyCar
         var boxes = Transform.Find(CarPartNames.CarCollider)!.GetComponents<BoxCollider>();
         boxes[0].enabled = true;
         boxes[1].enabled = false;
-        Root.tag = CarTags.PlayerCar;
+        Root.tag = Tags.PlayerCar;
         Body.PlayerCar = true;
         Controller.enabled = true;
         return this;

@@ -9,7 +9,6 @@ using Bayside.Gameplay.Vehicles.Car;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
 using Xunit.Abstractions;
-using EnginePhysics = Bayside.Engine.Physics.Physics;
 
 namespace Bayside.World.Tests.Prefabs.Vehicles;
 
@@ -119,7 +118,7 @@ public sealed class CarBodyInCityTests : IDisposable
         {
             var dir = Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0f, bearing, 0f));
             var start = prop.Position + (dir * 14f);
-            if (!EnginePhysics.Raycast(start + new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var ground, 20f, 1 << Layers.Roads)
+            if (!Physics.Raycast(start + new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var ground, 20f, 1 << Layers.Roads)
                 || MathF.Abs(ground.point.Y - prop.Position.Y) > 0.4f)
             {
                 continue;
@@ -127,7 +126,7 @@ public sealed class CarBodyInCityTests : IDisposable
 
             var eye = ground.point + new Vector3(0f, 0.7f, 0f);
             var to = new Vector3(prop.Position.X, eye.Y, prop.Position.Z) - eye;
-            if (EnginePhysics.Raycast(eye, Vector3.Normalize(to), out var hit, 20f, ~0, QueryTriggerInteraction.Ignore)
+            if (Physics.Raycast(eye, Vector3.Normalize(to), out var hit, 20f, ~0, QueryTriggerInteraction.Ignore)
                 && hit.collider.gameObject.name == prop.Kind.ToString()
                 && Clear(eye, to))
             {
@@ -146,7 +145,7 @@ public sealed class CarBodyInCityTests : IDisposable
         foreach (var offset in (ReadOnlySpan<float>)[-0.9f, 0.9f])
         {
             var from = eye + (side * offset);
-            if (EnginePhysics.Raycast(from, dir, out var hit, to.Length() - 1f, ~0, QueryTriggerInteraction.Ignore) && hit.distance < to.Length() - 3f)
+            if (Physics.Raycast(from, dir, out var hit, to.Length() - 1f, ~0, QueryTriggerInteraction.Ignore) && hit.distance < to.Length() - 3f)
             {
                 return false;
             }

@@ -29,12 +29,7 @@ public sealed class CarEntryInCityTests : IDisposable
     public CarEntryInCityTests(ITestOutputHelper output)
     {
         _out = output;
-        GUIControls.ResetGameState();
-        HandoverLinks.Reset();
-        CarEnterExit.ResetStatics();
         EngineServices.UseMemory();
-        ThirdPersonCharacter.ResetClassState();
-        ControlScript.ResetStatics();
         _game = new HeadlessGame(0.02f);
         WorldScenes.RegisterAll();
         _game.Load(SceneNames.FreeRoam17);
@@ -47,12 +42,7 @@ public sealed class CarEntryInCityTests : IDisposable
     public void Dispose()
     {
         InputSystem.Current.SetStickOverride(null);
-        ControlScript.ResetStatics();
         _game.Dispose();
-        ThirdPersonCharacter.ResetClassState();
-        GUIControls.ResetGameState();
-        HandoverLinks.Reset();
-        CarEnterExit.ResetStatics();
         EngineServices.Reset();
     }
 
@@ -115,7 +105,7 @@ public sealed class CarEntryInCityTests : IDisposable
 
         Assert.False(_player.activeSelf, "the body is hidden while driving");
         Assert.Same(_car.transform, _player.transform.parent);
-        Assert.Equal(CarTags.PlayerCar, _car.tag);
+        Assert.Equal(Tags.PlayerCar, _car.tag);
         Assert.True(_car.GetComponent<TorvCarControllerV2>()!.enabled);
         Assert.True(_hub.ChaseCamera!.enabled);
         Assert.False(_hub.OrbitCamera!.enabled);
@@ -158,7 +148,7 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.False(GUIControls.VehicleControlling);
         Assert.True(_hub.OrbitCamera!.enabled);
         Assert.False(_hub.ChaseCamera!.enabled);
-        Assert.Equal(CarTags.AICars, _car.tag);
+        Assert.Equal(Tags.AICars, _car.tag);
         Assert.True(DoorYaw is > -1f and < 1f, "the door is shut again");
         var flat = new Vector2(_player.transform.position.X - exitPos.X, _player.transform.position.Z - exitPos.Z).Length();
         Assert.True(flat < 1.5f, $"the player stands by the door, {flat:0.00} m from the exit point");
@@ -167,6 +157,56 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.All(_car.GetComponentsInChildren<WheelCollider>(), w => Assert.Equal(GUIControls.ParkedBrakeTorque, w.brakeTorque));
         Assert.False(_hub.VehicleStoreButton!.gameObject.activeSelf, "the vehicle store stays switched off remotely");
         Assert.Empty(_game.Errors.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void The_sequences_name_their_steps_in_order_as_the_player_gets_in_and_out_with_the_key()
+    {
+        var input = new ScriptedInput(_game);
+        var enter = _car.transform.Find(CarPartNames.EnterPos)!;
+        _player.transform.position = enter.position - (_car.transform.forward * 1.8f) - (_car.transform.right * 0.2f);
+        _player.GetComponent<ThirdPersonCharacter>()!.OnEnter(false);
+        _game.Advance(0.5f);
+
+        input.Tap(KeyCode.F);
+        var entry = Watch(() => _hub.EntrySequence.Step, () => GUIControls.VehicleControlling && !GUIControls.EnterCar, 9f);
+        Assert.Equal([CarEntryStep.WalkingToDoor, CarEntryStep.OpeningDoor, CarEntryStep.GettingIn, CarEntryStep.None], entry);
+        Assert.Equal(VehicleHolder.Player, _hub.HandOverSequence.Holder);
+        Assert.Equal(SwitchCarStep.Idle, _hub.SwitchSequence.Step);
+
+        // Under way, the exit first waits for the car to stand still.
+        _game.Advance(1f);
+        input.KeyDown(KeyCode.W);
+        _game.Advance(1.5f);
+        input.KeyUp(KeyCode.W);
+        input.Tap(KeyCode.F);
+        var exit = Watch(() => _hub.ExitSequence.Step, () => !GUIControls.ExitCar, 8f);
+        Assert.Equal([CarExitStep.WaitingForStop, CarExitStep.ClimbingOut, CarExitStep.None], exit);
+        Assert.Equal(VehicleHolder.OnFoot, _hub.HandOverSequence.Holder);
+        Assert.Empty(_game.Errors.Select(e => e.Message));
+    }
+
+    /// <summary>The steps <paramref name="step"/> goes through, each once, frame by frame until <paramref name="done"/>.</summary>
+    private List<T> Watch<T>(Func<T> step, Func<bool> done, float seconds)
+        where T : struct, Enum
+    {
+        var seen = new List<T>();
+        for (var t = 0f; t < seconds; t += 0.02f)
+        {
+            _game.Step(1);
+            var now = step();
+            if (seen.Count == 0 || !seen[^1].Equals(now))
+            {
+                seen.Add(now);
+            }
+
+            if (done())
+            {
+                break;
+            }
+        }
+
+        return seen;
     }
 
     private GameObject Hatchback => _game.Find(PlaceNames.StartVehicles).transform.GetChild(1).gameObject;
@@ -359,7 +399,7 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.False(GUIControls.VehicleControlling);
         Assert.True(_player.activeSelf);
         Assert.Null(_player.transform.parent);
-        Assert.Equal(CarTags.AICars, _car.tag);
+        Assert.Equal(Tags.AICars, _car.tag);
     }
 
     private int Clicks => _hub.GetComponent<Bayside.Engine.Audio.AudioSource>()!.oneShotCount;

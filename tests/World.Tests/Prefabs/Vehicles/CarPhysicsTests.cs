@@ -5,7 +5,6 @@ using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Testing;
 using Bayside.World.Prefabs.Vehicles;
-using P = Bayside.Engine.Physics.Physics;
 
 namespace Bayside.World.Tests.Prefabs.Vehicles;
 
@@ -19,7 +18,7 @@ public sealed class CarPhysicsTests : IDisposable
 
     public CarPhysicsTests()
     {
-        P.ResetSettings();
+        Physics.ResetSettings();
         _game.Empty();
         var ground = new GameObject("Ground") { layer = 13 };
         ground.transform.position = new Vector3(0f, -0.5f, 0f);

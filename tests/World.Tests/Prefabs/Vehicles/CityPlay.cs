@@ -93,13 +93,7 @@ internal sealed class CityPlay : IDisposable
 
     private static void Reset()
     {
-        GUIControls.ResetGameState();
-        HandoverLinks.Reset();
-        CarEnterExit.ResetStatics();
-        ThirdPersonCharacter.ResetClassState();
-        ControlScript.ResetStatics();
-        TorvCarControllerV2.ResetStatics();
-        CarScript.ResetStatics();
+        GameState.ResetAll();
         CameraOrbit.x = 0f;
     }
 }

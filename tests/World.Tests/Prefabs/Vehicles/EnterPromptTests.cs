@@ -32,9 +32,6 @@ public sealed class EnterPromptTests : IDisposable
 
     public EnterPromptTests()
     {
-        GUIControls.ResetGameState();
-        CarEnterExit.ResetStatics();
-        ThirdPersonCharacter.ResetClassState();
         EngineServices.UseMemory();
     }
 
@@ -42,9 +39,6 @@ public sealed class EnterPromptTests : IDisposable
     {
         InputSystem.Current.SetStickOverride(null);
         _game.Dispose();
-        ThirdPersonCharacter.ResetClassState();
-        CarEnterExit.ResetStatics();
-        GUIControls.ResetGameState();
         EngineServices.Reset();
     }
 

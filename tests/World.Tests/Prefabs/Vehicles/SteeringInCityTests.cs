@@ -26,26 +26,14 @@ public sealed class SteeringInCityTests : IDisposable
     {
         _out = output;
         _input = new ScriptedInput(_game);
-        GUIControls.ResetGameState();
-        HandoverLinks.Reset();
-        CarEnterExit.ResetStatics();
         EngineServices.UseMemory();
-        ThirdPersonCharacter.ResetClassState();
-        ControlScript.ResetStatics();
-        TorvCarControllerV2.ResetStatics();
         WorldScenes.RegisterAll();
     }
 
     public void Dispose()
     {
         InputSystem.Current.SetStickOverride(null);
-        ControlScript.ResetStatics();
         _game.Dispose();
-        ThirdPersonCharacter.ResetClassState();
-        GUIControls.ResetGameState();
-        HandoverLinks.Reset();
-        CarEnterExit.ResetStatics();
-        TorvCarControllerV2.ResetStatics();
         EngineServices.Reset();
     }
 

@@ -1,4 +1,4 @@
-namespace Bayside.World.Characters;
+namespace Bayside.World.Catalogue;
 
 /// <summary>State and layer names of the character controller that the game tests or plays by name.</summary>
 public static class CharacterAnimatorStates

@@ -1,4 +1,4 @@
-namespace Bayside.World.Characters;
+namespace Bayside.World.Catalogue;
 
 /// <summary>
 /// Parameter names of the character controller. The game's components set these by name; the

@@ -63,6 +63,21 @@ public static class ObjectNames
     /// <summary>Parent of the named places.</summary>
     public const string Places = "Places";
 
+    /// <summary>The player character's object.</summary>
+    public const string Player = "Player";
+
+    /// <summary>The player's child that gives the camera its orientation while lock-on aiming (weapons).</summary>
+    public const string RotationCube = "RotationCube";
+
+    /// <summary>A car the player owns (bought in the car store) carries this name.</summary>
+    public const string OwnCar = "Cars";
+
+    /// <summary>The car of the first story mission (missions).</summary>
+    public const string Mission1Car = "Mission1Car";
+
+    /// <summary>The parent of the second story mission's vehicles (missions).</summary>
+    public const string Mission2 = "Mission 2";
+
     /// <summary>The n-th pedestrian loop (1-based).</summary>
     public static string PedestrianLoop(int n) => "PedestrianLoop " + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
