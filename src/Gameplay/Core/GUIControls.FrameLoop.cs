@@ -89,7 +89,7 @@ public sealed partial class GUIControls
         var dt = GameTime.deltaTime;
 
         // 1. Auto-save.
-        if (SetSaveGame == 1 && AutoSaveEnabled)
+        if (SetSaveGame == 1 && AutoSaveWanted())
         {
             SaveTimer -= dt;
             if (SaveTimer <= 1f)
@@ -99,7 +99,7 @@ public sealed partial class GUIControls
                 ShowLabel(SaveGameText, true);
                 if (SaveTimer <= 0f)
                 {
-                    // Save game: SaveGameScript.SaveGameStats() on the character writes the save here.
+                    RunAutoSave();
                     ShowLabel(SaveGameText, false);
                     SaveTimer = AutoSaveInterval;
                 }

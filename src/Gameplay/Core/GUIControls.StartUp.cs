@@ -364,6 +364,7 @@ public sealed partial class GUIControls
         VehicleStoreButton = FindComponent<Button>(HudNames.VehicleStoreButton);
 
         // 37. Vehicle store: VehicleStoreButton → OnVehicleStoreClick.
+        WireVehicleStore();
         StoreWeaponInt = 1;
 
         // 37. Weapon store: UpdateStoreWeapons(), SetWeaponButton(0), BuyWeaponYes/BuyWeaponNo wiring,
