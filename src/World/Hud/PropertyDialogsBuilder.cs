@@ -12,7 +12,7 @@ namespace Bayside.World.Hud;
 /// </summary>
 internal static class PropertyDialogsBuilder
 {
-    public static void Build(Transform root, SaveGameScript save)
+    public static void Build(Transform root, SaveGameScript save, GameObject? over = null)
     {
         var buy = Modal(PropertyNames.BuyBuilding, root);
         var box = Box("Box", buy.transform, new(600f, 380f));
@@ -37,6 +37,12 @@ internal static class PropertyDialogsBuilder
         save.SaveGameYes = TextButton(PropertyNames.SaveGameYes, box, "Save", new(-140f, -115f), new(240f, 76f), Accept);
         save.SaveGameNo = TextButton(PropertyNames.SaveGameNo, box, "Not Now", new(140f, -115f), new(240f, 76f), Decline);
         save.SaveGame = dialog;
+
+        // The get-coins offer opens over a buy dialog, so it is drawn last.
+        if (over != null)
+        {
+            over.transform.SetAsLastSibling();
+        }
 
         save.MessageText = Label(PropertyNames.MessageText, root, PropertyPrices.GameSaved, 44, Centre, new(0f, 160f), new(900f, 70f), bold: true, color: Gold);
         save.BoughtCarText = Label(PropertyNames.BoughtCarText, root, PropertyPrices.BoughtCar, 34, Centre, new(0f, 160f), new(900f, 110f), bold: true, color: Gold);

@@ -72,7 +72,7 @@ public static class PropertyContent
         var hud = hub.HudCanvasObject;
         if (hud != null)
         {
-            PropertyDialogsBuilder.Build(hud.transform, save);
+            PropertyDialogsBuilder.Build(hud.transform, save, hub.WatchVideo);
         }
 
         VehicleStoreBuilder.Build(hub, player, camera, templates, spawned.transform);
