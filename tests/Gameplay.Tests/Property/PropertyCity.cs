@@ -23,6 +23,7 @@ internal sealed class PropertyCity : IDisposable
     {
         NewProcessState();
         EngineServices.UseMemory();
+        Analytics = Engine.Services.Analytics.UseMemory();
         Remote = RemoteSettings.UseMemory();
         Remote.Set(RemoteKeys.EnableVehicleStore, 1);
         Preferences.UseFile(PrefsPath);
@@ -36,6 +37,8 @@ internal sealed class PropertyCity : IDisposable
     public ScriptedInput Input { get; }
 
     public MemoryRemoteSettingsSource Remote { get; }
+
+    public AnalyticsRecorder Analytics { get; }
 
     public string PrefsPath => Path.Combine(_folder, Preferences.FileName);
 
