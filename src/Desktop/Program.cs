@@ -54,6 +54,7 @@ internal static class Program
         Application.targetFrameRate = 60;
         // The development shortcuts (--dev) include F9, the map capture.
         Bayside.Gameplay.Missions.RenderMap.DevShortcuts = options.Dev;
+        Bayside.Gameplay.Property.VehicleStoreScript.DevShortcuts = options.Dev;
 
         Screen.width = options.Width;
         Screen.height = options.Height;

@@ -115,6 +115,57 @@ public static class VehicleStoreBuilder
         store.SpawnText = Label(PropertyNames.SpawnText, panel.transform, "", 40, Centre, new(0f, 160f), new(700f, 60f), bold: true, color: Gold);
 
         hub.VehicleStore = panel;
+        BuildShowroom();
         return store;
+    }
+
+    /// <summary>Where the development showroom's turntable stands.</summary>
+    public static readonly Vector3 ShowroomPosition = new(60f, 400f, 6000f);
+
+    // The development showroom (key 4 with --dev): its own turntable, a camera straight to the
+    // screen and a canvas with its three buttons; every other canvas is hidden while inside.
+    private static void BuildShowroom()
+    {
+        var root = new GameObject("Showroom");
+        root.transform.position = ShowroomPosition;
+        var showroom = root.AddComponent<VehicleStoreScript>();
+        var cylinder = new GameObject("Cylinder");
+        cylinder.transform.SetParent(root.transform, false);
+        var disc = new GameObject("Disc");
+        disc.transform.SetParent(cylinder.transform, false);
+        disc.transform.localPosition = new Vector3(0f, -0.06f, 0f);
+        disc.transform.localScale = new Vector3(7f, 0.06f, 7f);
+        disc.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Cylinder;
+        disc.AddComponent<MeshRenderer>().sharedMaterial = new Material("Showroom", new Color(0.36f, 0.30f, 0.26f));
+        var vehicles = new Transform[CarModels.All.Count];
+        for (var i = 0; i < vehicles.Length; i++)
+        {
+            var model = VehicleTemplates.Model(i, cylinder.transform);
+            model.SetActive(false);
+            vehicles[i] = model.transform;
+        }
+
+        cylinder.SetActive(false);
+        var camObject = new GameObject("VehicleCamera");
+        camObject.transform.position = ShowroomPosition + new Vector3(0f, 2.6f, -9f);
+        camObject.transform.LookAt(ShowroomPosition + new Vector3(0f, 0.7f, 0f));
+        var cam = camObject.AddComponent<Camera>();
+        cam.fieldOfView = 40f;
+        cam.farClipPlane = 60f;
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = new Color(0.18f, 0.16f, 0.15f);
+        camObject.SetActive(false);
+
+        var canvases = Engine.Scene.Object.FindObjectsOfType<Canvas>(includeInactive: true).Where(c => c.transform.parent == null || c.transform.parent.GetComponentInParent<Canvas>() == null).ToArray();
+        var canvas = UIFactory.Canvas("ShowroomCanvas", CanvasOrder + 1);
+        showroom.PrevVehicle = TextButton("PrevVehicle", canvas.transform, "<", new(-560f, 0f), new(90f, 140f), Neutral);
+        showroom.NextVehicle = TextButton("NextVehicle", canvas.transform, ">", new(560f, 0f), new(90f, 140f), Neutral);
+        showroom.VehicleStoreX = TextButton("VehicleStoreX", canvas.transform, "X", new(-60f, -50f), new(80f, 80f), Decline, TopRight);
+        canvas.gameObject.SetActive(false);
+        showroom.Cylinder = cylinder.transform;
+        showroom.VehicleCamera = cam;
+        showroom.Canvases = canvases;
+        showroom.Canvas = canvas;
+        showroom.Vehicles = vehicles;
     }
 }

@@ -151,4 +151,40 @@ public sealed class VehicleStoreCityTests : IDisposable
         Assert.True(_city.Hub.HudCanvasObject!.activeSelf);
         Assert.Equal(1f, GameTime.timeScale);
     }
+
+    [Fact]
+    public void Key_4_opens_the_development_showroom_only_with_the_development_keys_and_x_gives_the_game_back()
+    {
+        _city.Start();
+        var showroom = Engine.Scene.Object.FindObjectOfType<VehicleStoreScript>()!;
+        var main = Engine.Rendering.Camera.main!;
+        try
+        {
+            VehicleStoreScript.DevShortcuts = false;
+            _city.Input.Tap(Engine.Input.KeyCode.Alpha4);
+            _city.Game.Step(2);
+            Assert.False(showroom.Entered);
+
+            VehicleStoreScript.DevShortcuts = true;
+            _city.Input.Tap(Engine.Input.KeyCode.Alpha4);
+            _city.Game.Step(2);
+            Assert.True(showroom.Entered);
+            Assert.False(main.enabled);
+            Assert.False(_city.Hub.HudCanvasObject!.activeInHierarchy);
+            Assert.True(showroom.VehicleCamera!.isActiveAndEnabled);
+            _city.Input.Click("NextVehicle");
+            Assert.Equal(1, showroom.VehicleInt);
+            Assert.True(showroom.Vehicles[1].gameObject.activeSelf);
+            Assert.False(showroom.Vehicles[0].gameObject.activeSelf);
+
+            _city.Input.Click("VehicleStoreX");
+            Assert.False(showroom.Entered);
+            Assert.True(main.enabled);
+            Assert.True(_city.Hub.HudCanvasObject.activeInHierarchy);
+        }
+        finally
+        {
+            VehicleStoreScript.DevShortcuts = false;
+        }
+    }
 }
