@@ -89,7 +89,7 @@ public sealed partial class GUIControls
         var dt = GameTime.deltaTime;
 
         // 1. Auto-save.
-        if (SetSaveGame == 1 && AutoSaveWanted())
+        if (SetSaveGame == 1 && AutoSaveEnabled)
         {
             SaveTimer -= dt;
             if (SaveTimer <= 1f)

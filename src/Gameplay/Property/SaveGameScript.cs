@@ -18,7 +18,7 @@ namespace Bayside.Gameplay.Property;
 /// saved in, and <see cref="SaveGameStats"/>, which writes the whole progress. Arrays indexed by
 /// building or car number keep index 0 unused, so building N is [N].
 /// </summary>
-public sealed partial class SaveGameScript : Behaviour, IUpdate, ISaveGame
+public sealed partial class SaveGameScript : Behaviour, IUpdate, ISaveGame, ISaveGameStats
 {
     // ----- class-wide state: lives for the process, survives reloads -----
 
@@ -265,7 +265,12 @@ public sealed partial class SaveGameScript : Behaviour, IUpdate, ISaveGame
 
         EnteredGarage = false;
         CameraOrbitLinks.SetPlayerStartPos = SetPlayerStartPos;
-        GUIControls.SaveGameStats = SaveGameStats;
+
+        // The timed save follows the settings' switch as stored under its key (1 = on).
+        if (hub != null)
+        {
+            hub.AutoSaveEnabled = Preferences.GetInt(SaveGameKeys.EnableSaveGame) == 1;
+        }
     }
 
     protected override void OnDestroy()
@@ -273,11 +278,6 @@ public sealed partial class SaveGameScript : Behaviour, IUpdate, ISaveGame
         if (CameraOrbitLinks.SetPlayerStartPos == SetPlayerStartPos)
         {
             CameraOrbitLinks.SetPlayerStartPos = null;
-        }
-
-        if (GUIControls.SaveGameStats == SaveGameStats)
-        {
-            GUIControls.SaveGameStats = null;
         }
     }
 

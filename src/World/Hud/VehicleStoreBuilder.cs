@@ -100,8 +100,10 @@ public static class VehicleStoreBuilder
         store.Select = TextButton(PropertyNames.Select, content, StoreOffer.BuyVehicle, new(0f, -295f), new(340f, 80f), Accept);
         store.PriceText = Label(PropertyNames.PriceText, content, "", 32, Centre, new(0f, -235f), new(700f, 44f), bold: true);
         store.CoinsText = Label(PropertyNames.CoinsText, content, "$0", 34, TopLeft, new(150f, -50f), new(260f, 50f), bold: true, color: Gold);
-        store.AdText = Label(PropertyNames.AdText, content, "", 22, BottomCentre, new(0f, 20f), new(600f, 30f));
-        store.AdText.gameObject.SetActive(false);
+
+        // The hub's "advertisement soon" label, which closing the store hides.
+        var hud = hub.HudCanvasObject;
+        store.AdText = hud != null ? hud.GetComponentsInChildren<Text>(true).FirstOrDefault(t => t.gameObject.name == PropertyNames.AdText) : null;
 
         // The get-coins offer: its buttons are children 0 and 1 of its child 0.
         var offer = Modal(PropertyNames.WatchVideo, panel.transform);

@@ -77,7 +77,7 @@ internal sealed class PropertyCity : IDisposable
     {
         GUIControls.ResetGameState();
         SaveGameScript.ResetState();
-        GUIControls.SaveGameStats = null;
+        Bayside.Gameplay.Missions.CameraScript.ResetClassState();
         CameraOrbitLinks.Reset();
         GameTime.timeScale = 1f;
     }

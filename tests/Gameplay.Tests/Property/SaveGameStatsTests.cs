@@ -13,6 +13,7 @@ public sealed class SaveGameStatsTests : IDisposable
     public SaveGameStatsTests()
     {
         SaveGameScript.ResetState();
+        CameraScript.ResetClassState();
         _world.Furnish = (player, _) => player.AddComponent<SaveGameScript>();
     }
 
@@ -20,8 +21,7 @@ public sealed class SaveGameStatsTests : IDisposable
     {
         _world.Dispose();
         SaveGameScript.ResetState();
-        GUIControls.SaveGameStats = null;
-        CameraScript.BuildingInt = 0;
+        CameraScript.ResetClassState();
     }
 
     private sealed class Weapons : ISaveWeapons
@@ -111,7 +111,7 @@ public sealed class SaveGameStatsTests : IDisposable
     }
 
     [Fact]
-    public void The_timed_save_of_the_frame_loop_writes_the_save_game_every_minute_when_the_switch_is_on()
+    public void The_timed_save_of_the_frame_loop_writes_the_save_game_every_minute_when_the_stored_switch_is_on()
     {
         Preferences.SetInt(SaveGameKeys.EnableSaveGame, 1);
         _world.Start();
@@ -122,7 +122,7 @@ public sealed class SaveGameStatsTests : IDisposable
         Assert.Equal(777, Preferences.GetInt(SaveGameKeys.TotalCoins));
 
         // Switched off in the settings: no more timed saves.
-        Preferences.SetInt(SaveGameKeys.EnableSaveGame, 0);
+        _world.Hub.AutoSaveEnabled = false;
         GUIControls.TotalCoins = 888;
         _world.Game.Advance(61f);
         Assert.Equal(777, Preferences.GetInt(SaveGameKeys.TotalCoins));
