@@ -3,6 +3,7 @@ using Bayside.Engine.Audio;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
 using Bayside.Engine.Services;
+using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using GameTime = Bayside.Engine.Time.Time;
@@ -83,6 +84,31 @@ public sealed class GarageScript : Behaviour, IUpdate, IGarage
     {
         Init();
         enabled = false;
+
+        // The orbit camera turns away from a garage's walls; it asks which garage a wall is of.
+        CameraOrbitLinks.FindGarage = FindGarage;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (CameraOrbitLinks.FindGarage == FindGarage)
+        {
+            CameraOrbitLinks.FindGarage = null;
+        }
+    }
+
+    /// <summary>The garage <paramref name="wall"/> belongs to, with its door; false when it is not a garage's.</summary>
+    public static bool FindGarage(Collider wall, out GameObject? door)
+    {
+        door = null;
+        var garage = wall != null ? wall.GetComponentInParent<GarageScript>() : null;
+        if (garage == null)
+        {
+            return false;
+        }
+
+        door = garage.GarageDoor != null ? garage.GarageDoor.gameObject : null;
+        return true;
     }
 
     /// <summary>Reads the records and places the vehicles; runs once, at the first start.</summary>

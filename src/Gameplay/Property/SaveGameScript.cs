@@ -266,6 +266,8 @@ public sealed partial class SaveGameScript : Behaviour, IUpdate, ISaveGame, ISav
         EnteredGarage = false;
         CameraOrbitLinks.SetPlayerStartPos = SetPlayerStartPos;
 
+        Engine.Input.Scripting.ScriptDump.Register(DumpName, DumpSnapshot);
+
         // The timed save follows the settings' switch as stored under its key (1 = on).
         if (hub != null)
         {
@@ -273,8 +275,26 @@ public sealed partial class SaveGameScript : Behaviour, IUpdate, ISaveGame, ISav
         }
     }
 
+    /// <summary>Name of the property's entry in a play script's dump.</summary>
+    public const string DumpName = "property";
+
+    /// <summary>Owned buildings and cars, the building area last entered and the open dialog requests, for a dump.</summary>
+    public object DumpSnapshot() => new
+    {
+        ownHouses = Enumerable.Range(1, PropertyPrices.Houses).Where(n => OwnHouse[n]).ToArray(),
+        ownCars = Enumerable.Range(1, PropertyPrices.Cars).Where(n => OwnCar[n]).ToArray(),
+        houseArea = AreaOf(InHouseArea),
+        carArea = AreaOf(InCarArea),
+        showBuyHouse = ShowBuyHouse,
+        showBuyCar = ShowBuyCar,
+        showSaveGame = ShowSaveGame,
+        enteredGarage = EnteredGarage,
+        player = Player != null ? new[] { Player.transform.position.X, Player.transform.position.Y, Player.transform.position.Z } : null,
+    };
+
     protected override void OnDestroy()
     {
+        Engine.Input.Scripting.ScriptDump.Unregister(DumpName);
         if (CameraOrbitLinks.SetPlayerStartPos == SetPlayerStartPos)
         {
             CameraOrbitLinks.SetPlayerStartPos = null;
