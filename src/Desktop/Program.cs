@@ -78,6 +78,7 @@ internal static class Program
         // The development shortcuts (--dev) include F9, the map capture, and C, which fires or lets go of the grappling hook.
         Bayside.Gameplay.Missions.RenderMap.DevShortcuts = options.Dev;
         Bayside.Gameplay.Player.Grapple.DevShortcuts = options.Dev;
+        Bayside.Gameplay.Property.VehicleStoreScript.DevShortcuts = options.Dev;
 
         Screen.width = options.Width;
         Screen.height = options.Height;

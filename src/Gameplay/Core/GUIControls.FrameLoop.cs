@@ -99,7 +99,7 @@ public sealed partial class GUIControls
                 ShowLabel(SaveGameText, true);
                 if (SaveTimer <= 0f)
                 {
-                    // Save game: SaveGameScript.SaveGameStats() on the character writes the save here.
+                    RunAutoSave();
                     ShowLabel(SaveGameText, false);
                     SaveTimer = AutoSaveInterval;
                 }

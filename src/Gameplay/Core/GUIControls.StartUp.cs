@@ -368,7 +368,8 @@ public sealed partial class GUIControls
         // ShowWeaponStoreButton and its sliders and texts.
         VehicleStoreButton = FindComponent<Button>(HudNames.VehicleStoreButton);
 
-        // Vehicle store (not built yet): VehicleStoreButton → OnVehicleStoreClick.
+        // The vehicle store's button opens the store.
+        WireVehicleStore();
         StoreWeaponInt = 1;
 
         // Weapon store (not built yet): UpdateStoreWeapons(), SetWeaponButton(0), BuyWeaponYes/BuyWeaponNo wiring,

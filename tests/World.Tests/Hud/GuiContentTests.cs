@@ -34,6 +34,9 @@ public sealed class GuiContentTests : IDisposable
 
         // The map view finds the minimap's picture, arrow and frame when it opens, and holds its copies only while open.
         nameof(GUIControls.Map), nameof(GUIControls.MapArrow), nameof(GUIControls.MapB), nameof(GUIControls.Map1), nameof(GUIControls.MapArrow1),
+
+        // The vehicle store panel comes with the world's property content, not with the GUI object.
+        nameof(GUIControls.VehicleStore),
     ];
 
     // Content of other features that start-up uses when it is there.
