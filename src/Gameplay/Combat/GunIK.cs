@@ -258,6 +258,26 @@ public sealed partial class GunIK : Behaviour, IUpdate, IAnimatorIK, IOnFootWeap
     }
 
     /// <summary>
+    /// A confirmed purchase of store number <paramref name="StoreWeapon"/> (1–14): the table's
+    /// cartridges and clips are added, the weapon becomes owned, and the loaded counts are capped
+    /// at their magazines. The store refreshes the read-out afterwards.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The number names no weapon; nothing changes.</exception>
+    public static void AddPurchase(int StoreWeapon)
+    {
+        var row = WeaponStoreTable.Get(StoreWeapon);
+        var g = StoreWeapon - 1;
+        Ammo[g] += row.AmmoAdded;
+        Clips[g] += row.ClipsAdded;
+        if (StoreWeapon >= 2)
+        {
+            OwnWeapon[g] = 1;
+        }
+
+        ResetAmmo();
+    }
+
+    /// <summary>
     /// Reads the counts and ownership from the preferences. Negative counts from a damaged file
     /// read as 0, so the weapon can still reload or open the store.
     /// </summary>

@@ -51,9 +51,10 @@ public static class WeaponModels
     /// <summary>The left hand's grip on each weapon, in its own space (the pistol's left hand cups the right).</summary>
     public static IReadOnlyList<Vector3> LeftGrips { get; } =
     [
-        new(-0.035f, -0.01f, 0f), new(0f, -0.02f, 0.15f), new(0f, -0.03f, 0.14f), new(0f, 0.02f, 0.3f),
-        new(0f, 0.02f, 0.3f), new(0f, 0.02f, 0.25f), new(0f, 0.02f, 0.25f), new(0f, 0.02f, 0.3f),
-        new(0f, 0.02f, 0.32f), new(0f, 0.0f, 0.38f), new(0f, 0.02f, 0.28f), new(0f, 0.08f, 0.22f),
+        // Near enough to the right grip that the left arm reaches it from the aim pose.
+        new(-0.035f, -0.01f, 0f), new(0f, -0.02f, 0.15f), new(0f, -0.03f, 0.1f), new(0f, 0.02f, 0.2f),
+        new(0f, 0.02f, 0.2f), new(0f, 0.02f, 0.22f), new(0f, 0.02f, 0.22f), new(0f, 0.02f, 0.19f),
+        new(0f, 0.02f, 0.19f), new(0f, -0.01f, 0.2f), new(0f, 0.02f, 0.28f), new(0f, 0.19f, 0.05f),
         new(0f, 0.0f, 0.22f), new(0f, 0.02f, 0.3f),
     ];
 
