@@ -393,10 +393,27 @@ public sealed partial class GunIK : Behaviour, IUpdate, IAnimatorIK, IOnFootWeap
         HandoverLinks.OnEnterAim = OnEnterAim;
         HandoverLinks.OnResetEnterAim = OnResetEnterAim;
         CameraOrbitLinks.ResetLock = ResetLock;
+        Bayside.Engine.Input.Scripting.ScriptDump.Register(DumpName, DumpSnapshot);
     }
+
+    /// <summary>Name of the weapons' part in play-script dumps.</summary>
+    public const string DumpName = "weapons";
+
+    /// <summary>What a play-script dump shows of the weapons: the one held, its counts, shots, aim, reload and lock.</summary>
+    public object DumpSnapshot() => new Dictionary<string, object?>(StringComparer.Ordinal)
+    {
+        ["gunInt"] = GunInt,
+        ["ammo"] = AmmoReadout(GunInt),
+        ["shotsFired"] = ShotsFired,
+        ["fireHeld"] = GunButtonClicked,
+        ["aiming"] = IsAiming,
+        ["reloading"] = Reloading,
+        ["lockAim"] = LockAim,
+    };
 
     protected override void OnDestroy()
     {
+        Bayside.Engine.Input.Scripting.ScriptDump.Unregister(DumpName);
         // Only unplug the hooks this component plugged in; a newer weapon component may own them.
         if (CameraOrbitLinks.ResetLock == ResetLock)
         {

@@ -209,6 +209,17 @@ public sealed class WeaponPosesAndStoreTests : IDisposable
         Assert.Empty(_game.Errors);
     }
 
+    [Fact]
+    public void The_rocket_smokes_and_burns_from_its_nozzle()
+    {
+        // A particle system left at its default shape spawns over a metre-wide disc: grey blobs
+        // all round a rocket instead of a trail behind it.
+        var systems = _gun.RPGMissile!.GetComponentsInChildren<Bayside.Engine.Rendering.ParticleSystem>(true);
+        Assert.True(systems.Length >= 2, "the rocket has a trail and a flame");
+        Assert.All(systems, ps => Assert.InRange(ps.shapeRadius, 0f, 0.1f));
+        Assert.All(_gun.WeaponsFlash, ps => Assert.InRange(ps!.shapeRadius, 0f, 0.1f));
+    }
+
     private void Hold(int weapon)
     {
         GunIK.OwnWeapon[weapon] = 1;
