@@ -264,6 +264,26 @@ public sealed partial class GunIK : Behaviour, IUpdate, IAnimatorIK, IOnFootWeap
     }
 
     /// <summary>
+    /// A confirmed purchase of store number <paramref name="StoreWeapon"/> (1–14): the table's
+    /// cartridges and clips are added, the weapon becomes owned, and the loaded counts are capped
+    /// at their magazines. The store refreshes the read-out afterwards.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The number names no weapon; nothing changes.</exception>
+    public static void AddPurchase(int StoreWeapon)
+    {
+        var row = WeaponStoreTable.Get(StoreWeapon);
+        var g = StoreWeapon - 1;
+        Ammo[g] += row.AmmoAdded;
+        Clips[g] += row.ClipsAdded;
+        if (StoreWeapon >= 2)
+        {
+            OwnWeapon[g] = 1;
+        }
+
+        ResetAmmo();
+    }
+
+    /// <summary>
     /// Reads the counts and ownership from the preferences. Negative counts from a damaged file
     /// read as 0, so the weapon can still reload or open the store.
     /// </summary>
@@ -379,10 +399,27 @@ public sealed partial class GunIK : Behaviour, IUpdate, IAnimatorIK, IOnFootWeap
         HandoverLinks.OnEnterAim = OnEnterAim;
         HandoverLinks.OnResetEnterAim = OnResetEnterAim;
         CameraOrbitLinks.ResetLock = ResetLock;
+        Bayside.Engine.Input.Scripting.ScriptDump.Register(DumpName, DumpSnapshot);
     }
+
+    /// <summary>Name of the weapons' part in play-script dumps.</summary>
+    public const string DumpName = "weapons";
+
+    /// <summary>What a play-script dump shows of the weapons: the one held, its counts, shots, aim, reload and lock.</summary>
+    public object DumpSnapshot() => new Dictionary<string, object?>(StringComparer.Ordinal)
+    {
+        ["gunInt"] = GunInt,
+        ["ammo"] = AmmoReadout(GunInt),
+        ["shotsFired"] = ShotsFired,
+        ["fireHeld"] = GunButtonClicked,
+        ["aiming"] = IsAiming,
+        ["reloading"] = Reloading,
+        ["lockAim"] = LockAim,
+    };
 
     protected override void OnDestroy()
     {
+        Bayside.Engine.Input.Scripting.ScriptDump.Unregister(DumpName);
         // Only unplug the hooks this component plugged in; a newer weapon component may own them.
         if (CameraOrbitLinks.ResetLock == ResetLock)
         {

@@ -227,8 +227,12 @@ public sealed class MissileScript : Behaviour, IFixedUpdate, ICollisionListener
         }
 
         var radius = Grenade ? GrenadeRadius : RocketRadius;
-        var pushed = new HashSet<Rigidbody>();
-        var helicopters = new HashSet<IPoliceHelicopterBody>();
+
+        // A person, a vehicle or a body is struck once however many of its colliders lie in the
+        // sphere: a car is built of several boxes and a figure of a capsule and limbs, and
+        // counting each would kill, push or light the same thing again. Only the player pays
+        // per collider, 10 for each of its colliders caught.
+        var struckOnce = new HashSet<object>(ReferenceEqualityComparer.Instance);
         var hub = GameObject.Find(GUIControls.ObjectName) is { } g ? g.GetComponent<GUIControls>() : null;
         foreach (var c in Physics.OverlapSphere(p, radius, Physics.AllLayers, QueryTriggerInteraction.Ignore))
         {
@@ -238,18 +242,17 @@ public sealed class MissileScript : Behaviour, IFixedUpdate, ICollisionListener
             }
 
             var character = c.GetComponentInParent<IShotCharacter>();
-            if (CarLink.IsLive(character))
+            if (CarLink.IsLive(character) && struckOnce.Add(character))
             {
                 character.OnNPCHit();
             }
 
             var pedestrian = c.GetComponentInParent<IPedestrianBody>();
-            if (CarLink.IsLive(pedestrian))
+            if (CarLink.IsLive(pedestrian) && struckOnce.Add(pedestrian))
             {
                 pedestrian.OnHit();
             }
 
-            // The player loses 10 for every one of its colliders in the blast.
             var isPlayer = c.GetComponentInParent<GunIK>() != null;
             if (isPlayer && hub != null)
             {
@@ -258,34 +261,34 @@ public sealed class MissileScript : Behaviour, IFixedUpdate, ICollisionListener
             }
 
             var bike = c.GetComponentInParent<IMotorBody>();
-            if (CarLink.IsLive(bike) && bike is Component bc)
+            if (CarLink.IsLive(bike) && bike is Component bc && struckOnce.Add(bike))
             {
                 bike.OnNPCMissileHit(bc.transform.forward, 500);
                 bike.OnSetTotals(150);
             }
 
             var atv = c.GetComponentInParent<IATVBody>();
-            if (CarLink.IsLive(atv))
+            if (CarLink.IsLive(atv) && struckOnce.Add(atv))
             {
                 atv.OnSetTotals(150);
             }
 
-            // One police helicopter takes the blast once, and the blast goes on to the rest.
+            // The police helicopter takes the blast once, and the blast goes on to the rest.
             var heli = c.GetComponentInParent<IPoliceHelicopterBody>();
-            if (CarLink.IsLive(heli) && helicopters.Add(heli))
+            if (CarLink.IsLive(heli) && struckOnce.Add(heli))
             {
                 heli.OnHit(500);
             }
 
             var body = c.attachedRigidbody;
-            if (body != null && pushed.Add(body))
+            if (body != null && struckOnce.Add(body))
             {
                 Push(body, isPlayer, random);
             }
 
             if (!DidHit)
             {
-                SetBurning(c, random);
+                SetBurning(c, random, struckOnce);
             }
         }
     }
@@ -350,12 +353,12 @@ public sealed class MissileScript : Behaviour, IFixedUpdate, ICollisionListener
         }
     }
 
-    private static void SetBurning(Collider c, SeededRandom random)
+    private static void SetBurning(Collider c, SeededRandom random, HashSet<object> struckOnce)
     {
         // A blast lights a car that is still whole; it never heals one below 10, never relights a
         // wreck, and leaves the heavy vehicles (the tank carries a car body too) to their own rules.
         var car = c.GetComponentInParent<CarScript>();
-        if (car != null && !car.DidExplode && !CarLink.IsLive(c.GetComponentInParent<IHeavyVehicleBody>()))
+        if (car != null && !car.DidExplode && !CarLink.IsLive(c.GetComponentInParent<IHeavyVehicleBody>()) && struckOnce.Add(car))
         {
             car.CarTotals = MathF.Min(car.CarTotals, 10f);
             var driver = car.GetComponent<ICarTrafficDriver>();
@@ -370,7 +373,7 @@ public sealed class MissileScript : Behaviour, IFixedUpdate, ICollisionListener
         if (CarLink.IsLive(c.GetComponentInParent<IBoatBody>()))
         {
             var heavy = c.GetComponentInParent<IHeavyVehicleBody>();
-            if (CarLink.IsLive(heavy))
+            if (CarLink.IsLive(heavy) && struckOnce.Add(heavy))
             {
                 heavy.OnHit(random.RangeInclusive(50, 99));
             }

@@ -159,6 +159,39 @@ public sealed class WeaponRulesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(8, 1, 0, 2, 10)] // M700: 1 + 2 loaded is capped at its magazine of 2
+    [InlineData(12, 150, 0, 250, 0)] // M134: no cap, no clips
+    [InlineData(1, 4, 1, 10, 4)] // pistol: 4 + 10 capped at 10, clips + 3
+    [InlineData(11, 0, 0, 1, 24)] // RPG
+    public void A_purchase_adds_the_table_and_caps_the_loaded_count_at_the_magazine(int store, int loaded, int clips, int loadedAfter, int clipsAfter)
+    {
+        var g = store - 1;
+        GunIK.Ammo[g] = loaded;
+        GunIK.Clips[g] = clips;
+        GunIK.M4Ammo = 45; // over its cap from before: any purchase trims it
+
+        GunIK.AddPurchase(store);
+
+        Assert.Equal(loadedAfter, GunIK.Ammo[g]);
+        Assert.Equal(clipsAfter, GunIK.Clips[g]);
+        Assert.Equal(1, GunIK.OwnWeapon[g]);
+        Assert.Equal(30, GunIK.M4Ammo);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(15)]
+    [InlineData(-3)]
+    public void A_purchase_of_no_weapon_is_refused_and_changes_nothing(int store)
+    {
+        var before = GunIK.Ammo.ToArray();
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => GunIK.AddPurchase(store));
+        Assert.Contains("1 to 14", error.Message, StringComparison.Ordinal);
+        Assert.Equal(before, GunIK.Ammo);
+        Assert.Equal(1, GunIK.OwnWeapon.Sum());
+    }
+
+    [Theory]
     [InlineData(15f, -0.7f)]
     [InlineData(3f, 0.3f)]
     public void The_lock_point_drops_for_far_targets(float distance, float offset) =>

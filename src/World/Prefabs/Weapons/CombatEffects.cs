@@ -24,7 +24,8 @@ public static class CombatEffects
     private static readonly Lazy<Material> DecalMaterial = new(() => new Material("Bullet hole", new Color(0.05f, 0.05f, 0.05f, 0.9f), ShaderKind.Transparent) { renderQueue = 2900 });
     private static readonly Lazy<Material> DustMaterial = new(() => new Material("Impact dust", new Color(0.7f, 0.66f, 0.58f, 0.8f), ShaderKind.Transparent) { renderQueue = 3000 });
     private static readonly Lazy<Material> SparkMaterial = new(() => new Material("Sparks", new Color(1f, 0.85f, 0.45f), ShaderKind.Additive));
-    private static readonly Lazy<Material> TrailMaterial = new(() => new Material("Rocket trail", new Color(0.8f, 0.8f, 0.8f, 0.6f), ShaderKind.Transparent) { renderQueue = 3000 });
+    private static readonly Lazy<Material> TrailMaterial = new(() => new Material("Rocket trail", new Color(0.5f, 0.5f, 0.52f, 0.7f), ShaderKind.Transparent) { renderQueue = 3000 });
+    private static readonly Lazy<Material> FlameMaterial = new(() => new Material("Rocket flame", new Color(1f, 0.62f, 0.18f, 0.9f), ShaderKind.Transparent) { renderQueue = 3001 });
     private static readonly Lazy<Material> BodyMaterial = new(() => new Material("Projectile", Color.white));
     private static readonly Lazy<Mesh> DecalMesh = new(() =>
     {
@@ -120,10 +121,30 @@ public static class CombatEffects
             ps.startSize = new ParticleRange(0.15f, 0.3f);
             ps.rateOverTime = 50f;
             ps.shapeAngle = 8f;
+
+            // From the nozzle, not from a metre-wide disc around it.
+            ps.shapeRadius = 0.04f;
             ps.maxParticles = 50;
             ps.simulationSpace = ParticleSystemSimulationSpace.World;
             ps.material = TrailMaterial.Value;
             ps.sizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 2.5f);
+
+            // The motor's flame: a rocket a few metres out is a few pixels, the glow finds it.
+            var flame = new GameObject("Flame");
+            flame.transform.SetParent(go.transform, false);
+            flame.transform.localPosition = new Vector3(0f, 0f, -0.3f);
+            flame.transform.localRotation = Rotation.Euler(0f, 180f, 0f);
+            var fire = flame.AddComponent<ParticleSystem>();
+            fire.startLifetime = new ParticleRange(0.05f, 0.1f);
+            fire.startSpeed = new ParticleRange(1f, 2f);
+            fire.startSize = new ParticleRange(0.45f, 0.7f);
+            fire.rateOverTime = 80f;
+            fire.shapeAngle = 5f;
+            fire.shapeRadius = 0.03f;
+            fire.maxParticles = 12;
+            fire.simulationSpace = ParticleSystemSimulationSpace.Local;
+            // Not additive: over a white pavement an additive glow would vanish.
+            fire.material = FlameMaterial.Value;
         }
     }
 

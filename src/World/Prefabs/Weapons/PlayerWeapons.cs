@@ -80,11 +80,12 @@ public static class PlayerWeapons
     }
 
     // Grip positions of the aim pose under the chest: pistols out in both hands, long guns in the
-    // right shoulder, launchers on it, the rotary gun at the hip.
+    // right shoulder, launchers on it, the rotary gun at the hip. The launchers sit far enough
+    // forward that their tail stays out of the over-the-shoulder camera's face.
     private static Vector3 AimPosition(int i) => i switch
     {
         <= WeaponTable.UMG => new Vector3(0.06f, 0.2f, 0.42f),
-        WeaponTable.RPG or WeaponTable.RPG2 => new Vector3(0.2f, 0.14f, 0.12f),
+        WeaponTable.RPG or WeaponTable.RPG2 => new Vector3(0.2f, 0.14f, 0.24f),
         WeaponTable.M134 => new Vector3(0.16f, -0.04f, 0.34f),
         _ => new Vector3(0.17f, 0.12f, 0.26f),
     };

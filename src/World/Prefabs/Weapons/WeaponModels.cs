@@ -51,10 +51,11 @@ public static class WeaponModels
     /// <summary>The left hand's grip on each weapon, in its own space (the pistol's left hand cups the right).</summary>
     public static IReadOnlyList<Vector3> LeftGrips { get; } =
     [
-        new(-0.035f, -0.01f, 0f), new(0f, -0.02f, 0.15f), new(0f, -0.03f, 0.14f), new(0f, 0.02f, 0.3f),
-        new(0f, 0.02f, 0.3f), new(0f, 0.02f, 0.25f), new(0f, 0.02f, 0.25f), new(0f, 0.02f, 0.3f),
-        new(0f, 0.02f, 0.32f), new(0f, 0.0f, 0.38f), new(0f, 0.02f, 0.28f), new(0f, 0.08f, 0.22f),
-        new(0f, 0.0f, 0.22f), new(0f, 0.02f, 0.3f),
+        // Near enough to the right grip that the left arm reaches it from the aim pose.
+        new(-0.035f, -0.01f, 0f), new(0f, -0.02f, 0.15f), new(0f, -0.03f, 0.1f), new(0f, 0.02f, 0.2f),
+        new(0f, 0.02f, 0.2f), new(0f, 0.02f, 0.22f), new(0f, 0.02f, 0.22f), new(0f, 0.02f, 0.19f),
+        new(0f, 0.02f, 0.19f), new(0f, -0.01f, 0.2f), new(0f, 0.02f, 0.17f), new(0f, 0.19f, 0.05f),
+        new(0f, 0.0f, 0.22f), new(0f, 0.02f, 0.17f),
     ];
 
     /// <summary>Vertices of weapon <paramref name="gunInt"/>'s model.</summary>
@@ -269,7 +270,7 @@ public static class WeaponModels
                 b.AddSphere(new Vector3(0f, 0.12f, 0.88f), 0.06f, 8, 4, Olive);
                 Tube(b, new Vector3(0f, 0.12f, -0.34f), 0.055f, 0.08f, Steel);
                 b.AddBox(new Vector3(0f, -0.01f, -0.005f), new Vector3(0.03f, 0.1f, 0.045f), grip, Wood);
-                b.AddBox(new Vector3(0f, 0.02f, 0.28f), new Vector3(0.03f, 0.09f, 0.04f), Wood);
+                b.AddBox(new Vector3(0f, 0.02f, 0.17f), new Vector3(0.03f, 0.09f, 0.04f), Wood);
                 b.AddBox(new Vector3(-0.04f, 0.19f, 0.1f), new Vector3(0.02f, 0.05f, 0.06f), Black);
                 break;
             case WeaponTable.M134:
@@ -292,7 +293,7 @@ public static class WeaponModels
                 b.AddBox(new Vector3(0f, 0.13f, 0.73f), new Vector3(0.13f, 0.13f, 0.03f), Black);
                 b.AddBox(new Vector3(-0.08f, 0.17f, 0.2f), new Vector3(0.04f, 0.06f, 0.12f), Black);
                 b.AddBox(new Vector3(0f, -0.01f, -0.005f), new Vector3(0.03f, 0.1f, 0.045f), grip, Black);
-                b.AddBox(new Vector3(0f, 0.03f, 0.3f), new Vector3(0.03f, 0.09f, 0.04f), Black);
+                b.AddBox(new Vector3(0f, 0.03f, 0.17f), new Vector3(0.03f, 0.09f, 0.04f), Black);
                 break;
         }
     }
