@@ -29,7 +29,7 @@ public sealed class SelectPlayer : Behaviour, IUpdate, IDragHandler, IEndDragHan
 
     public const float PreviewScale = 0.45f;
 
-    /// <summary>The player's character (scene).</summary>
+    /// <summary>The player's character (scene; the hub's player when not set).</summary>
     public Transform? Player;
 
     /// <summary>The preview copy while the panel is up.</summary>
@@ -263,6 +263,11 @@ public sealed class SelectPlayer : Behaviour, IUpdate, IDragHandler, IEndDragHan
     private void Open()
     {
         DestroyPreview();
+        if (Player == null && GUI != null && GUI.Player != null)
+        {
+            Player = GUI.Player.transform;
+        }
+
         var holder = transform.Find(CameraChild);
         if (Player != null && holder != null)
         {

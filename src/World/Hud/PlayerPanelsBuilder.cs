@@ -14,7 +14,7 @@ namespace Bayside.World.Hud;
 
 /// <summary>
 /// The character panel and the login rewards on the HUD canvas: their two HUD buttons at the
-/// left under the vehicle-store button, and the two panels, hidden until opened.
+/// left under the vehicle-store button, shown on foot, and the two panels, hidden until opened.
 /// </summary>
 public static class PlayerPanelsBuilder
 {
@@ -44,17 +44,23 @@ public static class PlayerPanelsBuilder
     /// </summary>
     public static readonly Vector3 PreviewCameraOffset = new(0f, -5000f, 0f);
 
-    /// <summary>Builds both features onto the HUD of <paramref name="hub"/> for <paramref name="player"/>.</summary>
-    public static void AddTo(GUIControls hub, GameObject player)
+    /// <summary>
+    /// Builds both features onto the HUD of <paramref name="hub"/>. The panel dresses the hub's
+    /// <see cref="GUIControls.Player"/>, which the world scene sets after building the HUD.
+    /// </summary>
+    public static void AddTo(GUIControls hub)
     {
         ArgumentNullException.ThrowIfNull(hub);
-        ArgumentNullException.ThrowIfNull(player);
         var hud = hub.transform.GetChild(0);
-        var select = BuildCharacterPanel(hud, hub, player);
-        BuildLoginRewards(hud, hub);
 
-        // Keep the HUD's top layers (blocker, loading cover) above the new panels.
-        foreach (var name in new[] { HudNames.AdsText, HudNames.MapButtonX, HudNames.LockGUI, HudNames.Loading })
+        // The two buttons belong to walking about: they sit in the on-foot group, above the
+        // corner the steering arrows take in a vehicle even on the widest windows.
+        var onFoot = hub.PlayerControlsCanvas != null ? hub.PlayerControlsCanvas.transform : hud;
+        var select = BuildCharacterPanel(hud, onFoot, hub);
+        BuildLoginRewards(hud, onFoot, hub);
+
+        // The notices, the map's close button and the loading cover stay above the new panels.
+        foreach (var name in new[] { HudNames.AdsText, HudNames.MapButtonX, HudNames.Loading })
         {
             var t = hud.Find(name);
             if (t != null)
@@ -66,9 +72,9 @@ public static class PlayerPanelsBuilder
         hub.TimeStops.Add(SelectPlayerPanel, () => select != null && select.gameObject.activeInHierarchy);
     }
 
-    private static SelectPlayer BuildCharacterPanel(Transform hud, GUIControls hub, GameObject player)
+    private static SelectPlayer BuildCharacterPanel(Transform hud, Transform buttons, GUIControls hub)
     {
-        var open = RoundButton(CharactersButton, hud, TopLeft, new(30f, -320f), 76f, null, "SKINS");
+        var open = RoundButton(CharactersButton, buttons, TopLeft, new(38f, -295f), 60f, null, "SKINS");
         ((RectTransform)open.transform).pivot = new Vector2(0f, 0.5f);
         open.onClick.AddListener(hub.OnShowCharactersClick);
 
@@ -85,7 +91,6 @@ public static class PlayerPanelsBuilder
         raw.raycastTarget = false;
 
         var select = panel.AddComponent<SelectPlayer>();
-        select.Player = player.transform;
         select.GUI = hub;
         select.PreviewLayer = Layers.Player;
         select.RequiredLevels = PlayerSkins.RequiredLevels;
@@ -118,9 +123,9 @@ public static class PlayerPanelsBuilder
         return select;
     }
 
-    private static void BuildLoginRewards(Transform hud, GUIControls hub)
+    private static void BuildLoginRewards(Transform hud, Transform buttons, GUIControls hub)
     {
-        var show = RoundButton(ShowRewardsButton, hud, TopLeft, new(68f, -415f), 80f, null, "GIFT");
+        var show = RoundButton(ShowRewardsButton, buttons, TopLeft, new(68f, -362f), 60f, null, "GIFT");
         ((RectTransform)show.transform).pivot = new Vector2(0.5f, 0.5f);
 
         var panel = Modal(RewardsPanel, hud);

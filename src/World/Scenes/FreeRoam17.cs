@@ -76,7 +76,6 @@ public static class FreeRoam17
         hub.PlayerCamera = cam;
         hub.EnableStartscreen = false;
         MinimapBuilder.AddTo(hub, world.Model, start);
-        PlayerPanelsBuilder.AddTo(hub, player);
 
         // Every car body knows the player: the blast of a car going up hurts the player standing
         // by it, and burnt-out wrecks are cleared once the player is away and looking elsewhere.
