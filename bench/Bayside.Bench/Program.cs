@@ -38,6 +38,8 @@ internal static class Program
               a window picture (under xvfb-run here) of the swimmer off the beach from the default camera
           carjack-shots [DIR]
               window pictures (under xvfb-run here) of the taxi driver near the start climbing out and running off
+          skins [--rounds N]
+              building the player with every skin against the bare figure, paired in one run
           prefs-fuzz [--limit N]
               every bit flipped and every byte swapped in a real preferences file, each copy loaded:
               fails unless the loader never throws and every copy loads whole or is set aside
@@ -70,6 +72,7 @@ internal static class Program
                 "minimap" => MinimapBench.Run(rest),
                 "minimap-shots" => MinimapShots.Run(rest),
                 "animation" => AnimationBench.Run(rest),
+                "skins" => SkinsBench.Run(rest),
                 "driving" => DrivingBench.Run(rest),
                 "judder" => JudderBench.Run(rest),
                 "handling" => HandlingBench.Run(rest),
