@@ -41,6 +41,8 @@ internal static class Program
           population [--frames N] [--runs R] [--window] [--screenshots DIR]
               the city with traffic and pedestrians against the same city without them, side by side:
               headless ms per frame; --window also fps and vertices at the street view
+          skins [--rounds N]
+              building the player with every skin against the bare figure, paired in one run
           prefs-fuzz [--limit N]
               every bit flipped and every byte swapped in a real preferences file, each copy loaded:
               fails unless the loader never throws and every copy loads whole or is set aside
@@ -73,6 +75,7 @@ internal static class Program
                 "minimap" => MinimapBench.Run(rest),
                 "minimap-shots" => MinimapShots.Run(rest),
                 "animation" => AnimationBench.Run(rest),
+                "skins" => SkinsBench.Run(rest),
                 "driving" => DrivingBench.Run(rest),
                 "judder" => JudderBench.Run(rest),
                 "handling" => HandlingBench.Run(rest),

@@ -59,6 +59,7 @@ public static class GuiContent
         BuildAccessCanvas(gui.transform, hub);
         BuildSounds(gui.transform, bank);
         AdsContent.AddTo(gui, hub);
+        PlayerPanelsBuilder.AddTo(hub);
         return hub;
     }
 

@@ -145,6 +145,7 @@ public static class PlayerPrefab
         var zones = go.AddComponent<CarEnterExit>();
         zones.Player = go;
         zones.Camera = camera != null ? camera.gameObject : null;
+        PlayerSkins.AddTo(figure);
         SetLayer(go.transform, Layer);
         return go;
     }

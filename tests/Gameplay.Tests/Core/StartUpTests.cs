@@ -20,8 +20,11 @@ public sealed class StartUpTests
     [MemberData(nameof(Machines))]
     public void First_start_with_an_empty_store_and_no_remote_values_stores_the_machine_defaults(int processors, int mhz, float drawDistance, float spawnTimer)
     {
+        var now = new DateTime(2027, 1, 2, 9, 0, 0, DateTimeKind.Utc);
+        Bayside.Gameplay.Property.WallClock.Set(() => now);
         using var world = new HubWorld(processors, mhz);
         var hub = world.Start();
+        Bayside.Gameplay.Property.WallClock.ResetStatics();
 
         Assert.Empty(world.Game.Errors);
         Assert.Equal(processors * mhz, hub.CPUTotal);
@@ -37,6 +40,7 @@ public sealed class StartUpTests
             ["RequireAccess"] = "int 0",
             ["SetAmmo"] = "int 1",
             ["SetInitialCoins"] = "int 1",
+            ["SetInitialTarget"] = "int 1",
             ["SetSaveGame"] = "int 1",
             ["SetSteeringInt"] = "int 1",
             ["SetTextureQuality"] = "int 1",
@@ -44,6 +48,7 @@ public sealed class StartUpTests
             ["ShadowQuality"] = "int 0",
             ["SpawnTimer"] = "float " + spawnTimer.ToString("0.####", System.Globalization.CultureInfo.InvariantCulture),
             ["SteeringInt"] = "int 0",
+            ["TargetTime"] = "string " + Bayside.Gameplay.Property.LoginRewardRules.Format(now.AddSeconds(5)),
             ["TotalCars"] = "int 5",
             ["TotalCoins"] = "int 10000",
             ["VSync"] = "int 1",
