@@ -72,6 +72,10 @@ public static class GameState
         SteeringLinks.ResetStatics();
         TrafficLinks.ResetStatics();
 
+        // Property and the login rewards' clock.
+        Bayside.Gameplay.Property.SaveGameScript.ResetStatics();
+        Bayside.Gameplay.Property.WallClock.ResetStatics();
+
         // Missions and ads.
         CameraScript.ResetStatics();
         MissionLinks.ResetStatics();

@@ -114,6 +114,9 @@ public sealed partial class SaveGameScript : Behaviour, IUpdate, ISaveGame, ISav
     private GUIControls? _hub;
 
     /// <summary>Resets the class-wide state, as a new process has it.</summary>
+    public static void ResetStatics() => ResetState();
+
+    /// <summary>The save game's class-wide state back to a fresh process.</summary>
     public static void ResetState()
     {
         foreach (var a in new[] { OwnHouse, OwnCar, BoughtCar, StartInHouse, InHouseArea, InCarArea })

@@ -14,6 +14,7 @@ namespace Bayside.Gameplay.Property;
 public sealed class VehicleStoreScript : Behaviour, IUpdate
 {
     /// <summary>The development keys are on (the command line's --dev).</summary>
+    [Bayside.Gameplay.Core.LaunchOption]
     public static bool DevShortcuts;
 
     /// <summary>Turntable speed inside the showroom, degrees per second.</summary>
