@@ -21,8 +21,8 @@ public sealed class StartUpTests
     public void First_start_with_an_empty_store_and_no_remote_values_stores_the_machine_defaults(int processors, int mhz, float drawDistance, float spawnTimer)
     {
         var now = new DateTime(2027, 1, 2, 9, 0, 0, DateTimeKind.Utc);
-        Bayside.Gameplay.Property.WallClock.Set(() => now);
         using var world = new HubWorld(processors, mhz);
+        Bayside.Gameplay.Property.WallClock.Set(() => now);
         var hub = world.Start();
         Bayside.Gameplay.Property.WallClock.ResetStatics();
 

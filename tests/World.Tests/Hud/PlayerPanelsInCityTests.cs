@@ -36,8 +36,10 @@ public sealed class PlayerPanelsInCityTests : IDisposable
         EngineServices.UseMemory();
         ThirdPersonCharacter.ResetClassState();
         ControlScript.ResetStatics();
-        WallClock.Set(() => _now);
         _game = new HeadlessGame(0.02f);
+
+        // After the harness has reset the game's state, which puts the real clock back.
+        WallClock.Set(() => _now);
         _input = new ScriptedInput(_game);
         WorldScenes.RegisterAll();
     }
