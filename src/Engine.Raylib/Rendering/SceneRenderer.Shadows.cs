@@ -70,6 +70,14 @@ public sealed partial class SceneRenderer
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        if (_recording is { } rec)
+        {
+            rec.BeginTarget(_shadowMap.Target);
+            rec.Clear(0, 0, _shadowMap.Size, _shadowMap.Size, Raylib_cs.Color.White);
+            rec.Matrices(projection, view);
+            rec.DepthTest(true);
+            rec.DepthMask(true);
+        }
 
         foreach (var b in _batches)
         {
@@ -107,6 +115,11 @@ public sealed partial class SceneRenderer
 
         Rlgl.DisableDepthTest();
         RL.EndTextureMode();
+        if (_recording is { } end)
+        {
+            end.DepthTest(false);
+            end.EndTarget();
+        }
 
         // Column vectors: projection after view.
         _shadowMap.LightViewProjection = Matrix4x4.Multiply(projection, view);
@@ -118,6 +131,7 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < gpu.Parts.Length; i++)
         {
             RL.DrawMesh(gpu.Parts[i], _depthMaterial, model);
+            _recording?.Mesh(gpu.Parts[i], _depthMaterial, model);
             _stats.ShadowVertices += gpu.PartVertexCounts[i];
             _stats.ShadowDrawCalls++;
         }

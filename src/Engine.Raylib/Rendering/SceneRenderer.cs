@@ -56,6 +56,8 @@ public sealed partial class SceneRenderer : IDisposable
     private long _frame;
     private bool _disposed;
     private RenderStats _stats = new();
+    private DrawRecording? _recording;
+    private DrawRecording? _recordingWanted;
 
     /// <summary>Loads the shaders and the built-in textures. Call after the window has opened.</summary>
     public SceneRenderer()
@@ -132,6 +134,16 @@ public sealed partial class SceneRenderer : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Writes down the GPU work of the next frame drawn, for replaying it bare (see
+    /// <see cref="DrawRecording"/>); the recording is complete once that frame has been drawn.
+    /// </summary>
+    public DrawRecording RecordNextFrame()
+    {
+        _recordingWanted = new DrawRecording();
+        return _recordingWanted;
+    }
+
     /// <summary>Builds the static batches again from the scene as it is now, before the next frame is drawn.</summary>
     public void RequestStaticBatchRebuild() => _batchesWanted = true;
 
@@ -147,6 +159,7 @@ public sealed partial class SceneRenderer : IDisposable
         _frame++;
         Engine.Rendering.Renderer.BeginRenderedFrame();
         _stats = new RenderStats();
+        BeginRecording();
 
         if (!ReferenceEquals(scene, _scene))
         {
@@ -210,7 +223,41 @@ public sealed partial class SceneRenderer : IDisposable
             _textures.Evict(_frame - EvictUnusedFrames);
         }
 
+        EndRecording();
         _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+    }
+
+    private void BeginRecording()
+    {
+        _recording = _recordingWanted;
+        _recordingWanted = null;
+        if (_recording is null)
+        {
+            return;
+        }
+
+        // Every value is sent again this frame, so the recording does not lean on the frame before.
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _water, _sprite, _sky, _depth])
+        {
+            p.ForgetSentValues();
+            p.Recorder = _recording;
+        }
+    }
+
+    private void EndRecording()
+    {
+        if (_recording is null)
+        {
+            return;
+        }
+
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _water, _sprite, _sky, _depth])
+        {
+            p.Recorder = null;
+        }
+
+        _recording.Complete = true;
+        _recording = null;
     }
 
     public void Dispose()

@@ -242,8 +242,9 @@ internal static class ShaderSources
             vec3 color = h >= 0.0
                 ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), 0.6))
                 : mix(skyHorizon, groundColor, clamp(-h * 6.0, 0.0, 1.0));
-            float s = max(dot(dir, sunDirection), 0.0);
-            color += sunColor * (pow(s, 1200.0) * 4.0 + pow(s, 48.0) * 0.22 + pow(s, 5.0) * 0.06);
+            // The disc, its glow and the haze are powers of one cosine: one logarithm serves all three.
+            float l = log2(max(dot(dir, sunDirection), 1e-6));
+            color += sunColor * (exp2(l * 1200.0) * 4.0 + exp2(l * 48.0) * 0.22 + exp2(l * 5.0) * 0.06);
             finalColor = vec4(color, 1.0);
         }
         """;
