@@ -29,8 +29,8 @@ namespace Bayside.Bench;
 /// off and the camera placed high over the streets ahead). Each view reports the median ms per
 /// frame, frames per second, vertices and draw calls, paired run by run with a bare replay: the
 /// same meshes, matrices, materials, uniforms and shaders the game's frame sent, issued again in
-/// a plain raylib loop with no scene, simulation or HUD around them; game ÷ bare is the share of
-/// the bare frame rate the game keeps. With --compare the same frames again without batching and
+/// a plain raylib loop with no scene, simulation or HUD around them, frame for frame between the
+/// game's frames; game ÷ bare is the share of the bare frame rate the game keeps. With --compare the same frames again without batching and
 /// culling, which is what drawing every mesh on its own costs.
 /// </summary>
 internal static class RenderBench
@@ -168,49 +168,53 @@ internal static class RenderBench
         var bareMedians = new List<double>();
         var ratios = new List<double>();
         var times = new double[frames];
+        var bareTimes = new double[frames];
         var draws = 0;
         var uniforms = 0;
         for (var r = 0; r < runs; r++)
         {
             beforeRun();
+            DrawRecording? recording = null;
+            if (bare)
+            {
+                // The run's first frame, recorded as drawn; each game frame after it is paired with
+                // a bare replay of it, so both see the same moment of this shared machine's load.
+                recording = window.Renderer.RecordNextFrame();
+                window.RunFrame(1f / 60f);
+                if (!recording.Complete)
+                {
+                    throw new InvalidOperationException("the renderer drew no frame to record");
+                }
+
+                draws = recording.MeshDraws;
+                uniforms = recording.UniformSends;
+            }
+
             for (var i = 0; i < frames; i++)
             {
                 var sw = Stopwatch.StartNew();
                 window.RunFrame(1f / 60f);
                 times[i] = sw.Elapsed.TotalMilliseconds;
+                if (recording is not null)
+                {
+                    sw.Restart();
+                    RL.BeginDrawing();
+                    recording.Replay();
+                    RL.EndDrawing();
+                    bareTimes[i] = sw.Elapsed.TotalMilliseconds;
+                }
             }
 
             Array.Sort(times);
             var game = times[frames / 2];
             medians.Add(game);
-            if (!bare)
+            if (recording is not null)
             {
-                continue;
+                Array.Sort(bareTimes);
+                var b = bareTimes[frames / 2];
+                bareMedians.Add(b);
+                ratios.Add(b / game);
             }
-
-            // The frame the run ended on, recorded as drawn and replayed as often as the run had frames.
-            var recording = window.Renderer.RecordNextFrame();
-            window.RunFrame(1f / 60f);
-            if (!recording.Complete)
-            {
-                throw new InvalidOperationException("the renderer drew no frame to record");
-            }
-
-            draws = recording.MeshDraws;
-            uniforms = recording.UniformSends;
-            for (var i = 0; i < frames; i++)
-            {
-                var sw = Stopwatch.StartNew();
-                RL.BeginDrawing();
-                recording.Replay();
-                RL.EndDrawing();
-                times[i] = sw.Elapsed.TotalMilliseconds;
-            }
-
-            Array.Sort(times);
-            var b = times[frames / 2];
-            bareMedians.Add(b);
-            ratios.Add(b / game);
         }
 
         medians.Sort();

@@ -19,6 +19,9 @@ namespace Bayside.Engine.Raylib.Rendering;
 public sealed class DrawRecording
 {
     private readonly List<Call> _calls = [];
+    private readonly SceneRenderer _renderer;
+
+    internal DrawRecording(SceneRenderer renderer) => _renderer = renderer;
 
     private enum Op
     {
@@ -37,6 +40,7 @@ public sealed class DrawRecording
         UniformMatrix,
         Mesh,
         Quad,
+        CopyDepth,
     }
 
     /// <summary>Meshes drawn (shadow map and camera passes).</summary>
@@ -48,7 +52,10 @@ public sealed class DrawRecording
     /// <summary>True once the frame it was made for has been drawn.</summary>
     public bool Complete { get; internal set; }
 
-    /// <summary>Issues the recorded calls; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Issues the recorded calls; call between BeginDrawing and EndDrawing. The renderer sends
+    /// every uniform again on its next frame, since the replay left its own values behind.
+    /// </summary>
     public unsafe void Replay()
     {
         foreach (var c in _calls)
@@ -138,8 +145,13 @@ public sealed class DrawRecording
                 case Op.Quad:
                     SceneRenderer.DrawViewportQuad(c.Shader, c.V.X);
                     break;
+                case Op.CopyDepth:
+                    SceneRenderer.CopyDepth((uint)c.A, (uint)c.B, c.C);
+                    break;
             }
         }
+
+        _renderer.ForgetSentUniforms();
     }
 
     internal void BeginTarget(RlRenderTexture target) => _calls.Add(new Call { Op = Op.BeginTarget, Target = target });
@@ -188,6 +200,8 @@ public sealed class DrawRecording
         var occlusion = material.Maps[(int)MaterialMapIndex.Occlusion].Texture.Id;
         _calls.Add(new Call { Op = Op.Mesh, Mesh = mesh, Material = material, M = model, A = (int)albedo, B = (int)occlusion });
     }
+
+    internal void CopyDepth(uint from, uint to, int size) => _calls.Add(new Call { Op = Op.CopyDepth, A = (int)from, B = (int)to, C = size });
 
     internal void Quad(Shader shader, float depth) => _calls.Add(new Call { Op = Op.Quad, Shader = shader, V = new Vector4(depth, 0f, 0f, 0f) });
 

@@ -140,7 +140,7 @@ public sealed partial class SceneRenderer : IDisposable
     /// </summary>
     public DrawRecording RecordNextFrame()
     {
-        _recordingWanted = new DrawRecording();
+        _recordingWanted = new DrawRecording(this);
         return _recordingWanted;
     }
 
@@ -166,6 +166,9 @@ public sealed partial class SceneRenderer : IDisposable
             ReleaseBatches();
             _scene = scene;
             _batchesWanted = true;
+            _staticCasters.Clear();
+            _movers.Clear();
+            _staticKey = default;
 
             // The scene keeps these up to date as things are enabled, disabled and destroyed, so
             // a frame reads them without scanning the scene or allocating.
@@ -221,10 +224,22 @@ public sealed partial class SceneRenderer : IDisposable
         {
             _meshes.Evict(_frame - EvictUnusedFrames);
             _textures.Evict(_frame - EvictUnusedFrames);
+            foreach (var gone in _movers.Keys.Where(static m => !m).ToList())
+            {
+                _movers.Remove(gone);
+            }
         }
 
         EndRecording();
         _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+    }
+
+    internal void ForgetSentUniforms()
+    {
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _water, _sprite, _sky, _depth])
+        {
+            p.ForgetSentValues();
+        }
     }
 
     private void BeginRecording()
@@ -273,6 +288,8 @@ public sealed partial class SceneRenderer : IDisposable
         _textures.Dispose();
         _shadowMap?.Dispose();
         _shadowMap = null;
+        _staticShadow?.Dispose();
+        _staticShadow = null;
         FreeMaterial(_surfaceMaterial);
         FreeMaterial(_waterMaterial);
         FreeMaterial(_depthMaterial);
@@ -340,6 +357,7 @@ public sealed partial class SceneRenderer : IDisposable
             ReleaseBatches();
             _batchesWanted = false;
             _batches.AddRange(StaticBatcher.Build(_meshRenderers!.Items.ToArray(), StaticBatchCellSize));
+            _batchGeneration++;
             return;
         }
 
@@ -353,6 +371,7 @@ public sealed partial class SceneRenderer : IDisposable
             }
 
             var old = b.Mesh;
+            _batchGeneration++;
             if (!b.RebuildFromIntactSources())
             {
                 _batches.RemoveAt(i);
@@ -371,6 +390,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         _batches.Clear();
+        _batchGeneration++;
     }
 
     private static unsafe RlMaterial MakeMaterial(ShaderProgram program)
