@@ -17,6 +17,9 @@ internal static class Program
               window frames (under xvfb-run here) at street level, each view with its own camera: ms per frame,
               vertices and draw calls, paired run by run with a bare raylib replay of the same draws (game / bare);
               --compare also draws the same scene unbatched and unculled
+          boot [--runs N] [--frames N] [--game PATH]
+              the real game started N times in a window (under xvfb-run here): process start to the first
+              city frame and the first ten seconds' slowest frame, paired with a bare raylib window process
           minimap [--frames N] [--budget-ms MS]
               window frames (under xvfb-run here) of the city's HUD with the round minimap on and off in turn
           minimap-shots [DIR]
@@ -57,6 +60,8 @@ internal static class Program
                 "frames" => FramesBench.Run(rest),
                 "render" => RenderBench.Run(rest),
                 "render-alloc" => RenderAllocBench.Run(rest),
+                "boot" => BootBench.Run(rest),
+                "boot-bare" => BootBench.RunBare(),
 
                 "physics" => PhysicsBench.Run(rest),
                 "ui" => UiBench.Run(rest),
