@@ -106,6 +106,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>The batches built for the current scene.</summary>
     public IReadOnlyList<StaticBatch> StaticBatches => _batches;
 
+    /// <summary>Engine textures sent to the GPU since the renderer started (diagnostics).</summary>
+    public int TextureUploads => _textures.Uploads;
+
     /// <summary>Number of meshes and textures with a GPU copy (diagnostics).</summary>
     public int GpuResourceCount => _meshes.Count + _textures.Count;
 

@@ -21,6 +21,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => _textures.Count + _targets.Count;
 
+    /// <summary>Engine textures uploaded since the cache was made.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The GPU texture for any engine texture (a render target's colour for a <see cref="RenderTexture"/>).</summary>
     public RlTexture? Get(Texture texture, long frame)
     {
@@ -131,8 +134,9 @@ internal sealed unsafe class TextureCache : IDisposable
         _targets.Clear();
     }
 
-    private static Entry Upload(EngineTexture2D source)
+    private Entry Upload(EngineTexture2D source)
     {
+        Uploads++;
         var (pixels, w, h) = Downsample(source.Pixels, source.width, source.height, QualitySettings.masterTextureLimit);
         uint id;
         fixed (byte* p = pixels)
