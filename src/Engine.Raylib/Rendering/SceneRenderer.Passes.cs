@@ -242,7 +242,7 @@ public sealed partial class SceneRenderer
         var lightVP = shadows && _shadowMap is not null ? _shadowMap.LightViewProjection : Matrix4x4.Identity;
         var texel = _shadowMap is null ? 0f : 1f / _shadowMap.Size;
         var shadowParams = new Vector3(texel, 0.0008f, 12f);
-        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _water])
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _plainSurface, _water])
         {
             p.Set("viewPosition", eye);
             p.Set("sunDirection", sunDir);
@@ -263,6 +263,7 @@ public sealed partial class SceneRenderer
         _cameraShadows = shadows && _shadowMap is not null;
         var shadowTex = _cameraShadows ? _shadowMap!.Depth : _white;
         SetMap(_surfaceMaterial, MaterialMapIndex.Occlusion, shadowTex);
+        SetMap(_plainSurfaceMaterial, MaterialMapIndex.Occlusion, shadowTex);
         SetMap(_waterMaterial, MaterialMapIndex.Occlusion, shadowTex);
     }
 
@@ -271,7 +272,7 @@ public sealed partial class SceneRenderer
         var on = RenderSettings.fog ? 1f : 0f;
         var start = Math.Max(0f, RenderSettings.fogStartDistance);
         var fogParams = new Vector3(start, Math.Max(start + 0.01f, RenderSettings.fogEndDistance), on);
-        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _water, _sprite])
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _plainSurface, _water, _sprite])
         {
             p.Set("fogColor", ToVector(color));
             p.Set("fogParams", fogParams);
@@ -403,14 +404,17 @@ public sealed partial class SceneRenderer
     {
         var m = item.Material;
         var water = m.shader == ShaderKind.Water;
-        var program = water ? _water : _surface;
-        var rm = water ? _waterMaterial : _surfaceMaterial;
         var tex = _white;
+        var textured = false;
         if (m.mainTexture is not null && m.mainTexture && _textures.Get(m.mainTexture, _frame) is { } t)
         {
             tex = t;
+            textured = true;
         }
 
+        // Without a texture the plain program skips the per-pixel fetch of a white texel.
+        var program = water ? _water : textured ? _surface : _plainSurface;
+        var rm = water ? _waterMaterial : textured ? _surfaceMaterial : _plainSurfaceMaterial;
         SetMap(rm, MaterialMapIndex.Albedo, tex);
         program.Set("colDiffuse", ToVector4(m.color));
         program.Set("shadowsEnabled", _cameraShadows && item.ReceiveShadows ? 1 : 0);

@@ -29,11 +29,13 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly ShaderProgram _surface;
+    private readonly ShaderProgram _plainSurface;
     private readonly ShaderProgram _water;
     private readonly ShaderProgram _sprite;
     private readonly ShaderProgram _sky;
     private readonly ShaderProgram _depth;
     private readonly RlMaterial _surfaceMaterial;
+    private readonly RlMaterial _plainSurfaceMaterial;
     private readonly RlMaterial _waterMaterial;
     private readonly RlMaterial _depthMaterial;
     private readonly RlTexture _white;
@@ -68,6 +70,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         _surface = new ShaderProgram("surface", ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        _plainSurface = new ShaderProgram("plain surface", ShaderSources.SurfaceVertex, ShaderSources.PlainSurfaceFragment);
         _water = new ShaderProgram("water", ShaderSources.WaterVertex, ShaderSources.WaterFragment);
         _sprite = new ShaderProgram("sprite", ShaderSources.SpriteVertex, ShaderSources.SpriteFragment);
         _sky = new ShaderProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
@@ -76,6 +79,7 @@ public sealed partial class SceneRenderer : IDisposable
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _softDisc = MakeSoftDisc(64);
         _surfaceMaterial = MakeMaterial(_surface);
+        _plainSurfaceMaterial = MakeMaterial(_plainSurface);
         _waterMaterial = MakeMaterial(_water);
         _depthMaterial = MakeMaterial(_depth);
         _sprite.Set("tint", Vector4.One);
@@ -239,7 +243,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     internal void ForgetSentUniforms()
     {
-        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _water, _sprite, _sky, _depth])
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _plainSurface, _water, _sprite, _sky, _depth])
         {
             p.ForgetSentValues();
         }
@@ -255,7 +259,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         // Every value is sent again this frame, so the recording does not lean on the frame before.
-        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _water, _sprite, _sky, _depth])
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _plainSurface, _water, _sprite, _sky, _depth])
         {
             p.ForgetSentValues();
             p.Recorder = _recording;
@@ -269,7 +273,7 @@ public sealed partial class SceneRenderer : IDisposable
             return;
         }
 
-        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _water, _sprite, _sky, _depth])
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _plainSurface, _water, _sprite, _sky, _depth])
         {
             p.Recorder = null;
         }
@@ -294,10 +298,12 @@ public sealed partial class SceneRenderer : IDisposable
         _staticShadow?.Dispose();
         _staticShadow = null;
         FreeMaterial(_surfaceMaterial);
+        FreeMaterial(_plainSurfaceMaterial);
         FreeMaterial(_waterMaterial);
         FreeMaterial(_depthMaterial);
         RL.UnloadTexture(_softDisc);
         _surface.Dispose();
+        _plainSurface.Dispose();
         _water.Dispose();
         _sprite.Dispose();
         _sky.Dispose();

@@ -70,7 +70,13 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SurfaceFragment = "#version 330\n" + FogFunction + "\n" + ShadowFunction + "\n" + """
+    /// <summary>Lit and unlit surfaces with a texture.</summary>
+    public const string SurfaceFragment = "#version 330\n#define TEXTURED\n" + FogFunction + "\n" + ShadowFunction + "\n" + SurfaceFragmentBody;
+
+    /// <summary>The same for materials without a texture: no texture fetch per pixel (it read a white texel).</summary>
+    public const string PlainSurfaceFragment = "#version 330\n" + FogFunction + "\n" + ShadowFunction + "\n" + SurfaceFragmentBody;
+
+    private const string SurfaceFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -87,7 +93,11 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 color;
             if (unlit == 1)
             {
