@@ -37,6 +37,8 @@ internal static class RenderBench
 {
     private static readonly string[] AllViews = ["standing", "running", "driving", "aerial"];
 
+    private const int SettleFrames = 10;
+
     private static int _warmup = 30;
 
     private sealed class Pedal : ICarPedal
@@ -177,8 +179,14 @@ internal static class RenderBench
             DrawRecording? recording = null;
             if (bare)
             {
-                // The run's first frame, recorded as drawn; each game frame after it is paired with
-                // a bare replay of it, so both see the same moment of this shared machine's load.
+                // A frame a little into the run (past the jump back to the start), recorded as
+                // drawn; each game frame after it is paired with a bare replay of it, so both see
+                // the same moment of this shared machine's load.
+                for (var i = 0; i < SettleFrames; i++)
+                {
+                    window.RunFrame(1f / 60f);
+                }
+
                 recording = window.Renderer.RecordNextFrame();
                 window.RunFrame(1f / 60f);
                 if (!recording.Complete)

@@ -22,7 +22,7 @@ namespace Bayside.Engine.Raylib.Rendering;
 /// </summary>
 public sealed partial class SceneRenderer
 {
-    /// <summary>Size of a shadow texel on the ground at High, in metres.</summary>
+    /// <summary>Size of a shadow texel on the ground at High with the usual 2048-texel map, in metres.</summary>
     public const float ShadowTexelMetres = 0.06f;
 
     /// <summary>Frames a moving caster must stand still before it joins the static map again.</summary>
@@ -50,11 +50,17 @@ public sealed partial class SceneRenderer
     [DllImport(RL.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
-    /// <summary>The edge in texels of the map for a square reaching <paramref name="extent"/> metres each way.</summary>
+    /// <summary>
+    /// The edge in texels of the map for a square reaching <paramref name="extent"/> metres each
+    /// way, at most <paramref name="maxSize"/>: texels of <see cref="ShadowTexelMetres"/> for a
+    /// 2048 budget, finer or coarser in step with a larger or smaller one, so a resolution setting
+    /// keeps its meaning at every shadow distance and a short distance draws a smaller map.
+    /// </summary>
     internal static int ShadowMapSizeFor(float extent, int maxSize)
     {
         var max = Math.Clamp(maxSize, 256, 8192);
-        var wanted = (int)MathF.Ceiling(2f * extent / ShadowTexelMetres / 256f) * 256;
+        var texel = ShadowTexelMetres * 2048f / max;
+        var wanted = (int)MathF.Ceiling(2f * extent / texel / 256f) * 256;
         return Math.Clamp(wanted, 256, max);
     }
 
