@@ -218,6 +218,7 @@ public sealed partial class SceneRenderer : IDisposable
         else
         {
             var shadowsReady = RenderShadowMap(baseCamera, sun, renderers);
+            _stats.ShadowMapUsed = shadowsReady;
             foreach (var cam in _cameras)
             {
                 if (cam.targetTexture is null || !cam.targetTexture)
