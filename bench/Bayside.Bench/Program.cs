@@ -12,10 +12,15 @@ internal static class Program
 
           frames [--scene NAME] [--frames N] [--runs R] [--dt S]
               headless frames of a scene; median ms per frame over the runs
-          render [--scene NAME] [--frames N] [--runs R] [--warmup N] [--view street|aerial|all] [--hide A,B] [--cell M] [--aniso off|on|force]
-                 [--shadows off|low|high] [--shadow-res low|medium|veryhigh] [--compare] [--screenshots DIR]
-              window frames (under xvfb-run here): ms per frame, vertices and draw calls;
+          render [--scene NAME] [--frames N] [--runs R] [--warmup N] [--view standing|running|driving|aerial|all] [--hud on|off]
+                 [--hide A,B] [--cell M] [--aniso off|on|force] [--shadows off|low|high]
+                 [--shadow-res low|medium|veryhigh] [--compare] [--no-bare] [--screenshots DIR]
+              window frames (under xvfb-run here) at street level, each view with its own camera: ms per frame,
+              vertices and draw calls, paired run by run with a bare raylib replay of the same draws (game / bare);
               --compare also draws the same scene unbatched and unculled
+          boot [--runs N] [--frames N] [--game PATH]
+              the real game started N times in a window (under xvfb-run here): process start to the first
+              city frame and the first ten seconds' slowest frame, paired with a bare raylib window process
           minimap [--frames N] [--budget-ms MS]
               window frames (under xvfb-run here) of the city's HUD with the round minimap on and off in turn
           minimap-shots [DIR]
@@ -69,6 +74,8 @@ internal static class Program
                 "frames" => FramesBench.Run(rest),
                 "render" => RenderBench.Run(rest),
                 "render-alloc" => RenderAllocBench.Run(rest),
+                "boot" => BootBench.Run(rest),
+                "boot-bare" => BootBench.RunBare(),
 
                 "physics" => PhysicsBench.Run(rest),
                 "ui" => UiBench.Run(rest),

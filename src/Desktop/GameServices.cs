@@ -65,8 +65,12 @@ internal sealed class GameServices : IDisposable
             script.ScreenshotHandler = RequestScriptShot;
         }
 
-        // The clips are made once, at start, rather than in the middle of the first explosion.
-        _ = SoundBank.Shared;
+        // The clips are made once, at start, rather than in the middle of the first explosion
+        // (a window run has them made on a worker while the window opens).
+        if (!StartUpWork.SoundsAhead)
+        {
+            _ = SoundBank.Shared;
+        }
     }
 
     /// <summary>The script being played, if any.</summary>

@@ -56,6 +56,9 @@ internal static class Program
             DataDirectory.Use(options.DataDirectory);
         }
 
+        StartUpWork.Begin(options);
+        using var startUpReport = StartUpReport.FromEnvironment();
+
         // Problem reports are written as text a player can open and read.
         ProblemReports.Use(new ProblemReportTextFolder(DataDirectory.PathOf(ProblemReports.FolderName)));
 

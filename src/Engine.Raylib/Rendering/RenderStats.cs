@@ -30,6 +30,12 @@ public sealed class RenderStats
     /// <summary>Draw calls made for the sun's shadow map.</summary>
     public int ShadowDrawCalls { get; internal set; }
 
+    /// <summary>
+    /// True when the main camera's lit pass read the sun's shadow map. The map is drawn only when
+    /// what it shows changed, so <see cref="ShadowVertices"/> is 0 on a frame that reuses it.
+    /// </summary>
+    public bool ShadowMapUsed { get; internal set; }
+
     /// <summary>Cameras drawn.</summary>
     public int Cameras { get; internal set; }
 

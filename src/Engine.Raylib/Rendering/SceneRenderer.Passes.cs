@@ -24,6 +24,7 @@ public sealed partial class SceneRenderer
         {
             var rt = _textures.GetTarget(target);
             RL.BeginTextureMode(rt);
+            _recording?.BeginTarget(rt);
             fullW = rt.Texture.Width;
             fullH = rt.Texture.Height;
         }
@@ -56,16 +57,27 @@ public sealed partial class SceneRenderer
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x0, y0, w, h);
+        _recording?.Viewport(x0, y0, w, h);
 
         var view = RaylibSpace.ViewMatrix(cam);
         var projection = RaylibSpace.ProjectionMatrix(cam, aspect);
-        Clear(cam, sun, x0, y0, w, h, aspect);
+        Clear(cam, x0, y0, w, h);
 
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (_recording is { } rec)
+        {
+            rec.Matrices(projection, view);
+            rec.DepthTest(true);
+            rec.DepthMask(true);
+            rec.BackfaceCulling(true);
+            rec.Blend(BlendMode.Alpha);
+        }
+
         SetFrameUniforms(cam, sun, castShadows);
 
         Collect(cam, aspect, renderers);
@@ -73,13 +85,21 @@ public sealed partial class SceneRenderer
         _blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         _additive.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
-        Rlgl.SetBlendMode(BlendMode.Alpha);
         foreach (var item in _opaque)
         {
             DrawMeshItem(item, RenderPass.Opaque);
         }
 
         Rlgl.DisableDepthMask();
+        _recording?.DepthMask(false);
+
+        // The sky goes in after the opaque meshes, at the far plane under the depth test, so only
+        // the pixels nothing covers pay for it; blended meshes and water then draw over it.
+        if (cam.clearFlags == CameraClearFlags.Skybox)
+        {
+            DrawSky(cam, sun, x0, y0, w, h, aspect);
+        }
+
         if (QualitySettings.shadows == ShadowQuality.Low)
         {
             DrawBlobShadows(cam);
@@ -95,12 +115,14 @@ public sealed partial class SceneRenderer
         {
             SetFog(EngineColor.black);
             Rlgl.SetBlendMode(BlendMode.Additive);
+            _recording?.Blend(BlendMode.Additive);
             foreach (var item in _additive)
             {
                 DrawMeshItem(item, RenderPass.Additive);
             }
 
             Rlgl.SetBlendMode(BlendMode.Alpha);
+            _recording?.Blend(BlendMode.Alpha);
             SetFog(FogColor());
         }
 
@@ -113,17 +135,28 @@ public sealed partial class SceneRenderer
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
+        if (_recording is { } done)
+        {
+            done.Blend(BlendMode.Alpha);
+            done.DepthMask(true);
+            done.BackfaceCulling(true);
+            done.DepthTest(false);
+            done.Matrices(savedProjection, savedModelView);
+        }
+
         if (target is not null)
         {
             RL.EndTextureMode();
+            _recording?.EndTarget();
         }
         else
         {
             Rlgl.Viewport(0, 0, fullW, fullH);
+            _recording?.Viewport(0, 0, fullW, fullH);
         }
     }
 
-    private void Clear(Camera cam, Light? sun, int x, int y, int w, int h, float aspect)
+    private void Clear(Camera cam, int x, int y, int w, int h)
     {
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
@@ -133,16 +166,21 @@ public sealed partial class SceneRenderer
                 var bg = ToRl(cam.backgroundColor);
                 Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
                 Rlgl.ClearScreenBuffers();
+                _recording?.Clear(x, y, w, h, new Raylib_cs.Color(bg.R, bg.G, bg.B, (byte)255));
                 break;
             case CameraClearFlags.Depth:
                 // glClear honours the colour mask: this clears the depth alone.
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
+                _recording?.ClearDepth(x, y, w, h);
                 break;
             default:
+                // The sky fills what is left after the opaque meshes; the colour here never shows.
+                var horizon = ToRl(RenderSettings.skyHorizonColor);
+                Rlgl.ClearColor(horizon.R, horizon.G, horizon.B, 255);
                 Rlgl.ClearScreenBuffers();
-                DrawSky(cam, sun, x, y, w, h, aspect);
+                _recording?.Clear(x, y, w, h, new Raylib_cs.Color(horizon.R, horizon.G, horizon.B, (byte)255));
                 break;
         }
 
@@ -164,25 +202,35 @@ public sealed partial class SceneRenderer
         _sky.Set("sunDirection", SunDirection(sun));
         _sky.Set("sunColor", sun is null ? Vector3.Zero : ToVector(sun.color) * Math.Clamp(sun.intensity, 0f, 2f));
 
-        // A quad over the whole viewport in clip space; the shader works out the view ray per pixel.
+        DrawViewportQuad(_sky.Shader, 1f);
+        _recording?.Quad(_sky.Shader, 1f);
+        _stats.DrawCalls++;
+    }
+
+    /// <summary>
+    /// A quad over the whole viewport in clip space at <paramref name="depth"/> (1 is the far
+    /// plane), drawn with <paramref name="shader"/>, which works out the view ray per pixel. The
+    /// depth test stays as it is and passes at the far plane (raylib tests less-or-equal).
+    /// </summary>
+    internal static void DrawViewportQuad(Shader shader, float depth)
+    {
         var proj = Rlgl.GetMatrixProjection();
         var mv = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        RL.BeginShaderMode(_sky.Shader);
+        RL.BeginShaderMode(shader);
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, -1f, depth);
+        Rlgl.Vertex3f(1f, -1f, depth);
+        Rlgl.Vertex3f(1f, 1f, depth);
+        Rlgl.Vertex3f(-1f, 1f, depth);
         Rlgl.End();
         RL.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(mv);
-        _stats.DrawCalls++;
     }
 
     private void SetFrameUniforms(Camera cam, Light? sun, bool shadows)
@@ -194,7 +242,7 @@ public sealed partial class SceneRenderer
         var lightVP = shadows && _shadowMap is not null ? _shadowMap.LightViewProjection : Matrix4x4.Identity;
         var texel = _shadowMap is null ? 0f : 1f / _shadowMap.Size;
         var shadowParams = new Vector3(texel, 0.0008f, 12f);
-        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _water])
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _plainSurface, _water])
         {
             p.Set("viewPosition", eye);
             p.Set("sunDirection", sunDir);
@@ -215,6 +263,7 @@ public sealed partial class SceneRenderer
         _cameraShadows = shadows && _shadowMap is not null;
         var shadowTex = _cameraShadows ? _shadowMap!.Depth : _white;
         SetMap(_surfaceMaterial, MaterialMapIndex.Occlusion, shadowTex);
+        SetMap(_plainSurfaceMaterial, MaterialMapIndex.Occlusion, shadowTex);
         SetMap(_waterMaterial, MaterialMapIndex.Occlusion, shadowTex);
     }
 
@@ -223,7 +272,7 @@ public sealed partial class SceneRenderer
         var on = RenderSettings.fog ? 1f : 0f;
         var start = Math.Max(0f, RenderSettings.fogStartDistance);
         var fogParams = new Vector3(start, Math.Max(start + 0.01f, RenderSettings.fogEndDistance), on);
-        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _water, _sprite])
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _plainSurface, _water, _sprite])
         {
             p.Set("fogColor", ToVector(color));
             p.Set("fogParams", fogParams);
@@ -355,14 +404,17 @@ public sealed partial class SceneRenderer
     {
         var m = item.Material;
         var water = m.shader == ShaderKind.Water;
-        var program = water ? _water : _surface;
-        var rm = water ? _waterMaterial : _surfaceMaterial;
         var tex = _white;
+        var textured = false;
         if (m.mainTexture is not null && m.mainTexture && _textures.Get(m.mainTexture, _frame) is { } t)
         {
             tex = t;
+            textured = true;
         }
 
+        // Without a texture the plain program skips the per-pixel fetch of a white texel.
+        var program = water ? _water : textured ? _surface : _plainSurface;
+        var rm = water ? _waterMaterial : textured ? _surfaceMaterial : _plainSurfaceMaterial;
         SetMap(rm, MaterialMapIndex.Albedo, tex);
         program.Set("colDiffuse", ToVector4(m.color));
         program.Set("shadowsEnabled", _cameraShadows && item.ReceiveShadows ? 1 : 0);
@@ -378,6 +430,7 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < gpu.Parts.Length; i++)
         {
             RL.DrawMesh(gpu.Parts[i], rm, item.Model);
+            _recording?.Mesh(gpu.Parts[i], rm, item.Model);
             _stats.Vertices += gpu.PartVertexCounts[i];
             _stats.Triangles += gpu.PartIndexCounts[i] / 3;
             _stats.DrawCalls++;

@@ -29,11 +29,13 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly ShaderProgram _surface;
+    private readonly ShaderProgram _plainSurface;
     private readonly ShaderProgram _water;
     private readonly ShaderProgram _sprite;
     private readonly ShaderProgram _sky;
     private readonly ShaderProgram _depth;
     private readonly RlMaterial _surfaceMaterial;
+    private readonly RlMaterial _plainSurfaceMaterial;
     private readonly RlMaterial _waterMaterial;
     private readonly RlMaterial _depthMaterial;
     private readonly RlTexture _white;
@@ -56,6 +58,8 @@ public sealed partial class SceneRenderer : IDisposable
     private long _frame;
     private bool _disposed;
     private RenderStats _stats = new();
+    private DrawRecording? _recording;
+    private DrawRecording? _recordingWanted;
 
     /// <summary>Loads the shaders and the built-in textures. Call after the window has opened.</summary>
     public SceneRenderer()
@@ -66,6 +70,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         _surface = new ShaderProgram("surface", ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        _plainSurface = new ShaderProgram("plain surface", ShaderSources.SurfaceVertex, ShaderSources.PlainSurfaceFragment);
         _water = new ShaderProgram("water", ShaderSources.WaterVertex, ShaderSources.WaterFragment);
         _sprite = new ShaderProgram("sprite", ShaderSources.SpriteVertex, ShaderSources.SpriteFragment);
         _sky = new ShaderProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
@@ -74,6 +79,7 @@ public sealed partial class SceneRenderer : IDisposable
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _softDisc = MakeSoftDisc(64);
         _surfaceMaterial = MakeMaterial(_surface);
+        _plainSurfaceMaterial = MakeMaterial(_plainSurface);
         _waterMaterial = MakeMaterial(_water);
         _depthMaterial = MakeMaterial(_depth);
         _sprite.Set("tint", Vector4.One);
@@ -104,6 +110,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>The batches built for the current scene.</summary>
     public IReadOnlyList<StaticBatch> StaticBatches => _batches;
 
+    /// <summary>Engine textures sent to the GPU since the renderer started (diagnostics).</summary>
+    public int TextureUploads => _textures.Uploads;
+
     /// <summary>Number of meshes and textures with a GPU copy (diagnostics).</summary>
     public int GpuResourceCount => _meshes.Count + _textures.Count;
 
@@ -132,6 +141,16 @@ public sealed partial class SceneRenderer : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Writes down the GPU work of the next frame drawn, for replaying it bare (see
+    /// <see cref="DrawRecording"/>); the recording is complete once that frame has been drawn.
+    /// </summary>
+    public DrawRecording RecordNextFrame()
+    {
+        _recordingWanted = new DrawRecording(this);
+        return _recordingWanted;
+    }
+
     /// <summary>Builds the static batches again from the scene as it is now, before the next frame is drawn.</summary>
     public void RequestStaticBatchRebuild() => _batchesWanted = true;
 
@@ -147,12 +166,16 @@ public sealed partial class SceneRenderer : IDisposable
         _frame++;
         Engine.Rendering.Renderer.BeginRenderedFrame();
         _stats = new RenderStats();
+        BeginRecording();
 
         if (!ReferenceEquals(scene, _scene))
         {
             ReleaseBatches();
             _scene = scene;
             _batchesWanted = true;
+            _staticCasters.Clear();
+            _movers.Clear();
+            _staticKey = default;
 
             // The scene keeps these up to date as things are enabled, disabled and destroyed, so
             // a frame reads them without scanning the scene or allocating.
@@ -195,6 +218,7 @@ public sealed partial class SceneRenderer : IDisposable
         else
         {
             var shadowsReady = RenderShadowMap(baseCamera, sun, renderers);
+            _stats.ShadowMapUsed = shadowsReady;
             foreach (var cam in _cameras)
             {
                 if (cam.targetTexture is null || !cam.targetTexture)
@@ -208,9 +232,55 @@ public sealed partial class SceneRenderer : IDisposable
         {
             _meshes.Evict(_frame - EvictUnusedFrames);
             _textures.Evict(_frame - EvictUnusedFrames);
+            foreach (var gone in _movers.Keys.Where(static m => !m).ToList())
+            {
+                _movers.Remove(gone);
+            }
         }
 
+        EndRecording();
         _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+    }
+
+    internal void ForgetSentUniforms()
+    {
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _plainSurface, _water, _sprite, _sky, _depth])
+        {
+            p.ForgetSentValues();
+        }
+    }
+
+    private void BeginRecording()
+    {
+        _recording = _recordingWanted;
+        _recordingWanted = null;
+        if (_recording is null)
+        {
+            return;
+        }
+
+        // Every value is sent again this frame, so the recording does not lean on the frame before.
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _plainSurface, _water, _sprite, _sky, _depth])
+        {
+            p.ForgetSentValues();
+            p.Recorder = _recording;
+        }
+    }
+
+    private void EndRecording()
+    {
+        if (_recording is null)
+        {
+            return;
+        }
+
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_surface, _plainSurface, _water, _sprite, _sky, _depth])
+        {
+            p.Recorder = null;
+        }
+
+        _recording.Complete = true;
+        _recording = null;
     }
 
     public void Dispose()
@@ -226,11 +296,15 @@ public sealed partial class SceneRenderer : IDisposable
         _textures.Dispose();
         _shadowMap?.Dispose();
         _shadowMap = null;
+        _staticShadow?.Dispose();
+        _staticShadow = null;
         FreeMaterial(_surfaceMaterial);
+        FreeMaterial(_plainSurfaceMaterial);
         FreeMaterial(_waterMaterial);
         FreeMaterial(_depthMaterial);
         RL.UnloadTexture(_softDisc);
         _surface.Dispose();
+        _plainSurface.Dispose();
         _water.Dispose();
         _sprite.Dispose();
         _sky.Dispose();
@@ -293,6 +367,7 @@ public sealed partial class SceneRenderer : IDisposable
             ReleaseBatches();
             _batchesWanted = false;
             _batches.AddRange(StaticBatcher.Build(_meshRenderers!.Items.ToArray(), StaticBatchCellSize));
+            _batchGeneration++;
             return;
         }
 
@@ -306,6 +381,7 @@ public sealed partial class SceneRenderer : IDisposable
             }
 
             var old = b.Mesh;
+            _batchGeneration++;
             if (!b.RebuildFromIntactSources())
             {
                 _batches.RemoveAt(i);
@@ -324,6 +400,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         _batches.Clear();
+        _batchGeneration++;
     }
 
     private static unsafe RlMaterial MakeMaterial(ShaderProgram program)

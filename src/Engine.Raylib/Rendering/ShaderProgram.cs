@@ -25,6 +25,16 @@ internal sealed class ShaderProgram : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>Where the values sent are also written down, while a frame is being recorded.</summary>
+    public DrawRecording? Recorder { get; set; }
+
+    /// <summary>Sends every value again from now on, as if none had been sent (a recording starts whole).</summary>
+    public void ForgetSentValues()
+    {
+        _lastVectors.Clear();
+        _lastInts.Clear();
+    }
+
     /// <summary>The location of a uniform, or −1 when the program does not use it.</summary>
     public int Location(string uniform)
     {
@@ -55,6 +65,7 @@ internal sealed class ShaderProgram : IDisposable
 
         _lastInts[loc] = value;
         RL.SetShaderValue(Shader, loc, value, ShaderUniformDataType.Int);
+        Recorder?.UniformInt(Shader, loc, value);
     }
 
     /// <summary>A matrix in raylib's layout.</summary>
@@ -64,6 +75,7 @@ internal sealed class ShaderProgram : IDisposable
         if (loc >= 0)
         {
             RL.SetShaderValueMatrix(Shader, loc, value);
+            Recorder?.UniformMatrix(Shader, loc, value);
         }
     }
 
@@ -77,20 +89,7 @@ internal sealed class ShaderProgram : IDisposable
         }
 
         _lastVectors[loc] = value;
-        switch (type)
-        {
-            case ShaderUniformDataType.Float:
-                RL.SetShaderValue(Shader, loc, value.X, type);
-                break;
-            case ShaderUniformDataType.Vec2:
-                RL.SetShaderValue(Shader, loc, new Vector2(value.X, value.Y), type);
-                break;
-            case ShaderUniformDataType.Vec3:
-                RL.SetShaderValue(Shader, loc, new Vector3(value.X, value.Y, value.Z), type);
-                break;
-            default:
-                RL.SetShaderValue(Shader, loc, value, type);
-                break;
-        }
+        DrawRecording.SendVector(Shader, loc, type, value);
+        Recorder?.UniformVector(Shader, loc, type, value);
     }
 }

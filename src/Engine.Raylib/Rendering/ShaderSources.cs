@@ -70,7 +70,13 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SurfaceFragment = "#version 330\n" + FogFunction + "\n" + ShadowFunction + "\n" + """
+    /// <summary>Lit and unlit surfaces with a texture.</summary>
+    public const string SurfaceFragment = "#version 330\n#define TEXTURED\n" + FogFunction + "\n" + ShadowFunction + "\n" + SurfaceFragmentBody;
+
+    /// <summary>The same for materials without a texture: no texture fetch per pixel (it read a white texel).</summary>
+    public const string PlainSurfaceFragment = "#version 330\n" + FogFunction + "\n" + ShadowFunction + "\n" + SurfaceFragmentBody;
+
+    private const string SurfaceFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -87,7 +93,11 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 color;
             if (unlit == 1)
             {
@@ -242,8 +252,9 @@ internal static class ShaderSources
             vec3 color = h >= 0.0
                 ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), 0.6))
                 : mix(skyHorizon, groundColor, clamp(-h * 6.0, 0.0, 1.0));
-            float s = max(dot(dir, sunDirection), 0.0);
-            color += sunColor * (pow(s, 1200.0) * 4.0 + pow(s, 48.0) * 0.22 + pow(s, 5.0) * 0.06);
+            // The disc, its glow and the haze are powers of one cosine: one logarithm serves all three.
+            float l = log2(max(dot(dir, sunDirection), 1e-6));
+            color += sunColor * (exp2(l * 1200.0) * 4.0 + exp2(l * 48.0) * 0.22 + exp2(l * 5.0) * 0.06);
             finalColor = vec4(color, 1.0);
         }
         """;

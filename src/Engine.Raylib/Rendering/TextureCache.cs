@@ -9,17 +9,20 @@ namespace Bayside.Engine.Raylib.Rendering;
 
 /// <summary>
 /// GPU copies of engine textures: code-made <see cref="EngineTexture2D"/>s, uploaded again when
-/// their version moves on (at the resolution <see cref="QualitySettings.masterTextureLimit"/> asks
-/// for), and the render targets of cameras drawing into a <see cref="RenderTexture"/>.
+/// their version moves on or the texture resolution or filtering setting changes (at the
+/// resolution <see cref="QualitySettings.masterTextureLimit"/> asks for), and the render targets of cameras drawing into a <see cref="RenderTexture"/>.
 /// Both keep row 0 at the bottom, as the engine does.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<Texture, Entry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RlRenderTexture> _targets = new(ReferenceEqualityComparer.Instance);
-    private int _qualityVersion = -1;
+    private (int Limit, AnisotropicFiltering Filtering)? _uploadedWith;
 
     public int Count => _textures.Count + _targets.Count;
+
+    /// <summary>Engine textures uploaded since the cache was made.</summary>
+    public int Uploads { get; private set; }
 
     /// <summary>The GPU texture for any engine texture (a render target's colour for a <see cref="RenderTexture"/>).</summary>
     public RlTexture? Get(Texture texture, long frame)
@@ -34,10 +37,12 @@ internal sealed unsafe class TextureCache : IDisposable
             return null;
         }
 
-        if (_qualityVersion != QualitySettings.Version)
+        // Only the texture settings change an upload: shadows, vertical sync or the draw distance
+        // moving on must not send every texture to the GPU again in the middle of play.
+        var settings = (QualitySettings.masterTextureLimit, QualitySettings.anisotropicFiltering);
+        if (_uploadedWith != settings)
         {
-            // Texture limit or filtering changed: upload everything again with the new settings.
-            _qualityVersion = QualitySettings.Version;
+            _uploadedWith = settings;
             foreach (var e in _textures.Values)
             {
                 RL.UnloadTexture(e.Texture);
@@ -129,8 +134,9 @@ internal sealed unsafe class TextureCache : IDisposable
         _targets.Clear();
     }
 
-    private static Entry Upload(EngineTexture2D source)
+    private Entry Upload(EngineTexture2D source)
     {
+        Uploads++;
         var (pixels, w, h) = Downsample(source.Pixels, source.width, source.height, QualitySettings.masterTextureLimit);
         uint id;
         fixed (byte* p = pixels)

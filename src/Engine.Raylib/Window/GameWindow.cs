@@ -35,6 +35,8 @@ public sealed class GameWindow : IDisposable
     private bool _appliedFullscreen;
     private int _appliedTargetFps = int.MinValue;
     private int _appliedVSync = -1;
+    private GameScene? _lastScene;
+    private int _framesInScene;
     private bool _disposed;
     private (int X, int Y, int Width, int Height) _windowed;
 
@@ -257,7 +259,7 @@ public sealed class GameWindow : IDisposable
         _frameTimes[_frameTimeIndex] = elapsed;
         _frameTimeIndex = (_frameTimeIndex + 1) % _frameTimes.Length;
         var source = FrameTimeSource;
-        var dt = fixedDeltaTime ?? (source is null ? null : source()) ?? (FramesRun == 0 ? 1f / 60f : Math.Clamp(elapsed, 0f, 0.25f));
+        var dt = fixedDeltaTime ?? (source is null ? null : source()) ?? FrameTime(elapsed);
 
         RaiseGuarded(BeforeFrame);
         RL.BeginDrawing();
@@ -504,6 +506,30 @@ public sealed class GameWindow : IDisposable
             RL.ToggleBorderlessWindowed();
             _appliedFullscreen = Screen.fullScreen;
         }
+    }
+
+    /// <summary>
+    /// Seconds the frame advances the game on the wall clock. The first two frames of a scene
+    /// take the nominal frame time: the first one pays for uploads and first-time compiling, and
+    /// the time it took is loading, not play, so the next frame must not run a quarter-second of
+    /// physics to catch up with it (which made the one after it slow too).
+    /// </summary>
+    private float FrameTime(float elapsed)
+    {
+        var scene = SceneManager.GetActiveScene();
+        if (!ReferenceEquals(scene, _lastScene))
+        {
+            _lastScene = scene;
+            _framesInScene = 0;
+        }
+
+        _framesInScene++;
+        if (FramesRun == 0 || _framesInScene <= 2)
+        {
+            return Application.targetFrameRate > 0 ? 1f / Application.targetFrameRate : 1f / 60f;
+        }
+
+        return Math.Clamp(elapsed, 0f, 0.25f);
     }
 
     private void ApplyPacing()

@@ -86,7 +86,9 @@ public sealed class WindowSmokeTests : IDisposable
         var stats = window.Renderer.LastFrameStats;
         Assert.InRange(stats.Vertices, 1000, 40_000);
         Assert.True(stats.BatchesDrawn > 0, "no static batch was drawn");
-        Assert.True(stats.ShadowVertices > 0, "no shadow map was drawn on High");
+        // The map is drawn when what it shows changes and read every frame.
+        Assert.True(stats.ShadowMapUsed, "no shadow map was used on High");
+        Assert.True(window.Renderer.StaticShadowRedraws > 0, "no shadow map was drawn on High");
         Assert.Empty(_game.Errors);
     }
 
