@@ -21,6 +21,7 @@ public static class KeyBindings
         DesktopControls.MoveUp, DesktopControls.MoveDown, DesktopControls.MoveLeft, DesktopControls.MoveRight,
         DesktopControls.Jump, DesktopControls.EnterExit, DesktopControls.Fire, DesktopControls.Aim,
         DesktopControls.Reload, DesktopControls.Weapon, DesktopControls.Camera, DesktopControls.Map, DesktopControls.Pause,
+        DesktopControls.MouseLook,
     ];
 
     /// <summary>True for the gamepad's buttons, false for keys and mouse buttons.</summary>
