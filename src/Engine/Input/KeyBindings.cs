@@ -74,6 +74,17 @@ public static class KeyBindings
             }
         }
 
+        // The controls the list does not offer (the parachute, fullscreen, screenshot, the
+        // vehicles' own keys) keep theirs: taking one would do two things with one key. An
+        // action's own default keys stay allowed, as the vehicles share them by design.
+        foreach (var fixedControl in InputSystem.Current.DesktopButtonNames)
+        {
+            if (!Actions.Contains(fixedControl) && InputSystem.Current.KeysOf(fixedControl).Contains(key) && !DefaultKeysOf(action).Contains(key))
+            {
+                return $"{key} is the {fixedControl} key, which cannot be rebound; choose another key.";
+            }
+        }
+
         var kept = KeysOf(action).Where(k => IsPad(k) != (device == BindingDevice.Gamepad));
         KeyCode[] keys = device == BindingDevice.Gamepad ? [.. kept, key] : [key, .. kept];
         Apply(action, keys);

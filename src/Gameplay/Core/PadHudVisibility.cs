@@ -6,17 +6,16 @@ namespace Bayside.Gameplay.Core;
 
 /// <summary>
 /// Hides the HUD's on-screen controls while the player plays with a gamepad and shows them again
-/// at the first touch or click. Each control gets a canvas of its own that is switched off: a
-/// switched-off canvas draws nothing and takes no touch, while the control's object stays active,
-/// so the stick, the drag area and the hub's own showing and hiding go on as before underneath.
-/// The first touch after pad play only brings the controls back; it presses nothing hidden.
+/// at the first touch or click. Only their drawing is switched (<see cref="UIVisibility"/>): the
+/// controls stay where they are and keep working, because the pad's buttons press them just as
+/// the keys do, and the hub's own showing and hiding of them goes on underneath.
 /// </summary>
 public sealed class PadHudVisibility : Behaviour, IUpdate
 {
     /// <summary>The on-screen controls that hide while a pad is in use.</summary>
     public List<GameObject> Controls = [];
 
-    private readonly List<Canvas> _canvases = [];
+    private readonly List<UIVisibility> _switches = [];
     private bool _hidden;
 
     /// <summary>True while the controls are hidden.</summary>
@@ -31,13 +30,13 @@ public sealed class PadHudVisibility : Behaviour, IUpdate
                 continue;
             }
 
-            var canvas = control.GetComponent<Canvas>();
-            if (canvas == null)
+            var visibility = control.GetComponent<UIVisibility>();
+            if (visibility == null)
             {
-                canvas = control.AddComponent<Canvas>();
+                visibility = control.AddComponent<UIVisibility>();
             }
 
-            _canvases.Add(canvas);
+            _switches.Add(visibility);
         }
     }
 
@@ -50,11 +49,11 @@ public sealed class PadHudVisibility : Behaviour, IUpdate
         }
 
         _hidden = hide;
-        foreach (var canvas in _canvases)
+        foreach (var visibility in _switches)
         {
-            if (canvas != null)
+            if (visibility != null)
             {
-                canvas.enabled = !hide;
+                visibility.visible = !hide;
             }
         }
     }
