@@ -81,6 +81,7 @@ internal static class HudCanvasBuilder
         [
             hub.ControllerGUI.gameObject, hub.StickControls!, hub.PlayerControlsCanvas!, hub.VehicleControls!, hub.M1Controls!,
             hub.HelicopterControls!, hub.PauseButtonNew!.gameObject, hub.ChangeCamNew!.gameObject, hub.MapButton!.gameObject,
+            root.Find(HudNames.VehicleStoreButton)!.gameObject, root.Find(HudNames.ShowWeaponStoreButton)!.gameObject,
         ];
     }
 
