@@ -71,6 +71,22 @@ public sealed class DesktopPlayTests : IDisposable
     }
 
     [Fact]
+    public void Losing_the_focus_on_the_title_page_opens_no_pause_menu_even_while_the_city_still_moves()
+    {
+        StartScreenScript.TitlePageOnWorldLoad = true;
+        WorldScenes.RegisterAll();
+        _game.Load(SceneNames.FreeRoam17);
+        Run(10);
+        var hub = _game.Find(GUIControls.ObjectName).GetComponent<GUIControls>()!;
+        Assert.True(hub.StartScreenCanvasObject!.activeSelf);
+        Assert.Equal(1f, GameTime.timeScale);
+        _devices.IsFocused = false;
+        Run(2);
+        Assert.False(hub.PauseMenu!.activeInHierarchy);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void Mouse_look_turns_the_camera_by_the_drag_rule_and_Esc_and_focus_loss_give_the_cursor_back()
     {
         StartWorld();
@@ -273,6 +289,7 @@ public sealed class DesktopPlayTests : IDisposable
 
     private static void ResetStatics()
     {
+        StartScreenScript.TitlePageOnWorldLoad = false;
         InputSystem.Current.SetStickOverride(null);
         GUIControls.ResetGameState();
         HandoverLinks.Reset();
