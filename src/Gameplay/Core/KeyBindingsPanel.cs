@@ -169,7 +169,7 @@ public sealed class KeyBindingsPanel : Behaviour, IUpdate
         StopWaiting();
         var refused = KeyBindings.TryRebind(action, _device, pressed);
         Refresh();
-        Say(refused ?? $"{ActionLabel(action)}: {KeyLabel(pressed)}");
+        Say(refused is null ? $"{ActionLabel(action)}: {KeyLabel(pressed)}" : InPlayersWords(refused));
     }
 
     /// <summary>Writes every action's keys into its cells.</summary>
@@ -181,6 +181,16 @@ public sealed class KeyBindingsPanel : Behaviour, IUpdate
             SetCell(KeyButtons, i, string.Join(", ", keys.Where(k => !KeyBindings.IsPad(k)).Select(KeyLabel)));
             SetCell(PadButtons, i, string.Join(", ", keys.Where(KeyBindings.IsPad).Select(KeyLabel)));
         }
+    }
+
+    /// <summary>A message of <see cref="KeyBindings"/> with the actions' and keys' names as the list shows them.</summary>
+    public static string InPlayersWords(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        return System.Text.RegularExpressions.Regex.Replace(message, "[A-Za-z0-9]+", m =>
+            KeyBindings.Actions.Contains(m.Value) ? ActionLabel(m.Value)
+            : Enum.TryParse<KeyCode>(m.Value, out var key) && key != KeyCode.None && Enum.IsDefined(key) && !char.IsDigit(m.Value[0]) ? KeyLabel(key)
+            : m.Value);
     }
 
     private static KeyCode FirstPressed(InputSystem input, bool pad)

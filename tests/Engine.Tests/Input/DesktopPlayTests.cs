@@ -231,7 +231,7 @@ public sealed class DesktopPlayTests : IDisposable
         // F is Enter / leave's: refused with the reason, nothing changes.
         input.Click("Reload/Key");
         input.Tap(KeyCode.F);
-        Assert.Contains("already does EnterExit", message.text, StringComparison.Ordinal);
+        Assert.Equal("F already does Enter / leave; choose another key or rebind Enter / leave first.", message.text);
         Assert.Equal([KeyCode.R, KeyCode.PadWest], KeyBindings.KeysOf(DesktopControls.Reload));
 
         // A pad cell takes the next pad button only; Esc gives up waiting without closing the list.
