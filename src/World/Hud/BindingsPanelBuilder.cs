@@ -38,7 +38,7 @@ internal static class BindingsPanelBuilder
             list.PadButtons.Add(Cell("Pad", row, new(300f, 0f), new(240f, RowHeight - 6f)));
         }
 
-        list.Message = Label(HudNames.BindingsMessage, box, "", 22, Centre, new(0f, -278f), new(860f, 34f), outline: false, color: Gold);
+        list.Message = Label(HudNames.BindingsMessage, box, "", 19, Centre, new(0f, -278f), new(880f, 30f), outline: false, color: Gold);
         list.ResetButton = TextButton(HudNames.BindingsReset, box, "Reset to defaults", new(-150f, -320f), new(300f, 56f), Decline);
         var done = TextButton(HudNames.X, box, "Done", new(150f, -320f), new(260f, 56f), Accept);
         done.gameObject.AddComponent<DesktopButtonPress>().ButtonName = DesktopControls.Pause;
