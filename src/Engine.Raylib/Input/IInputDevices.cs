@@ -51,4 +51,7 @@ public interface IInputDevices
     float GetGamepadAxis(int pad, GamepadAxis axis);
 
     bool IsGamepadButtonDown(int pad, GamepadButton button);
+
+    /// <summary>Hides the cursor and holds it in the window, motion still reported (mouse look), or gives it back.</summary>
+    void SetCursorCaptured(bool captured);
 }

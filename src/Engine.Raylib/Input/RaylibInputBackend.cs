@@ -57,6 +57,7 @@ public sealed class RaylibInputBackend
     private readonly Vector2[] _padSent = new Vector2[3];
     private Vector2 _mouse = new(float.NaN);
     private bool _focused = true;
+    private bool _captured;
     private int _padSlot = -1;
 
     /// <summary>Reads the machine's devices through raylib.</summary>
@@ -114,8 +115,17 @@ public sealed class RaylibInputBackend
         _focused = focused;
         if (!focused)
         {
+            // Another window has the keyboard: it gets the cursor too, at once.
+            if (_captured)
+            {
+                _captured = false;
+                _devices.SetCursorCaptured(false);
+            }
+
             return;
         }
+
+        SyncCursor(input, h);
 
         foreach (var e in _events)
         {
@@ -175,6 +185,9 @@ public sealed class RaylibInputBackend
 
         PollPad(input);
     }
+
+    /// <summary>True while the window holds the cursor for mouse look.</summary>
+    public bool CursorCaptured => _captured;
 
     /// <summary>The slot of the gamepad being read, or -1 when none is connected.</summary>
     public int GamepadSlot => _padSlot;
@@ -293,6 +306,28 @@ public sealed class RaylibInputBackend
         for (var stick = 0; stick < _padSent.Length; stick++)
         {
             SendPad(input, stick, Vector2.Zero);
+        }
+    }
+
+    /// <summary>
+    /// Captures or frees the cursor as the game's mouse look asks. Capturing and freeing put the
+    /// pointer somewhere new (the window's centre): that jump is queued as a warp, so it turns
+    /// no camera.
+    /// </summary>
+    private void SyncCursor(InputSystem input, int h)
+    {
+        if (input.MouseLook == _captured)
+        {
+            return;
+        }
+
+        _captured = input.MouseLook;
+        _devices.SetCursorCaptured(_captured);
+        var at = ToGame(_devices.MousePosition, h);
+        if (float.IsFinite(at.X) && float.IsFinite(at.Y))
+        {
+            _mouse = at;
+            input.QueueMouseWarp(at);
         }
     }
 

@@ -47,4 +47,16 @@ public sealed class RaylibInputDevices : IInputDevices
     public float GetGamepadAxis(int pad, GamepadAxis axis) => RL.GetGamepadAxisMovement(pad, axis);
 
     public bool IsGamepadButtonDown(int pad, GamepadButton button) => RL.IsGamepadButtonDown(pad, button);
+
+    public void SetCursorCaptured(bool captured)
+    {
+        if (captured)
+        {
+            RL.DisableCursor();
+        }
+        else
+        {
+            RL.EnableCursor();
+        }
+    }
 }

@@ -50,7 +50,7 @@ public static class CanvasRenderer
         Rlgl.DisableDepthTest();
         foreach (var batch in ui.Batches)
         {
-            foreach (var g in batch.Graphics)
+            foreach (var g in batch.Drawn)
             {
                 if (g == null)
                 {

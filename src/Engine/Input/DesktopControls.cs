@@ -25,6 +25,7 @@ public static class DesktopControls
     public const string Pause = "Pause";
     public const string Fullscreen = "Fullscreen";
     public const string Screenshot = "Screenshot";
+    public const string MouseLook = "MouseLook";
 
     /// <summary>The bindings every game starts with.</summary>
     public static IReadOnlyList<DesktopBinding> DefaultBindings { get; } =
@@ -47,6 +48,9 @@ public static class DesktopControls
         new(Pause, [KeyCode.Escape, KeyCode.PadStart]),
         new(Fullscreen, [KeyCode.F11]),
         new(Screenshot, [KeyCode.F12]),
+
+        // Mouse look on and off: a key no other control uses, near the left hand on WASD.
+        new(MouseLook, [KeyCode.V]),
     ];
 
     /// <summary>The movement stick from the keys, the gamepad's left stick (or a script): x right, y up, magnitude at most 1.</summary>

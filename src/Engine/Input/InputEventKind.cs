@@ -29,4 +29,7 @@ public enum InputEventKind : byte
 
     /// <summary>A gamepad stick after its dead zone: Code 0 the left (move), 1 the right (look), 2 the triggers (x left, y right, 0..1).</summary>
     PadAxis = 9,
+
+    /// <summary>The game put the mouse pointer at Value (the cursor captured or let go): the pointer moves, but it is no motion of the player's.</summary>
+    MouseWarp = 10,
 }

@@ -207,6 +207,7 @@ public sealed class InputRecording
                 WriteVector(w, e.Value);
                 break;
             case InputEventKind.MouseMove:
+            case InputEventKind.MouseWarp:
             case InputEventKind.Scroll:
                 WriteVector(w, e.Value);
                 break;
@@ -240,6 +241,7 @@ public sealed class InputRecording
 
                 return new InputEvent(kind, finger, r.ReadByte(), ReadVector(r));
             case InputEventKind.MouseMove:
+            case InputEventKind.MouseWarp:
             case InputEventKind.Scroll:
                 return new InputEvent(kind, 0, 0, ReadVector(r));
             case InputEventKind.StickOverride:

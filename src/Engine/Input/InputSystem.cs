@@ -38,6 +38,8 @@ public sealed class InputSystem : EngineSystem
     private Vector2 _padLook;
     private Vector2 _padTriggers;
     private Vector2? _stickOverride;
+    private Vector2 _lookDelta;
+    private bool _cancelMouseForLook;
 
     public InputSystem()
     {
@@ -107,6 +109,35 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The desktop movement stick: x right, y up, magnitude at most 1.</summary>
     public Vector2 Stick => _stick;
 
+    /// <summary>
+    /// True while the mouse looks around: the window hides and holds the cursor, mouse motion
+    /// turns the camera (<see cref="MouseLookDelta"/>) and the mouse pointer reaches no UI (its
+    /// buttons still fire and aim as keys). The pause key and losing the focus end it.
+    /// </summary>
+    public bool MouseLook { get; private set; }
+
+    /// <summary>How far the player moved the mouse during the previous frame gap while <see cref="MouseLook"/> held, in pixels (x right, y up); zero otherwise.</summary>
+    public Vector2 MouseLookDelta => _lookDelta;
+
+    /// <summary>
+    /// Starts or ends mouse look; from the next frame on the mouse pointer stops or starts
+    /// reaching the UI. A press of the mouse pointer held at the start is cancelled for the UI,
+    /// so no drag or button stays half pressed under a hidden cursor.
+    /// </summary>
+    public void SetMouseLook(bool on)
+    {
+        if (on == MouseLook)
+        {
+            return;
+        }
+
+        MouseLook = on;
+        _cancelMouseForLook = on && _mouseHeld;
+    }
+
+    /// <summary>Queues the game putting the mouse pointer at a screen position (the cursor captured or let go): it moves the pointer but is no motion of the player's.</summary>
+    public void QueueMouseWarp(Vector2 position) => Queue(new InputEvent(InputEventKind.MouseWarp, 0, 0, position));
+
     // ----- what backends call -----
 
     /// <summary>
@@ -148,6 +179,15 @@ public sealed class InputSystem : EngineSystem
             case InputEventKind.MouseMove:
                 Record(e);
                 _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, PointerAction.Move, e.Value)));
+                break;
+            case InputEventKind.MouseWarp:
+                if (!float.IsFinite(e.Value.X) || !float.IsFinite(e.Value.Y))
+                {
+                    return;
+                }
+
+                Record(e);
+                _queue.Add(QueuedInput.ForPointer(new PointerInput(MousePointerId, PointerAction.Move, e.Value)) with { IsWarp = true });
                 break;
             case InputEventKind.MouseButton:
                 if (e.Code is < 0 or > 2)
@@ -386,9 +426,19 @@ public sealed class InputSystem : EngineSystem
         Array.Clear(_up);
         _framePointers.Clear();
         _mouseFrameStart = _mousePosition;
+        _lookDelta = Vector2.Zero;
         _scroll = _scrollQueued;
         _scrollQueued = Vector2.Zero;
         AgeTouches();
+        if (_cancelMouseForLook)
+        {
+            _cancelMouseForLook = false;
+            if (_mouseHeld)
+            {
+                _mouseHeld = false;
+                _framePointers.Add(new PointerInput(MousePointerId, PointerAction.Cancel, _mousePosition));
+            }
+        }
 
         // A key or pointer changes at most once a frame: a press and its release that came in
         // one gap between frames (a touchpad tap, a quick click on a slow frame) would otherwise
@@ -442,6 +492,10 @@ public sealed class InputSystem : EngineSystem
             {
                 ApplyKey(e.Key, e.Down);
             }
+            else if (e.IsWarp)
+            {
+                ApplyWarp(e.Pointer.Position);
+            }
             else
             {
                 ApplyPointer(e.Pointer);
@@ -466,6 +520,13 @@ public sealed class InputSystem : EngineSystem
         }
 
         UpdateDesktop();
+
+        // Esc (whatever the pause key is now) and another window taking the focus give the
+        // cursor back: a player must never be left with a hidden, captured pointer.
+        if (MouseLook && (!HasFocus || GetDesktopButtonDown(DesktopControls.Pause)))
+        {
+            SetMouseLook(false);
+        }
     }
 
     /// <summary>What a queued input presses or releases: a key, or a pointer by id; -1 for moves.</summary>
@@ -579,8 +640,35 @@ public sealed class InputSystem : EngineSystem
         }
     }
 
+    private void ApplyWarp(Vector2 position)
+    {
+        // The frame's mouse delta leaves the jump out: the player did not move the mouse.
+        _mouseFrameStart += position - _mousePosition;
+        _mousePosition = position;
+        if (!MouseLook)
+        {
+            _framePointers.Add(new PointerInput(MousePointerId, PointerAction.Move, position));
+        }
+    }
+
     private void ApplyPointer(PointerInput p)
     {
+        if (p.PointerId == MousePointerId && MouseLook)
+        {
+            // Under mouse look the pointer is the camera's: it moves and clicks nothing in the UI.
+            if (p.Action == PointerAction.Move && !float.IsNaN(p.Position.X))
+            {
+                _lookDelta += p.Position - _mousePosition;
+                _mousePosition = p.Position;
+            }
+            else if (p.Action == PointerAction.Down)
+            {
+                GamepadInUse = false;
+            }
+
+            return;
+        }
+
         if (p.PointerId == MousePointerId)
         {
             var pos = float.IsNaN(p.Position.X) ? _mousePosition : p.Position;
@@ -781,7 +869,7 @@ public sealed class InputSystem : EngineSystem
     private static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 
-    private readonly record struct QueuedInput(bool IsKey, KeyCode Key, bool Down, PointerInput Pointer, bool IsReleaseAll = false, bool? Focus = null, bool IsPad = false)
+    private readonly record struct QueuedInput(bool IsKey, KeyCode Key, bool Down, PointerInput Pointer, bool IsReleaseAll = false, bool? Focus = null, bool IsPad = false, bool IsWarp = false)
     {
         public static QueuedInput ReleaseEverything => new(false, KeyCode.None, false, default, true);
 

@@ -21,6 +21,7 @@ public static class KeyBindings
         DesktopControls.MoveUp, DesktopControls.MoveDown, DesktopControls.MoveLeft, DesktopControls.MoveRight,
         DesktopControls.Jump, DesktopControls.EnterExit, DesktopControls.Fire, DesktopControls.Aim,
         DesktopControls.Reload, DesktopControls.Weapon, DesktopControls.Camera, DesktopControls.Map, DesktopControls.Pause,
+        DesktopControls.MouseLook,
     ];
 
     /// <summary>True for the gamepad's buttons, false for keys and mouse buttons.</summary>
@@ -70,6 +71,17 @@ public static class KeyBindings
             if (other != action && KeysOf(other).Contains(key))
             {
                 return $"{key} already does {other}; choose another key or rebind {other} first.";
+            }
+        }
+
+        // The controls the list does not offer (the parachute, fullscreen, screenshot, the
+        // vehicles' own keys) keep theirs: taking one would do two things with one key. An
+        // action's own default keys stay allowed, as the vehicles share them by design.
+        foreach (var fixedControl in InputSystem.Current.DesktopButtonNames)
+        {
+            if (!Actions.Contains(fixedControl) && InputSystem.Current.KeysOf(fixedControl).Contains(key) && !DefaultKeysOf(action).Contains(key))
+            {
+                return $"{key} is the {fixedControl} key, which cannot be rebound; choose another key.";
             }
         }
 

@@ -91,6 +91,7 @@ public sealed class UISystem : EngineSystem
         foreach (var b in _batches)
         {
             b.Graphics.Clear();
+            b.Drawn.Clear();
             _batchPool.Add(b);
         }
 
@@ -132,8 +133,9 @@ public sealed class UISystem : EngineSystem
                 rootRect = rt.rect;
             }
 
-            AddGraphics(canvas.gameObject, batch);
-            Walk(root, rootRect, batch);
+            var drawn = IsDrawn(canvas.gameObject, true);
+            AddGraphics(canvas.gameObject, batch, drawn);
+            Walk(root, rootRect, batch, drawn);
         }
     }
 
@@ -564,18 +566,40 @@ public sealed class UISystem : EngineSystem
 
     private static bool Eligible(Component c) => c is Behaviour b ? b.isActiveAndEnabled : !c.IsDestroyed;
 
-    private static void AddGraphics(GameObject go, CanvasBatch batch)
+    private static void AddGraphics(GameObject go, CanvasBatch batch, bool drawn)
     {
         foreach (var c in go.ComponentList)
         {
             if (c is Graphic g && g.enabled && !g.IsDestroyed)
             {
                 batch.Graphics.Add(g);
+                if (drawn)
+                {
+                    batch.Drawn.Add(g);
+                }
             }
         }
     }
 
-    private static void Walk(Transform parent, Rect parentRect, CanvasBatch batch)
+    private static bool IsDrawn(GameObject go, bool parentDrawn)
+    {
+        if (!parentDrawn)
+        {
+            return false;
+        }
+
+        foreach (var c in go.ComponentList)
+        {
+            if (c is UIVisibility v && !v.IsDestroyed && !v.visible)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void Walk(Transform parent, Rect parentRect, CanvasBatch batch, bool parentDrawn)
     {
         var children = parent.ChildList;
         for (var i = 0; i < children.Count; i++)
@@ -594,8 +618,9 @@ public sealed class UISystem : EngineSystem
             }
 
             var rect = child is RectTransform rt ? rt.ApplyLayout(parentRect) : default;
-            AddGraphics(go, batch);
-            Walk(child, rect, batch);
+            var drawn = IsDrawn(go, parentDrawn);
+            AddGraphics(go, batch, drawn);
+            Walk(child, rect, batch, drawn);
         }
     }
 

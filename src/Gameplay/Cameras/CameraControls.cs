@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Input;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
@@ -14,6 +15,13 @@ namespace Bayside.Gameplay.Cameras;
 /// <see cref="CameraY"/>. The input is proportional to the distance dragged, as a share of the
 /// window's width, so a drag turns the view by the same angle however many frames it is spread
 /// over: a slow drag turns as far as a quick one, and 30 Hz turns as far as 240 Hz.
+/// <para>
+/// Mouse look and the gamepad's right stick feed the same input: mouse look moves count as
+/// pixels dragged, and the stick as pixels at <see cref="LookStickScreenWidthsPerSecond"/>
+/// times the frame's seconds, so both turn at the camera-speed setting and at any frame rate.
+/// The mouse-look key works while this area is live (on foot, playing); the area going away
+/// (a pause, a vehicle) gives the cursor back.
+/// </para>
 /// </summary>
 public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpHandler, IUpdate
 {
@@ -23,6 +31,12 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
     /// ignored slow drags and turned a 30 Hz player twice as far as a 60 Hz one.
     /// </summary>
     public const float InputPerScreenWidth = 7.8f;
+
+    /// <summary>
+    /// The right stick held fully over turns as a drag of this many window widths a second
+    /// (about 140 degrees a second on foot at camera speed 1).
+    /// </summary>
+    public const float LookStickScreenWidthsPerSecond = 0.6f;
 
     /// <summary>A drag faster than this drops a lock-on aim, pixels per frame at 90 Hz (2160 px/s).</summary>
     public const float LockBreakPixels = 24f;
@@ -71,6 +85,9 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
     [SerializeField]
     private Vector2 _lastPosition;
 
+    // Mouse look or the stick turned the camera last frame, so a still frame must zero the input.
+    private bool _looking;
+
     /// <summary>Back to the values the game starts with (tests, a fresh process).</summary>
     public static void ResetStatics()
     {
@@ -99,6 +116,17 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
     public static bool BreaksLock(float pixels, float deltaTime) =>
         deltaTime > 0f && pixels / deltaTime > LockBreakPixels * ReferenceRate.FramesPerSecond;
 
+    /// <summary>
+    /// The look input of one frame as pixels dragged: the mouse-look motion (pixels, y up) plus
+    /// the right stick (-1..1 each axis) at <see cref="LookStickScreenWidthsPerSecond"/> for
+    /// <paramref name="deltaTime"/> seconds across a window <paramref name="screenWidth"/> wide.
+    /// </summary>
+    public static Vector2 LookPixels(Vector2 mouseLook, Vector2 stick, float deltaTime, float screenWidth)
+    {
+        var seconds = float.IsFinite(deltaTime) && deltaTime > 0f ? deltaTime : 0f;
+        return mouseLook + (stick * (LookStickScreenWidthsPerSecond * Mathf.Clamp(screenWidth, 100f, 4000f) * seconds));
+    }
+
     protected override void Start()
     {
         var player = GameObject.Find(ObjectNames.Player);
@@ -126,16 +154,43 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
         SetBool = false;
     }
 
+    protected override void OnDisable()
+    {
+        InputSystem.Current.SetMouseLook(false);
+        if (_looking)
+        {
+            _looking = false;
+            CameraX = 0f;
+            CameraY = 0f;
+        }
+    }
+
     public void Update()
     {
+        var input = InputSystem.Current;
+        if (DesktopControls.GetButtonDown(DesktopControls.MouseLook))
+        {
+            input.SetMouseLook(!input.MouseLook);
+        }
+
+        var look = LookPixels(input.MouseLookDelta, input.LookStick, GameTime.unscaledDeltaTime, Screen.width);
         if (!SetBool || data is null)
         {
+            if (look != Vector2.Zero || _looking)
+            {
+                ScreenW = ScreenWidth();
+                CameraX = Axis(look.X);
+                CameraY = Axis(look.Y);
+                _looking = look != Vector2.Zero;
+            }
+
             return;
         }
 
         var position = data.position;
-        var delta = position - _lastPosition;
+        var dragged = position - _lastPosition;
         _lastPosition = position;
+        var delta = dragged + look;
         if (delta.X == 0f && delta.Y == 0f)
         {
             CameraX = 0f;
@@ -149,7 +204,7 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
             CameraY = Axis(delta.Y);
         }
 
-        if (LockAim && BreaksLock(delta.Length(), GameTime.unscaledDeltaTime))
+        if (LockAim && BreaksLock(dragged.Length(), GameTime.unscaledDeltaTime))
         {
             CameraOrbitLinks.ResetLock?.Invoke();
             LockAim = false;

@@ -532,6 +532,7 @@ public sealed partial class GUIControls
         Wire(DrawDistanceSlider, OnDrawDistanceSliderClick);
         Wire(GraphicsX, OnGraphicsXClick);
         Wire(SettingsX, OnSettingsXClick);
+        Wire(BindingsButton, OnBindingsClick);
         Wire(Resolution1, OnResolution1Click);
         Wire(Resolution2, OnResolution2Click);
         Wire(Steering1, OnSteering1Click);

@@ -42,6 +42,18 @@ public static class HudNames
     public const string PrivacyButton = "PrivacyButton";
     public const string Graphics = "Graphics";
     public const string Settings = "Settings";
+
+    /// <summary>The settings panel's button that opens the key bindings list.</summary>
+    public const string BindingsButton = "Controls";
+
+    /// <summary>The key bindings list over the settings panel; a row per action named after it, with the cells "Key" and "Pad".</summary>
+    public const string Bindings = "Bindings";
+
+    /// <summary>The bindings list's reset-to-defaults button.</summary>
+    public const string BindingsReset = "ResetBindings";
+
+    /// <summary>The bindings list's message line.</summary>
+    public const string BindingsMessage = "BindingsMessage";
     public const string Yes = "Yes";
     public const string No = "No";
 

@@ -53,6 +53,7 @@ public static class GuiContent
         hub.CarDoorSound2 = bank[SoundBank.CarDoorClose];
 
         HudCanvasBuilder.Build(gui.transform, hub);
+        gui.AddComponent<FocusPause>().Hub = hub;
         TitleOverlayBuilder.Build(gui.transform, hub);
         BuildRaceCanvas(gui.transform);
         SettingsPanelsBuilder.Build(gui.transform, hub);

@@ -74,6 +74,15 @@ internal static class HudCanvasBuilder
         Label("Hint", loading.transform, "BAYSIDE", 96, Centre, new(0f, 40f), new(900f, 130f), bold: true, color: Gold);
         loading.gameObject.SetActive(false);
         hub.Loading = loading.gameObject;
+
+        // With a gamepad in the hands the touch controls only cover the view; the stats, the
+        // minimap, the weapon box and the enter/exit prompt stay.
+        canvas.gameObject.AddComponent<PadHudVisibility>().Controls =
+        [
+            hub.ControllerGUI.gameObject, hub.StickControls!, hub.PlayerControlsCanvas!, hub.VehicleControls!, hub.M1Controls!,
+            hub.HelicopterControls!, hub.PauseButtonNew!.gameObject, hub.ChangeCamNew!.gameObject, hub.MapButton!.gameObject,
+            root.Find(HudNames.VehicleStoreButton)!.gameObject, root.Find(HudNames.ShowWeaponStoreButton)!.gameObject,
+        ];
     }
 
     private static void BuildMinimap(Transform root, GUIControls hub)

@@ -108,7 +108,9 @@ internal static class SettingsPanelsBuilder
         var save = Row(box, "AutoSave", "Auto-Save", -100f);
         hub.AutoSaveOn = Option(save, "AutoSaveOn", "On", 0, 2);
         hub.AutoSaveOff = Option(save, "AutoSaveOff", "Off", 1, 2);
-        hub.SettingsX = EscCloses(TextButton("X", box, "Done", new(0f, -220f), new(260f, 64f), Accept));
+        hub.SettingsX = EscCloses(TextButton("X", box, "Done", new(150f, -220f), new(260f, 64f), Accept));
+        hub.BindingsButton = TextButton(HudNames.BindingsButton, box, "Controls", new(-150f, -220f), new(260f, 64f), Neutral);
+        hub.BindingsPanel = BindingsPanelBuilder.Build(panel.transform);
         return panel;
     }
 

@@ -172,6 +172,10 @@ public sealed class GamepadTests : IDisposable
     private static void ResetStatics()
     {
         InputSystem.Current.SetStickOverride(null);
+
+        // The input state is the process's: a pad stick or key a test left held would turn the
+        // camera or press a control in the next test. Let go of everything at the next frame.
+        InputSystem.Current.ReleaseAll();
         GUIControls.ResetGameState();
         HandoverLinks.Reset();
         CarEnterExit.ResetStatics();

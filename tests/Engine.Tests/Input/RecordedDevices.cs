@@ -91,4 +91,13 @@ public sealed class RecordedDevices(int width = 1280, int height = 720) : IInput
     public float GetGamepadAxis(int pad, GamepadAxis axis) => _pads.TryGetValue(pad, out var p) && p.Connected ? p.Axis(axis) : 0f;
 
     public bool IsGamepadButtonDown(int pad, GamepadButton button) => _pads.TryGetValue(pad, out var p) && p.Connected && p.IsDown(button);
+
+    /// <summary>True while the game holds the cursor; capturing and freeing put it at the window's centre, as raylib does.</summary>
+    public bool CursorCaptured { get; private set; }
+
+    public void SetCursorCaptured(bool captured)
+    {
+        CursorCaptured = captured;
+        MousePosition = new Vector2(width / 2f, height / 2f);
+    }
 }

@@ -27,8 +27,9 @@ public sealed class ReadmeControlsTests : IDisposable
         EngineServices.Reset();
     }
 
-    // The window handles these itself; they press no HUD control.
-    private static readonly HashSet<string> WindowButtons = [DesktopControls.Fullscreen, DesktopControls.Screenshot];
+    // The window handles these itself, and the camera's drag area reads mouse look (its own tests
+    // drive it); they press no HUD control.
+    private static readonly HashSet<string> WindowButtons = [DesktopControls.Fullscreen, DesktopControls.Screenshot, DesktopControls.MouseLook];
 
     private static string ReadmeName(KeyCode key) => key switch
     {
