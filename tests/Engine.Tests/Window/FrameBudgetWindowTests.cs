@@ -81,7 +81,8 @@ public sealed class FrameBudgetWindowTests : IDisposable
 
         // Filtering too.
         var afterLimit = window.Renderer.TextureUploads;
-        QualitySettings.anisotropicFiltering = AnisotropicFiltering.Enable;
+        // The world's start-up has already applied the stored filtering choice: switch to the other one.
+        QualitySettings.anisotropicFiltering = QualitySettings.anisotropicFiltering == AnisotropicFiltering.Disable ? AnisotropicFiltering.Enable : AnisotropicFiltering.Disable;
         Frames(window, 1);
         Assert.True(window.Renderer.TextureUploads > afterLimit);
     }
