@@ -228,7 +228,10 @@ public sealed partial class GunIK
         }
     }
 
-    /// <summary>A pedestrian dies from any hit: the kill pays once, and a first crime is noted.</summary>
+    /// <summary>
+    /// A pedestrian dies from any hit. The pedestrian's own shot handler pays the kill and notes a
+    /// first crime, once: paying here as well would pay every shot kill twice.
+    /// </summary>
     public void OnEnemy1Killed()
     {
         var c = hit.collider;
@@ -238,22 +241,9 @@ public sealed partial class GunIK
         }
 
         var pedestrian = c.GetComponentInParent<IPedestrianBody>();
-        if (!CarLink.IsLive(pedestrian) || pedestrian.IsKilled)
+        if (CarLink.IsLive(pedestrian) && !pedestrian.IsKilled)
         {
-            return;
-        }
-
-        pedestrian.IsKilled = true;
-        pedestrian.PedestrianHit = true;
-        var hub = Hub;
-        if (hub != null)
-        {
-            hub.OnEnemyKill();
-        }
-
-        if (GUIControls.CrimeLevel == 0)
-        {
-            RaiseCrime();
+            pedestrian.OnShot();
         }
     }
 

@@ -4,6 +4,7 @@ using Bayside.Engine.Animation;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Combat;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Car;
 using GameTime = Bayside.Engine.Time.Time;
@@ -23,7 +24,7 @@ namespace Bayside.Gameplay.Population;
 /// so a strike is judged from the vehicle's closing speed (× <see cref="StrikeMass"/>, against the
 /// same threshold as a collision impulse) as well as from the collision callback.
 /// </remarks>
-public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
+public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener, IPedestrianBody
 {
     /// <summary>A vehicle's hit kills above this impulse, N·s.</summary>
     public const float KillImpulse = 50f;
@@ -98,6 +99,8 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
 
     /// <summary>Dead, or about to be: no second death, no second reward.</summary>
     public bool IsKilled;
+
+    bool IPedestrianBody.IsKilled => IsKilled;
 
     /// <summary>The death has started.</summary>
     public bool StartHitTimer;
@@ -260,10 +263,7 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
         PedestrianHit = true;
         PeopleLinks.PayKill();
 
-        if (GUIControls.CrimeLevel == 0)
-        {
-            CarLink.SetCrimeLevel?.Invoke(1, 1);
-        }
+        PeopleLinks.RaiseFirstCrime();
 
         StartDeath();
         return true;
@@ -319,10 +319,7 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener
             var tag = t.gameObject.tag;
             if (tag == Tags.PlayerCar || tag == Tags.MissionCar || tag == Tags.Motor)
             {
-                if (GUIControls.CrimeLevel == 0)
-                {
-                    CarLink.SetCrimeLevel?.Invoke(1, 1);
-                }
+                PeopleLinks.RaiseFirstCrime();
 
                 return;
             }

@@ -4,6 +4,7 @@ using Bayside.Engine.Animation;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Combat;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Vehicles.Car;
 using GameTime = Bayside.Engine.Time.Time;
@@ -17,7 +18,7 @@ namespace Bayside.Gameplay.Population;
 /// gun, pays the kill reward exactly once and vanishes a few seconds later; a living enemy who is
 /// left far behind is taken away.
 /// </summary>
-public sealed class CharacterScript : Behaviour, IUpdate, IDriverEnemyBody
+public sealed class CharacterScript : Behaviour, IUpdate, IDriverEnemyBody, IShotCharacter
 {
     /// <summary>Health; at 0 or less the enemy dies.</summary>
     public float CharacterTotals = 100f;
@@ -230,9 +231,9 @@ public sealed class CharacterScript : Behaviour, IUpdate, IDriverEnemyBody
             marker.enabled = false;
         }
 
-        if (Random.value < 0.5f && GUIControls.CrimeLevel == 0 && CarLink.StoryMissionKind == 0)
+        if (Random.value < 0.5f && CarLink.StoryMissionKind == 0)
         {
-            CarLink.SetCrimeLevel?.Invoke(1, 1);
+            PeopleLinks.RaiseFirstCrime();
         }
     }
 

@@ -29,6 +29,28 @@ public static class PeopleLinks
         }
     }
 
+    /// <summary>
+    /// A first crime: level 1 while there is none yet, through the police response when one is
+    /// listening, else on the hub's level itself so the crime is never lost.
+    /// </summary>
+    public static void RaiseFirstCrime()
+    {
+        if (GUIControls.CrimeLevel != 0)
+        {
+            return;
+        }
+
+        var raise = CarLink.SetCrimeLevel;
+        if (raise is not null)
+        {
+            raise(1, 1);
+        }
+        else
+        {
+            GUIControls.CrimeLevel = 1;
+        }
+    }
+
     /// <summary>Routes the car body's strikes on people to their hit handlers.</summary>
     public static void Wire() => CarLink.ShootCharacter ??= Strike;
 

@@ -19,7 +19,17 @@ internal sealed class TargetPerson : Behaviour, IShotCharacter, IPedestrianBody,
 
     public bool IsKilled { get; set; }
 
-    public bool PedestrianHit { get; set; }
+    /// <summary>Shots that reached it as a pedestrian, the killing one first.</summary>
+    public int PedestrianShots { get; private set; }
+
+    /// <summary>Like a pedestrian, the first shot kills; this stand-in pays nothing for it.</summary>
+    public bool OnShot()
+    {
+        PedestrianShots++;
+        var first = !IsKilled;
+        IsKilled = true;
+        return first;
+    }
 
     public void OnNPCShot(float damage) => Shots.Add(damage);
 

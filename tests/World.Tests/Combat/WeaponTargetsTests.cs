@@ -96,28 +96,28 @@ public sealed class WeaponTargetsTests : IDisposable
     }
 
     [Fact]
-    public void A_shot_pedestrian_dies_pays_the_kill_reward_once_and_raises_the_first_crime()
+    public void A_shot_pedestrian_is_killed_by_its_own_handler_and_the_weapon_pays_nothing_itself()
     {
         AimWith(WeaponTable.Pistol);
         var target = PlaceTarget(Kind.Pedestrian, 8f, 1.2f);
         Sight(target);
         var coins = GUIControls.TotalCoins;
-        Assert.Equal(0, GUIControls.CrimeLevel);
 
         FireOnce();
 
         var person = target.GetComponent<TargetPerson>()!;
         Assert.True(person.IsKilled);
-        Assert.True(person.PedestrianHit, "the death is asked for");
+        Assert.Equal(1, person.PedestrianShots);
         Assert.Empty(person.Shots);
-        var paid = GUIControls.TotalCoins;
-        Assert.True(paid > coins, "the kill pays");
-        Assert.Equal(1, GUIControls.CrimeLevel);
 
-        // A second shot at the body pays nothing more.
+        // The pedestrian pays for its own death; the weapon adding a reward would pay twice.
+        Assert.Equal(coins, GUIControls.TotalCoins);
+
+        // A shot at the body is not passed on again.
         _game.Advance(0.3f);
         FireOnce();
-        Assert.Equal(paid, GUIControls.TotalCoins);
+        Assert.Equal(1, person.PedestrianShots);
+        Assert.Equal(coins, GUIControls.TotalCoins);
         Assert.Empty(_game.Errors);
     }
 
