@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Input;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
@@ -101,6 +102,7 @@ public static class PlayerPanelsBuilder
         select.Prev = Centred(RoundButton(PrevButton, box, Centre, new(-290f, 20f), 96f, SpriteLibrary.ArrowLeft));
         select.Next = Centred(RoundButton(NextButton, box, Centre, new(290f, 20f), 96f, SpriteLibrary.ArrowRight));
         select.X = Centred(RoundButton(CloseButton, box, TopRight, new(-50f, -50f), 72f, null, "X"));
+        EscCloses(select.X);
         select.Select = TextButton(SelectButton, box, "Select", new(0f, -250f), new(300f, 76f), Accept);
         var locked = Label(LockedTextName, box, SkinLevels.LockedText(SkinLevels.MissingLevel), 34, Centre, new(0f, -250f), new(520f, 96f), bold: true, color: Gold);
         locked.rectTransform.pivot = new Vector2(0.5f, 0.5f);
@@ -140,6 +142,7 @@ public static class PlayerPanelsBuilder
         Body("Hint", box, "Daily gifts for Bayside regulars", -60f, 540f, 40f, 24);
         rewards.Claim = TextButton(ClaimButton, box, "Claim", new(0f, -130f), new(280f, 76f), Accept);
         rewards.RewardsX = TextButton(RewardsCloseButton, box, "Close", new(0f, -130f), new(280f, 76f), Neutral);
+        EscCloses(rewards.RewardsX);
         var bank = SoundBank.Shared;
         rewards.ClickAudio = bank[SoundBank.UIClick];
         rewards.RewardAudio = bank[SoundBank.CoinPickup];
@@ -150,4 +153,8 @@ public static class PlayerPanelsBuilder
         ((RectTransform)button.transform).pivot = new Vector2(0.5f, 0.5f);
         return button;
     }
+
+    // Esc closes a panel as its close button would.
+    private static void EscCloses(Button close) =>
+        close.gameObject.AddComponent<DesktopButtonPress>().ButtonName = DesktopControls.Pause;
 }

@@ -212,6 +212,32 @@ public sealed class PlayerPanelsInCityTests : IDisposable
     }
 
     [Fact]
+    public void Esc_closes_the_character_panel_and_the_login_rewards_as_their_close_buttons_would_without_pausing()
+    {
+        LoadCity();
+        _input.Click(PlayerPanelsBuilder.CharactersButton);
+        Assert.True(Hub.SelectPlayerPanel!.activeSelf);
+        _input.Tap(KeyCode.Escape);
+        Assert.False(Hub.SelectPlayerPanel.activeSelf, "Esc left the character panel open");
+        Assert.False(Hub.PauseMenu!.activeInHierarchy, "Esc paused the game instead of only closing the panel");
+        Assert.False(GUIControls.GamePaused);
+
+        var rewards = _game.Find(HudNames.Hud).GetComponent<LoginRewards>()!;
+        _now = Start.AddSeconds(1.5);
+        _input.Click(PlayerPanelsBuilder.ShowRewardsButton);
+        Assert.True(rewards.RewardsObject!.activeSelf);
+        Assert.True(rewards.RewardsX!.gameObject.activeSelf);
+        _input.Tap(KeyCode.Escape);
+        Assert.False(rewards.RewardsObject.activeSelf, "Esc left the login rewards open");
+        Assert.False(Hub.PauseMenu.activeInHierarchy);
+
+        // With nothing open, Esc is the pause key again.
+        _input.Tap(KeyCode.Escape);
+        Assert.True(Hub.PauseMenu.activeInHierarchy);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
     public void A_login_reward_comes_after_the_interval_is_claimed_once_and_then_waits_again()
     {
         LoadCity();
