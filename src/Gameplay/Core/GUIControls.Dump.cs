@@ -63,8 +63,8 @@ public sealed partial class GUIControls
             ["roadsDrawDistance"] = camera != null ? camera.CullDistance(13) : null,
             ["fogEnd"] = Engine.Rendering.RenderSettings.fogEndDistance,
             ["cameraVelocity"] = Cameras.CameraControls.CameraVelocity,
-            ["trafficSpawnTimer"] = TrafficLinks.SpawnTimerFloat,
-            ["trafficCars"] = TrafficLinks.TotalCarsInt,
+            ["trafficSpawnTimer"] = Population.CarSpawnScript.SpawnTimerFloat,
+            ["trafficCars"] = Population.CarSpawnScript.TotalCarsInt,
             ["consent"] = Engine.Services.AdNetworks.IS.Consent,
         };
     }

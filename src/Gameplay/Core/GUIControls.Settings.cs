@@ -199,8 +199,8 @@ public sealed partial class GUIControls
 
         var interval = QualityDefaults.SpawnInterval(Mathf.Clamp(CarsSlider.value, TrafficSliderMin, TrafficSliderMax));
         Preferences.SetFloat(PreferenceKeys.SpawnTimer, interval);
-        TrafficLinks.SpawnTimerFloat = interval;
-        TrafficLinks.TotalCarsInt = TotalCars();
+        Population.CarSpawnScript.SpawnTimerFloat = interval;
+        Population.CarSpawnScript.TotalCarsInt = TotalCars();
     }
 
     public void OnSteering1Click()

@@ -848,7 +848,7 @@ public sealed partial class GUIControls
         var stored = Preferences.GetFloat(PreferenceKeys.SpawnTimer);
         if (stored != 0f)
         {
-            TrafficLinks.SpawnTimerFloat = stored;
+            Population.CarSpawnScript.SpawnTimerFloat = stored;
             if (CarsSlider != null)
             {
                 CarsSlider.SetValueWithoutNotify(QualityDefaults.SpawnInterval(stored));
@@ -864,11 +864,11 @@ public sealed partial class GUIControls
             }
 
             var interval = QualityDefaults.SpawnInterval(value);
-            TrafficLinks.SpawnTimerFloat = interval;
+            Population.CarSpawnScript.SpawnTimerFloat = interval;
             Preferences.SetFloat(PreferenceKeys.SpawnTimer, interval);
         }
 
-        TrafficLinks.TotalCarsInt = TotalCars();
+        Population.CarSpawnScript.TotalCarsInt = TotalCars();
     }
 
     // ----- Step 24 -----

@@ -70,7 +70,6 @@ public static class GameState
         // The title page, the settings' links.
         StartScreenScript.ResetStatics();
         SteeringLinks.ResetStatics();
-        TrafficLinks.ResetStatics();
 
         // Property and the login rewards' clock.
         Bayside.Gameplay.Property.SaveGameScript.ResetStatics();

@@ -3,6 +3,7 @@ using Bayside.Engine.Services;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
+using Bayside.Gameplay.Population;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.Testing;
 using GameTime = Bayside.Engine.Time.Time;
@@ -124,8 +125,8 @@ public sealed class SettingsPanelsTests : IDisposable
         hub.CarsSlider.value = slider;
 
         Assert.Equal(interval, Preferences.GetFloat(PreferenceKeys.SpawnTimer));
-        Assert.Equal(interval, TrafficLinks.SpawnTimerFloat);
-        Assert.Equal(cars, TrafficLinks.TotalCarsInt);
+        Assert.Equal(interval, CarSpawnScript.SpawnTimerFloat);
+        Assert.Equal(cars, CarSpawnScript.TotalCarsInt);
         Assert.Equal(cars, hub.TotalCars());
     }
 

@@ -72,6 +72,38 @@ public sealed class TrafficInCityTests : IDisposable
     }
 
     [Fact]
+    public void The_traffic_density_chosen_in_the_settings_panel_is_the_live_traffic_limit()
+    {
+        _city.Load();
+        var input = _city.Input;
+        input.Tap(Bayside.Engine.Input.KeyCode.Escape);
+        input.Click("PauseMenu/Box/Settings");
+
+        // The densest end of the slider, then the sparsest: the spawner's own limit follows each click.
+        foreach (var (at, limit) in new[] { (0.97f, 7), (0.03f, 3) })
+        {
+            var slider = Bayside.Engine.UI.UIQuery.Find(_city.Game.Scene, "Settings/Box/Traffic/Slider")!;
+            var rect = Bayside.Engine.UI.UIQuery.ScreenRect(slider);
+            var point = new Vector2(rect.xMin + (rect.width * at), rect.center.Y);
+            input.Press(0, point);
+            _city.Game.Step();
+            input.Release(0, point);
+            _city.Game.Step();
+            Assert.Equal(limit, CarSpawnScript.TotalCarsInt);
+            Assert.Equal(Preferences.GetFloat(PreferenceKeys.SpawnTimer), CarSpawnScript.SpawnTimerFloat);
+        }
+
+        // Back in play the sparse setting holds: no new car while the limit is passed.
+        input.Tap(Bayside.Engine.Input.KeyCode.Escape);
+        input.Tap(Bayside.Engine.Input.KeyCode.Escape);
+        Assert.False(GUIControls.GamePaused);
+        var before = CarSpawnScript.TotalCars;
+        _city.Game.Advance(10f);
+        Assert.True(CarSpawnScript.TotalCars <= Math.Max(before, CarSpawnScript.TotalCarsInt + 1), $"{before} cars became {CarSpawnScript.TotalCars} with a limit of {CarSpawnScript.TotalCarsInt}");
+        Assert.Empty(_city.Game.Errors);
+    }
+
+    [Fact]
     public void A_traffic_car_drives_its_route_through_junctions_for_a_minute_on_the_road_without_stopping_for_good()
     {
         LoadQuiet();
