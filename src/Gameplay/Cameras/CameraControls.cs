@@ -3,8 +3,8 @@ using Bayside.Engine.Input;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
-using GameTime = Bayside.Engine.Time.Time;
 using Bayside.World.Catalogue;
 
 namespace Bayside.Gameplay.Cameras;
@@ -173,7 +173,7 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
             input.SetMouseLook(!input.MouseLook);
         }
 
-        var look = LookPixels(input.MouseLookDelta, input.LookStick, GameTime.unscaledDeltaTime, Screen.width);
+        var look = LookPixels(input.MouseLookDelta, input.LookStick, Time.unscaledDeltaTime, Screen.width);
         if (!SetBool || data is null)
         {
             if (look != Vector2.Zero || _looking)
@@ -204,7 +204,7 @@ public sealed class CameraControls : Behaviour, IPointerDownHandler, IPointerUpH
             CameraY = Axis(delta.Y);
         }
 
-        if (LockAim && BreaksLock(dragged.Length(), GameTime.unscaledDeltaTime))
+        if (LockAim && BreaksLock(dragged.Length(), Time.unscaledDeltaTime))
         {
             CameraOrbitLinks.ResetLock?.Invoke();
             LockAim = false;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Player;
 using Bayside.World.Catalogue;
-using GameTime = Bayside.Engine.Time.Time;
 using Random = Bayside.Engine.Mathematics.Random;
 
 namespace Bayside.Gameplay.Cameras;
@@ -62,22 +62,11 @@ public sealed partial class CameraOrbit
     /// <summary>Places the camera after every other update of the frame.</summary>
     public void LateUpdate()
     {
-        var dt = GameTime.deltaTime;
+        var dt = Time.deltaTime;
         var target = FollowedTransform;
 
         // 1. Shake.
-        if (SetExplosion)
-        {
-            ExplosionOffsetX = Random.Range(-1f, 1f) * ExplosionMagnitude;
-            ExplosionOffsetY = Random.Range(-1f, 1f) * ExplosionMagnitude;
-            ExplosionTime += dt;
-            if (ExplosionTime >= ExplosionDuration)
-            {
-                ExplosionOffsetX = 0f;
-                ExplosionOffsetY = 0f;
-                SetExplosion = false;
-            }
-        }
+        Shake.Step(dt, () => Random.Range(-1f, 1f));
 
         if (target == null)
         {

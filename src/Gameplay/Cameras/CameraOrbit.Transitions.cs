@@ -1,5 +1,5 @@
 using Bayside.Engine.Mathematics;
-using GameTime = Bayside.Engine.Time.Time;
+using Bayside.Engine.Time;
 
 namespace Bayside.Gameplay.Cameras;
 
@@ -14,7 +14,7 @@ public sealed partial class CameraOrbit
     /// <summary>The per-frame transitions: aim requests, leaving aim, the aiming framing, the distance and the field-of-view kick.</summary>
     public void Update()
     {
-        var dt = GameTime.deltaTime;
+        var dt = Time.deltaTime;
 
         // 1. Aim request.
         if (SetAim && !LerpCameraPos)

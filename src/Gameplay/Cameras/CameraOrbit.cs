@@ -172,23 +172,50 @@ public sealed partial class CameraOrbit : Behaviour, IUpdate, ILateUpdate
     /// <summary>Seconds of the current garage wall turn.</summary>
     public float GarageRotationTimer;
 
-    /// <summary>Shake size, degrees.</summary>
-    public float ExplosionMagnitude;
+    /// <summary>The explosion shake; the documented Explosion fields below read and write it.</summary>
+    public CameraShake Shake;
 
-    /// <summary>Shake length, seconds.</summary>
-    public float ExplosionDuration;
+    /// <summary>Largest offset of the running shake.</summary>
+    public float ExplosionMagnitude
+    {
+        get => Shake.Magnitude;
+        set => Shake.Magnitude = value;
+    }
 
-    /// <summary>Seconds of the current shake.</summary>
-    public float ExplosionTime;
+    /// <summary>Length of the running shake, seconds.</summary>
+    public float ExplosionDuration
+    {
+        get => Shake.Duration;
+        set => Shake.Duration = value;
+    }
 
-    /// <summary>A shake is running.</summary>
-    public bool SetExplosion;
+    /// <summary>Seconds the shake has run.</summary>
+    public float ExplosionTime
+    {
+        get => Shake.Elapsed;
+        set => Shake.Elapsed = value;
+    }
 
-    /// <summary>Pitch offset of the shake this frame, degrees.</summary>
-    public float ExplosionOffsetX;
+    /// <summary>A shake runs.</summary>
+    public bool SetExplosion
+    {
+        get => Shake.Running;
+        set => Shake.Running = value;
+    }
 
-    /// <summary>Yaw offset of the shake this frame, degrees.</summary>
-    public float ExplosionOffsetY;
+    /// <summary>This frame's sideways shake offset.</summary>
+    public float ExplosionOffsetX
+    {
+        get => Shake.OffsetX;
+        set => Shake.OffsetX = value;
+    }
+
+    /// <summary>This frame's upward shake offset.</summary>
+    public float ExplosionOffsetY
+    {
+        get => Shake.OffsetY;
+        set => Shake.OffsetY = value;
+    }
 
     /// <summary>The saved start position was applied.</summary>
     public bool SetPlayerStartPos;
@@ -415,10 +442,7 @@ public sealed partial class CameraOrbit : Behaviour, IUpdate, ILateUpdate
     {
         if (enabled)
         {
-            ExplosionMagnitude = Magnitude;
-            ExplosionDuration = Duration;
-            ExplosionTime = 0f;
-            SetExplosion = true;
+            Shake.Begin(Magnitude, Duration);
             return;
         }
 

@@ -3,8 +3,8 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Core;
-using GameTime = Bayside.Engine.Time.Time;
 using Random = Bayside.Engine.Mathematics.Random;
 
 namespace Bayside.Gameplay.Cameras;
@@ -27,25 +27,78 @@ public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate, IUpdate
     /// <summary>The helicopter's rigid body, refreshed on enable.</summary>
     public Rigidbody? playerRigid;
 
-    public float distance = 10f;
+    /// <summary>The follow tunables; the documented fields below read and write these.</summary>
+    public CameraFollow Follow = new();
 
-    public float height = 5f;
+    /// <summary>Distance behind the helicopter, metres.</summary>
+    public float distance
+    {
+        get => Follow.Distance;
+        set => Follow.Distance = value;
+    }
 
-    public float defaultHeight;
+    /// <summary>Height above the helicopter, metres.</summary>
+    public float height
+    {
+        get => Follow.Height;
+        set => Follow.Height = value;
+    }
 
-    public float heightOffset = 0.75f;
+    /// <summary>Added to the height, metres.</summary>
+    public float defaultHeight
+    {
+        get => Follow.DefaultHeight;
+        set => Follow.DefaultHeight = value;
+    }
 
-    public float heightDamping = 2f;
+    /// <summary>Height of the look point above the helicopter, metres.</summary>
+    public float heightOffset
+    {
+        get => Follow.HeightOffset;
+        set => Follow.HeightOffset = value;
+    }
 
-    public float rotationDamping = 3f;
+    /// <summary>Height follow rate.</summary>
+    public float heightDamping
+    {
+        get => Follow.HeightDamping;
+        set => Follow.HeightDamping = value;
+    }
 
-    public float minimumFOV = 50f;
+    /// <summary>Yaw follow rate.</summary>
+    public float rotationDamping
+    {
+        get => Follow.RotationDamping;
+        set => Follow.RotationDamping = value;
+    }
 
-    public float maximumFOV = 70f;
+    /// <summary>Field of view at a standstill, degrees.</summary>
+    public float minimumFOV
+    {
+        get => Follow.MinimumFov;
+        set => Follow.MinimumFov = value;
+    }
 
-    public float maximumTilt = 15f;
+    /// <summary>Field of view at speed, degrees.</summary>
+    public float maximumFOV
+    {
+        get => Follow.MaximumFov;
+        set => Follow.MaximumFov = value;
+    }
 
-    public float tiltAngle;
+    /// <summary>Largest lean worked out, degrees.</summary>
+    public float maximumTilt
+    {
+        get => Follow.MaximumTilt;
+        set => Follow.MaximumTilt = value;
+    }
+
+    /// <summary>The lean worked out, degrees.</summary>
+    public float tiltAngle
+    {
+        get => Follow.TiltAngle;
+        set => Follow.TiltAngle = value;
+    }
 
     /// <summary>A distance transition runs.</summary>
     public bool LerpDistance;
@@ -61,17 +114,50 @@ public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate, IUpdate
     /// <summary>The camera this component drives (its own).</summary>
     public Camera? camera1;
 
-    public float ExplosionMagnitude;
+    /// <summary>The explosion shake; the documented Explosion fields below read and write it.</summary>
+    public CameraShake Shake;
 
-    public float ExplosionDuration;
+    /// <summary>Largest offset of the running shake.</summary>
+    public float ExplosionMagnitude
+    {
+        get => Shake.Magnitude;
+        set => Shake.Magnitude = value;
+    }
 
-    public float ExplosionTime;
+    /// <summary>Length of the running shake, seconds.</summary>
+    public float ExplosionDuration
+    {
+        get => Shake.Duration;
+        set => Shake.Duration = value;
+    }
 
-    public bool SetExplosion;
+    /// <summary>Seconds the shake has run.</summary>
+    public float ExplosionTime
+    {
+        get => Shake.Elapsed;
+        set => Shake.Elapsed = value;
+    }
 
-    public float ExplosionOffsetX;
+    /// <summary>A shake runs.</summary>
+    public bool SetExplosion
+    {
+        get => Shake.Running;
+        set => Shake.Running = value;
+    }
 
-    public float ExplosionOffsetY;
+    /// <summary>This frame's sideways shake offset.</summary>
+    public float ExplosionOffsetX
+    {
+        get => Shake.OffsetX;
+        set => Shake.OffsetX = value;
+    }
+
+    /// <summary>This frame's upward shake offset.</summary>
+    public float ExplosionOffsetY
+    {
+        get => Shake.OffsetY;
+        set => Shake.OffsetY = value;
+    }
 
     /// <summary>Orbit mode (the helicopter control scheme 1, which start-up always sets).</summary>
     public bool Camera2;
@@ -126,10 +212,7 @@ public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate, IUpdate
     /// <summary>Starts a shake of <paramref name="Magnitude"/> for <paramref name="Duration"/> seconds.</summary>
     public void SetExplosionCamera(float Magnitude, float Duration)
     {
-        ExplosionMagnitude = Magnitude;
-        ExplosionDuration = Duration;
-        ExplosionTime = 0f;
-        SetExplosion = true;
+        Shake.Begin(Magnitude, Duration);
     }
 
     /// <summary>Starts the firing kick of the field of view.</summary>
@@ -187,11 +270,8 @@ public sealed class HelicopterCameraNew : Behaviour, IFixedUpdate, IUpdate
             return;
         }
 
-        var dt = GameTime.deltaTime;
-        if (SetExplosion)
-        {
-            SetExplosion = CameraShake.Step(ref ExplosionMagnitude, ExplosionDuration, ref ExplosionTime, ref ExplosionOffsetX, ref ExplosionOffsetY, dt, () => Random.Range(-1f, 1f));
-        }
+        var dt = Time.deltaTime;
+        Shake.Step(dt, () => Random.Range(-1f, 1f));
 
         if (LerpFOV && camera1 != null)
         {

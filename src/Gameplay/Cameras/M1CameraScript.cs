@@ -2,9 +2,9 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
-using GameTime = Bayside.Engine.Time.Time;
 using Random = Bayside.Engine.Mathematics.Random;
 
 namespace Bayside.Gameplay.Cameras;
@@ -55,17 +55,50 @@ public sealed class M1CameraScript : Behaviour, ILateUpdate
 
     public Vector3 Vector1 = new(0f, 0f, 1f);
 
-    public float ExplosionMagnitude;
+    /// <summary>The explosion shake; the documented Explosion fields below read and write it.</summary>
+    public CameraShake Shake;
 
-    public float ExplosionDuration;
+    /// <summary>Largest offset of the running shake.</summary>
+    public float ExplosionMagnitude
+    {
+        get => Shake.Magnitude;
+        set => Shake.Magnitude = value;
+    }
 
-    public float ExplosionTime;
+    /// <summary>Length of the running shake, seconds.</summary>
+    public float ExplosionDuration
+    {
+        get => Shake.Duration;
+        set => Shake.Duration = value;
+    }
 
-    public bool SetExplosion;
+    /// <summary>Seconds the shake has run.</summary>
+    public float ExplosionTime
+    {
+        get => Shake.Elapsed;
+        set => Shake.Elapsed = value;
+    }
 
-    public float ExplosionOffsetX;
+    /// <summary>A shake runs.</summary>
+    public bool SetExplosion
+    {
+        get => Shake.Running;
+        set => Shake.Running = value;
+    }
 
-    public float ExplosionOffsetY;
+    /// <summary>This frame's sideways shake offset.</summary>
+    public float ExplosionOffsetX
+    {
+        get => Shake.OffsetX;
+        set => Shake.OffsetX = value;
+    }
+
+    /// <summary>This frame's upward shake offset.</summary>
+    public float ExplosionOffsetY
+    {
+        get => Shake.OffsetY;
+        set => Shake.OffsetY = value;
+    }
 
     /// <summary>Moves on to the next preset (0 → 1 → 2 → 0) and starts the transition to it.</summary>
     public void SetCameraInt()
@@ -87,10 +120,7 @@ public sealed class M1CameraScript : Behaviour, ILateUpdate
     /// <summary>Starts a shake of <paramref name="Magnitude"/> for <paramref name="Duration"/> seconds.</summary>
     public void SetExplosionCamera(float Magnitude, float Duration)
     {
-        ExplosionMagnitude = Magnitude;
-        ExplosionDuration = Duration;
-        ExplosionTime = 0f;
-        SetExplosion = true;
+        Shake.Begin(Magnitude, Duration);
     }
 
     /// <summary>Starts the firing kick of the field of view.</summary>
@@ -142,11 +172,8 @@ public sealed class M1CameraScript : Behaviour, ILateUpdate
             return;
         }
 
-        var dt = GameTime.deltaTime;
-        if (SetExplosion)
-        {
-            SetExplosion = CameraShake.Step(ref ExplosionMagnitude, ExplosionDuration, ref ExplosionTime, ref ExplosionOffsetX, ref ExplosionOffsetY, dt, () => Random.Range(-1f, 1f), decayFrom: 1f / 2.2f);
-        }
+        var dt = Time.deltaTime;
+        Shake.Step(dt, () => Random.Range(-1f, 1f), decayFrom: 1f / 2.2f);
 
         var p = tank.position;
         var dir = tank.forward;

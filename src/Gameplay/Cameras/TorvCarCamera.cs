@@ -3,8 +3,8 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Core;
-using GameTime = Bayside.Engine.Time.Time;
 using Object = Bayside.Engine.Scene.Object;
 using Random = Bayside.Engine.Mathematics.Random;
 
@@ -25,35 +25,78 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
     /// <summary>The camera this component drives (its own, taken at start).</summary>
     public Camera? cam;
 
+    /// <summary>The follow tunables; the documented fields below read and write these.</summary>
+    public CameraFollow Follow = new();
+
     /// <summary>Distance behind the vehicle, metres.</summary>
-    public float distance = 10f;
+    public float distance
+    {
+        get => Follow.Distance;
+        set => Follow.Distance = value;
+    }
 
     /// <summary>Height above the vehicle, metres.</summary>
-    public float height = 5f;
+    public float height
+    {
+        get => Follow.Height;
+        set => Follow.Height = value;
+    }
 
     /// <summary>Added to the height.</summary>
-    public float defaultHeight;
+    public float defaultHeight
+    {
+        get => Follow.DefaultHeight;
+        set => Follow.DefaultHeight = value;
+    }
 
     /// <summary>Height of the look point above the vehicle.</summary>
-    public float heightOffset = 0.75f;
+    public float heightOffset
+    {
+        get => Follow.HeightOffset;
+        set => Follow.HeightOffset = value;
+    }
 
     /// <summary>Height follow rate (rewritten every frame).</summary>
-    public float heightDamping = 2f;
+    public float heightDamping
+    {
+        get => Follow.HeightDamping;
+        set => Follow.HeightDamping = value;
+    }
 
     /// <summary>Yaw follow rate (rewritten every frame).</summary>
-    public float rotationDamping = 3f;
+    public float rotationDamping
+    {
+        get => Follow.RotationDamping;
+        set => Follow.RotationDamping = value;
+    }
 
     /// <summary>Field of view at a standstill, degrees.</summary>
-    public float minimumFOV = 50f;
+    public float minimumFOV
+    {
+        get => Follow.MinimumFov;
+        set => Follow.MinimumFov = value;
+    }
 
     /// <summary>Field of view at speed 100 and above, degrees.</summary>
-    public float maximumFOV = 70f;
+    public float maximumFOV
+    {
+        get => Follow.MaximumFov;
+        set => Follow.MaximumFov = value;
+    }
 
     /// <summary>Largest motorbike lean worked out, degrees.</summary>
-    public float maximumTilt = 15f;
+    public float maximumTilt
+    {
+        get => Follow.MaximumTilt;
+        set => Follow.MaximumTilt = value;
+    }
 
     /// <summary>The motorbike lean, degrees; worked out but not applied to the view.</summary>
-    public float tiltAngle;
+    public float tiltAngle
+    {
+        get => Follow.TiltAngle;
+        set => Follow.TiltAngle = value;
+    }
 
     /// <summary>The vehicle is a motorbike: work out its lean.</summary>
     public bool Tilt;
@@ -126,17 +169,50 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
     /// <summary>Extra distance factor: 0.37 while a boat is driven, else 0 (set by the boat hand-over).</summary>
     public float BoatOffset;
 
-    public float ExplosionMagnitude;
+    /// <summary>The explosion shake; the documented Explosion fields below read and write it.</summary>
+    public CameraShake Shake;
 
-    public float ExplosionDuration;
+    /// <summary>Largest offset of the running shake.</summary>
+    public float ExplosionMagnitude
+    {
+        get => Shake.Magnitude;
+        set => Shake.Magnitude = value;
+    }
 
-    public float ExplosionTime;
+    /// <summary>Length of the running shake, seconds.</summary>
+    public float ExplosionDuration
+    {
+        get => Shake.Duration;
+        set => Shake.Duration = value;
+    }
 
-    public bool SetExplosion;
+    /// <summary>Seconds the shake has run.</summary>
+    public float ExplosionTime
+    {
+        get => Shake.Elapsed;
+        set => Shake.Elapsed = value;
+    }
 
-    public float ExplosionOffsetX;
+    /// <summary>A shake runs.</summary>
+    public bool SetExplosion
+    {
+        get => Shake.Running;
+        set => Shake.Running = value;
+    }
 
-    public float ExplosionOffsetY;
+    /// <summary>This frame's sideways shake offset.</summary>
+    public float ExplosionOffsetX
+    {
+        get => Shake.OffsetX;
+        set => Shake.OffsetX = value;
+    }
+
+    /// <summary>This frame's upward shake offset.</summary>
+    public float ExplosionOffsetY
+    {
+        get => Shake.OffsetY;
+        set => Shake.OffsetY = value;
+    }
 
     /// <summary>A documented ATV switch of the car camera that no behaviour writes or reads (the ATV rides in <see cref="MotorCamera"/> mode); it stays so code written against the documented fields finds it.</summary>
     public bool atv;
@@ -172,10 +248,7 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
             return;
         }
 
-        ExplosionMagnitude = Magnitude;
-        ExplosionDuration = Duration;
-        ExplosionTime = 0f;
-        SetExplosion = true;
+        Shake.Begin(Magnitude, Duration);
     }
 
     protected override void Start()
@@ -235,7 +308,7 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
             return;
         }
 
-        var dt = GameTime.deltaTime;
+        var dt = Time.deltaTime;
         var body = car.GetComponent<Rigidbody>();
         var local = body == null ? Vector3.Zero : car.InverseTransformDirection(body.velocity);
         if (Tilt)
@@ -289,11 +362,8 @@ public sealed class TorvCarCamera : Behaviour, IUpdate, ILateUpdate
             return;
         }
 
-        var dt = GameTime.deltaTime;
-        if (SetExplosion)
-        {
-            SetExplosion = CameraShake.Step(ref ExplosionMagnitude, ExplosionDuration, ref ExplosionTime, ref ExplosionOffsetX, ref ExplosionOffsetY, dt, () => Random.Range(-1f, 1f));
-        }
+        var dt = Time.deltaTime;
+        Shake.Step(dt, () => Random.Range(-1f, 1f));
 
         var p = car.position;
         var e = car.eulerAngles;

@@ -5,9 +5,9 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Player;
 
@@ -31,7 +31,7 @@ public sealed partial class Grapple : Behaviour, IUpdate, IFixedUpdate, ILateUpd
     // ----- Tuning (scene) -----
 
     /// <summary>Layers the hook can catch on; never the player's own layer.</summary>
-    public LayerMask BulletMask = Engine.Physics.Physics.DefaultRaycastLayers;
+    public LayerMask BulletMask = Physics.DefaultRaycastLayers;
 
     /// <summary>Size of the upward push when letting go of a wall, N (one physics step of force).</summary>
     public float ForceMultiplier = 400f;
@@ -362,7 +362,7 @@ public sealed partial class Grapple : Behaviour, IUpdate, IFixedUpdate, ILateUpd
     /// <summary>Per frame: the button, the development key, the rope and the pull, the velocity hold.</summary>
     public void Update()
     {
-        var dt = GameTime.deltaTime;
+        var dt = Time.deltaTime;
 
         // The button first, so it answers the view of this very frame.
         if (GrappleButtonI != null)
@@ -482,7 +482,7 @@ public sealed partial class Grapple : Behaviour, IUpdate, IFixedUpdate, ILateUpd
         {
             if (cam.fieldOfView > GrappleRules.RestFieldOfView)
             {
-                cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, GrappleRules.RestFieldOfView - 1f, GameTime.fixedDeltaTime * FOVMultiplier * 3f);
+                cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, GrappleRules.RestFieldOfView - 1f, Time.fixedDeltaTime * FOVMultiplier * 3f);
             }
 
             if (cam.fieldOfView <= GrappleRules.RestFieldOfView)
@@ -539,7 +539,7 @@ public sealed partial class Grapple : Behaviour, IUpdate, IFixedUpdate, ILateUpd
 
         // The lift is added every frame and adds up until the next physics step: scaled by the
         // frame time it gives the same climb at any frame rate as at the reference rate.
-        var dt = GameTime.deltaTime;
+        var dt = Time.deltaTime;
         rigid.AddForce(Vector3.UnitY * (GrappleRules.LaunchLift * dt / ReferenceRate.FrameTime));
         rigid.rotation = animator.rootRotation;
         if (dt > 0f)
@@ -573,7 +573,7 @@ public sealed partial class Grapple : Behaviour, IUpdate, IFixedUpdate, ILateUpd
 
         var screen = AimTexture is RectTransform rt ? UIQuery.ScreenCenter(rt) : new Vector2(AimTexture.position.X, AimTexture.position.Y);
         var ray = cam.ScreenPointToRay(new Vector3(screen, 0f));
-        return Engine.Physics.Physics.Raycast(ray, out aimHit, GrappleRules.Range, BulletMask, query);
+        return Physics.Raycast(ray, out aimHit, GrappleRules.Range, BulletMask, query);
     }
 
     private Transform? FindOwnOrScene(string name)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bayside.Engine.Physics;
-using PhysicsQueries = Bayside.Engine.Physics.Physics;
 
 namespace Bayside.Gameplay.Player;
 
@@ -29,7 +28,7 @@ public static class GroundProbe
     public static bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction query, Rigidbody? self, out RaycastHit hit)
     {
         CastCount++;
-        var n = PhysicsQueries.RaycastNonAlloc(origin, direction, Hits, maxDistance, layerMask, query);
+        var n = Physics.RaycastNonAlloc(origin, direction, Hits, maxDistance, layerMask, query);
         for (var i = 0; i < n; i++)
         {
             var c = Hits[i].collider;

@@ -3,8 +3,8 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Cameras;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Player;
 
@@ -105,7 +105,7 @@ public sealed class OceanScript : Behaviour, IUpdate
     {
         if (Ocean2)
         {
-            var t = GameTime.time;
+            var t = Time.time;
             Ocean2Offset = new Vector2(MathF.Sin(t) * Multipliers.X, MathF.Cos(t) * Multipliers.Y);
             if (Ocean2Material != null)
             {
@@ -113,7 +113,7 @@ public sealed class OceanScript : Behaviour, IUpdate
             }
         }
 
-        DistanceTimer -= GameTime.deltaTime;
+        DistanceTimer -= Time.deltaTime;
         if (DistanceTimer > 0f || CameraTransform == null)
         {
             return;

@@ -2,11 +2,10 @@ using System.Numerics;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.World.Catalogue;
-using GameTime = Bayside.Engine.Time.Time;
-using PhysicsRules = Bayside.Engine.Physics.Physics;
 using Random = Bayside.Engine.Mathematics.Random;
 
 namespace Bayside.Gameplay.Player;
@@ -50,7 +49,7 @@ public sealed partial class ThirdPersonCharacter
         // 5. A scripted turn on top of the animation's, outside the dead zone.
         if (LocomotionRules.NeedsExtraTurn(turnAmount, MoveFloat))
         {
-            transform.Rotate(0f, LocomotionRules.ExtraTurnDegrees(turnAmount, forwardAmount, GameTime.deltaTime), 0f);
+            transform.Rotate(0f, LocomotionRules.ExtraTurnDegrees(turnAmount, forwardAmount, Time.deltaTime), 0f);
         }
 
         // 6. The ground check, unless a vehicle sequence places the character or it swims.
@@ -133,7 +132,7 @@ public sealed partial class ThirdPersonCharacter
     {
         var position = transform.position;
         // A timer in seconds: counted in frames it ran every 0.9 s at 90 Hz and every 0.25 s at 240.
-        RaycastTimer -= GameTime.fixedDeltaTime;
+        RaycastTimer -= Time.fixedDeltaTime;
         if (RaycastTimer <= 0f)
         {
             CanRaycast = false;
@@ -178,7 +177,7 @@ public sealed partial class ThirdPersonCharacter
 
         if (!onGround && !Swimming)
         {
-            lastAirTime = GameTime.time;
+            lastAirTime = Time.time;
         }
     }
 
@@ -218,7 +217,7 @@ public sealed partial class ThirdPersonCharacter
             velocity.Z = 0f;
         }
 
-        if (LocomotionRules.CanJump(jumpInput, crouchInput, onGround, GameTime.time, lastAirTime, advancedSettings.jumpRepeatDelayTime))
+        if (LocomotionRules.CanJump(jumpInput, crouchInput, onGround, Time.time, lastAirTime, advancedSettings.jumpRepeatDelayTime))
         {
             onGround = false;
             CameraOrbit.AirborneAnimation = true;
@@ -237,10 +236,10 @@ public sealed partial class ThirdPersonCharacter
     {
         // The free-fall probe: high above the ground and falling, the figure spreads out and falls
         // faster across the ground.
-        Airborne2Timer -= GameTime.deltaTime;
+        Airborne2Timer -= Time.deltaTime;
         if (Airborne2Timer <= 0f)
         {
-            if (GroundProbe.Cast(transform.position, Vector3.down, 500f, PhysicsRules.AllLayers, QueryTriggerInteraction.Ignore, Rigid, out var hit))
+            if (GroundProbe.Cast(transform.position, Vector3.down, 500f, Physics.AllLayers, QueryTriggerInteraction.Ignore, Rigid, out var hit))
             {
                 var result = AirProbeResult.OnHit(hit.distance, Parachute, Rigid!.velocity.Y, gravityMultiplier);
                 SetAnimatorBool(CharacterAnimatorParameters.Airborne2, result.FreeFall);
@@ -255,10 +254,10 @@ public sealed partial class ThirdPersonCharacter
             Airborne2Timer = 0.5f;
         }
 
-        velocity = LocomotionRules.AirControl(velocity, moveInput, airSpeed, airControl, GameTime.deltaTime);
+        velocity = LocomotionRules.AirControl(velocity, moveInput, airSpeed, airControl, Time.deltaTime);
 
         // Extra gravity as a force: on our unit-mass body it adds (multiple − 1) of gravity.
-        Rigid!.AddForce(PhysicsRules.gravity * (gravityMultiplier - 1f));
+        Rigid!.AddForce(Physics.gravity * (gravityMultiplier - 1f));
     }
 
     /// <summary>The weapon component, or null once it is gone (a destroyed component reads as null).</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Bayside.Engine.Mathematics;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Cameras;
 using Bayside.World.Catalogue;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Player;
 
@@ -79,18 +79,18 @@ public sealed partial class ThirdPersonCharacter
             Rigid.useGravity = false;
         }
 
-        velocity = LocomotionRules.SwimVelocity(velocity, moveInput, ForceMultiplier, GameTime.fixedDeltaTime);
+        velocity = LocomotionRules.SwimVelocity(velocity, moveInput, ForceMultiplier, Time.fixedDeltaTime);
         var swimming = 0f;
         if (animator != null)
         {
-            swimming = Mathf.Lerp(animator.GetFloat(CharacterAnimatorParameters.SwimmingFloat), moveInput.Length(), GameTime.deltaTime * 5f);
+            swimming = Mathf.Lerp(animator.GetFloat(CharacterAnimatorParameters.SwimmingFloat), moveInput.Length(), Time.deltaTime * 5f);
             animator.SetFloat(CharacterAnimatorParameters.SwimmingFloat, swimming);
         }
 
         var p = transform.position;
         transform.position = new Vector3(p.X, OceanSurfaceY, p.Z);
 
-        SwimmingAudioTimer -= GameTime.deltaTime;
+        SwimmingAudioTimer -= Time.deltaTime;
         if (SwimmingAudioTimer <= 0f)
         {
             if (SwimmingAudio != null)

@@ -5,9 +5,9 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Player;
 
@@ -66,7 +66,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
     public Camera? PlayerCamera;
 
     /// <summary>Layers the ground rays hit: every walkable layer, never the player's own.</summary>
-    public LayerMask groundCheckMask = Engine.Physics.Physics.DefaultRaycastLayers;
+    public LayerMask groundCheckMask = Physics.DefaultRaycastLayers;
 
     /// <summary>Carried with the data; no behaviour reads it.</summary>
     public LayerMask crouchCheckMask;
@@ -296,7 +296,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour, IUpdate, IAnimator
             return;
         }
 
-        DeltaTime = GameTime.deltaTime;
+        DeltaTime = Time.deltaTime;
         Rigid.rotation = animator.rootRotation;
         if (DeltaTime <= 0f)
         {

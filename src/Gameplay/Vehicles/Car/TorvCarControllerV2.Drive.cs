@@ -3,8 +3,8 @@ using Bayside.Engine.Diagnostics;
 using Bayside.Engine.Input;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Core;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -21,7 +21,7 @@ public sealed partial class TorvCarControllerV2
             return;
         }
 
-        var dt = GameTime.deltaTime;
+        var dt = Time.deltaTime;
 
         // The gearbox and the pedals run at the step that uses them: run once a frame, a 30 Hz
         // frame would start a shift or steer up to a frame later than at 90 Hz. A change that has

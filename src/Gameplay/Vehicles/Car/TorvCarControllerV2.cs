@@ -5,11 +5,11 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Core;
 using Bayside.World.Catalogue;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Vehicles.Car;
 
@@ -319,7 +319,7 @@ public sealed partial class TorvCarControllerV2 : Behaviour, IUpdate, IFixedUpda
 
     public void Update()
     {
-        var dt = GameTime.deltaTime;
+        var dt = Time.deltaTime;
 
         if (canControl)
         {

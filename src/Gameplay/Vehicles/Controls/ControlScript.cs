@@ -2,10 +2,10 @@ using System.Numerics;
 using Bayside.Engine.Input;
 using Bayside.Engine.Input.Scripting;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
 using EngineInput = Bayside.Engine.Input.Input;
-using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Vehicles.Controls;
 
@@ -246,7 +246,7 @@ public sealed class ControlScript : Behaviour, IPointerDownHandler, IPointerUpHa
         // 3. After a release while aiming the vector dies away by a fixed share per 90 Hz frame.
         if (LerpVector)
         {
-            Input += (TransformVector0 - Input) * ReferenceRate.Fraction(1f - DecayKeep, GameTime.deltaTime);
+            Input += (TransformVector0 - Input) * ReferenceRate.Fraction(1f - DecayKeep, Time.deltaTime);
             InputX = Input.X;
             if (Input.Length() < DecaySnap)
             {
