@@ -290,7 +290,7 @@ public sealed class CharacterWeapon : Behaviour, IUpdate
         var gunfire = Gunfire;
         if (gunfire is not null)
         {
-            gunfire.OnEnemyShot(new EnemyShot(gameObject, WeaponInt, from, end, struck, damage));
+            gunfire.OnEnemyShot(new EnemyShot(gameObject, WeaponInt, from, end, struck, damage, !onBike && roll != 0));
         }
     }
 

@@ -5,10 +5,12 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Combat;
 using Bayside.Gameplay.Population;
 using Bayside.World.Characters;
 using Bayside.World.Prefabs;
 using Bayside.World.Prefabs.Vehicles;
+using Bayside.World.Prefabs.Weapons;
 using P = Bayside.World.Catalogue.CharacterAnimatorParameters;
 using S = Bayside.World.Catalogue.CharacterAnimatorStates;
 
@@ -100,6 +102,9 @@ public static class ArmedDriver
         var box = gun.AddComponent<BoxCollider>();
         box.size = new Vector3(0.04f, 0.08f, 0.18f);
         box.enabled = false;
+
+        // The flash at the barrel's end and the pistol's report, played by the weapons side on each shot.
+        WeaponModels.AddShotEffects(gun, WeaponTable.Pistol, new Vector3(0f, 0.02f, 0.15f));
         return gun;
     }
 

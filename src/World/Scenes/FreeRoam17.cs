@@ -3,7 +3,9 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Cameras;
+using Bayside.Gameplay.Combat;
 using Bayside.Gameplay.Core;
+using Bayside.Gameplay.Population;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
@@ -107,7 +109,10 @@ public static class FreeRoam17
         CameraOrbitRig.Attach(cam, player, hub.AimTexture);
 
         // The player's weapons, their poses on the body and their HUD.
-        Prefabs.Weapons.PlayerWeapons.Equip(player, hub, cam.GetComponent<CameraOrbit>());
+        var weapons = Prefabs.Weapons.PlayerWeapons.Equip(player, hub, cam.GetComponent<CameraOrbit>());
+
+        // Enemies' shots flash, sound and strike with the same effects as the player's.
+        CharacterWeapon.Gunfire = new EnemyGunfire(weapons);
 
         // The grappling hook: the launcher in the left hand, its button on the on-foot HUD.
         GrappleContent.AddTo(player, hub, camera);

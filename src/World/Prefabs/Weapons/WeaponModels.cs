@@ -147,6 +147,20 @@ public static class WeaponModels
         _ => SoundBank.LauncherShot,
     };
 
+    /// <summary>
+    /// Gives a gun model made elsewhere (an enemy's) the same muzzle flash as the player's
+    /// weapon <paramref name="gunInt"/>, as a "MuzzleFlash" child at <paramref name="muzzle"/>
+    /// (local, metres), and its shot sound on the model's own audio source.
+    /// </summary>
+    public static void AddShotEffects(GameObject gun, int gunInt, Vector3 muzzle)
+    {
+        ArgumentNullException.ThrowIfNull(gun);
+        Flash(Child(gun.transform, MuzzleFlash, muzzle).gameObject, gunInt);
+        var shot = gun.AddComponent<AudioSource>();
+        shot.clip = SoundBank.Shared[ShotSound(gunInt)];
+        Spatial(shot);
+    }
+
     private static void Spatial(AudioSource source)
     {
         source.playOnAwake = false;
