@@ -34,7 +34,7 @@ public static class WeaponTable
     public const string OwnWeaponKey = "OwnWeapon";
 
     /// <summary>The rows, by index.</summary>
-    public static IReadOnlyList<WeaponSpec> All { get; } =
+    public static IReadOnlyList<WeaponStats> All { get; } =
     [
         new("Pistol", "GunAmmo", "GunClips", 10, 0.2f, ShotKind.Ray, 40f, 24, false, 0.1f, Reloading),
         new("M10", "M10Ammo", "M10Clips", 24, 0.09f, ShotKind.Ray, 45f, 22, false, 0.1f, Reloading),
@@ -53,7 +53,7 @@ public static class WeaponTable
     ];
 
     /// <summary>The row of weapon <paramref name="gunInt"/>.</summary>
-    public static WeaponSpec Get(int gunInt) => All[gunInt];
+    public static WeaponStats Get(int gunInt) => All[gunInt];
 
     /// <summary>True for the rifles (M700, SDV, M82), which the sniper scope works with.</summary>
     public static bool IsRifle(int gunInt) => gunInt is M700 or SDV or M82;

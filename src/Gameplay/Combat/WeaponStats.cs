@@ -12,7 +12,7 @@ namespace Bayside.Gameplay.Combat;
 /// <param name="HasFireClip">Each shot plays "Fire" on the weapon's own animator.</param>
 /// <param name="ReloadDelay">Seconds from the reload request to the refill while the weapon animator runs.</param>
 /// <param name="ReloadParameter">Bool parameter of the character's reload animation; null for none.</param>
-public readonly record struct WeaponSpec(
+public readonly record struct WeaponStats(
     string Name,
     string AmmoKey,
     string? ClipsKey,
