@@ -49,12 +49,12 @@ public sealed partial class GunIK
     {
         if (!StartFireTimer)
         {
-            var spec = WeaponTable.Get(i);
+            var stats = WeaponTable.Get(i);
             if (Ammo[i] >= 1)
             {
-                if (spec.Shot == ShotKind.Ray)
+                if (stats.Shot == ShotKind.Ray)
                 {
-                    OnFireWeapon((int)spec.Range);
+                    OnFireWeapon((int)stats.Range);
                 }
                 else
                 {
@@ -75,7 +75,7 @@ public sealed partial class GunIK
                     animator.SetTrigger(CharacterAnimatorParameters.Fire);
                 }
 
-                var weaponAnimator = spec.HasFireClip ? WeaponAnimator(i) : null;
+                var weaponAnimator = stats.HasFireClip ? WeaponAnimator(i) : null;
                 if (weaponAnimator != null)
                 {
                     weaponAnimator.enabled = true;
@@ -88,7 +88,7 @@ public sealed partial class GunIK
                     ReloadWeapon();
                 }
 
-                if (spec.Shot == ShotKind.Ray && AtRange)
+                if (stats.Shot == ShotKind.Ray && AtRange)
                 {
                     GetTargetHit();
                 }
@@ -99,7 +99,7 @@ public sealed partial class GunIK
                 ReloadWeapon();
             }
 
-            FireTimer = spec.Interval;
+            FireTimer = stats.Interval;
             StartFireTimer = true;
             if (i == WeaponTable.M134)
             {

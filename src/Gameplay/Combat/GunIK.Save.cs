@@ -11,13 +11,13 @@ public sealed partial class GunIK : ISaveWeapons
         var name = SaveGameKeys.AmmoKeys[key];
         for (var i = 0; i < WeaponTable.Count; i++)
         {
-            var spec = WeaponTable.Get(i);
-            if (string.Equals(spec.AmmoKey, name, StringComparison.Ordinal))
+            var stats = WeaponTable.Get(i);
+            if (string.Equals(stats.AmmoKey, name, StringComparison.Ordinal))
             {
                 return Ammo[i];
             }
 
-            if (spec.ClipsKey is not null && string.Equals(spec.ClipsKey, name, StringComparison.Ordinal))
+            if (stats.ClipsKey is not null && string.Equals(stats.ClipsKey, name, StringComparison.Ordinal))
             {
                 return Clips[i];
             }

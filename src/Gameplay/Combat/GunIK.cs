@@ -291,9 +291,9 @@ public sealed partial class GunIK : Behaviour, IUpdate, IAnimatorIK, IOnFootWeap
     {
         for (var i = 0; i < WeaponTable.Count; i++)
         {
-            var spec = WeaponTable.Get(i);
-            Ammo[i] = Math.Max(0, Preferences.GetInt(spec.AmmoKey));
-            Clips[i] = spec.ClipsKey is null ? 0 : Math.Max(0, Preferences.GetInt(spec.ClipsKey));
+            var stats = WeaponTable.Get(i);
+            Ammo[i] = Math.Max(0, Preferences.GetInt(stats.AmmoKey));
+            Clips[i] = stats.ClipsKey is null ? 0 : Math.Max(0, Preferences.GetInt(stats.ClipsKey));
         }
 
         if (PistolClips == 0)

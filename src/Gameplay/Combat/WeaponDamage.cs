@@ -18,8 +18,8 @@ public static class WeaponDamage
             return 0;
         }
 
-        var spec = WeaponTable.Get(gunInt);
-        if (spec.Shot != ShotKind.Ray)
+        var stats = WeaponTable.Get(gunInt);
+        if (stats.Shot != ShotKind.Ray)
         {
             return 0;
         }
@@ -29,7 +29,7 @@ public static class WeaponDamage
         float damage;
         if (WeaponTable.IsRifle(gunInt))
         {
-            damage = spec.BaseDamage * Mathf.Clamp(f, 0.5f, 1f);
+            damage = stats.BaseDamage * Mathf.Clamp(f, 0.5f, 1f);
         }
         else if (gunInt == WeaponTable.M134)
         {
@@ -37,7 +37,7 @@ public static class WeaponDamage
         }
         else
         {
-            damage = f * spec.BaseDamage;
+            damage = f * stats.BaseDamage;
         }
 
         return (int)damage;

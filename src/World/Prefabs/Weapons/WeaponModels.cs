@@ -64,8 +64,8 @@ public static class WeaponModels
     /// <summary>Makes weapon <paramref name="gunInt"/> under <paramref name="parent"/>, on <paramref name="layer"/>.</summary>
     public static GameObject Build(int gunInt, Transform parent, int layer)
     {
-        var spec = WeaponTable.Get(gunInt);
-        var go = new GameObject(spec.Name) { tag = Catalogue.Tags.Weapon };
+        var stats = WeaponTable.Get(gunInt);
+        var go = new GameObject(stats.Name) { tag = Catalogue.Tags.Weapon };
         go.transform.SetParent(parent, false);
 
         // Child 0 and 1: the grips (for the pistol, under its child 0, which also carries the model).
