@@ -208,7 +208,7 @@ public sealed class SeekSteer : Behaviour, IUpdate, ICarTrafficDriver
             wheels.enabled = false;
         }
 
-        var body = GetComponent<Rigidbody>();
+        var body = Body();
         if (body != null)
         {
             if (!body.isKinematic)
@@ -403,7 +403,7 @@ public sealed class SeekSteer : Behaviour, IUpdate, ICarTrafficDriver
     /// </summary>
     private bool Knocked(float dt)
     {
-        var body = GetComponent<Rigidbody>();
+        var body = Body();
         if (SetRotate)
         {
             SetRotate = false;
@@ -875,7 +875,7 @@ public sealed class SeekSteer : Behaviour, IUpdate, ICarTrafficDriver
     /// <summary>Traffic holds its car kinematic and its wheel physics off; the car body may have let it go dynamic.</summary>
     private void HoldBody()
     {
-        var body = GetComponent<Rigidbody>();
+        var body = Body();
         if (body != null && !body.isKinematic)
         {
             body.isKinematic = true;
@@ -920,9 +920,30 @@ public sealed class SeekSteer : Behaviour, IUpdate, ICarTrafficDriver
         return body != null ? body : null;
     }
 
+    // The car's body and wheel spinner are looked up once and kept: the drive loop asks for them
+    // every frame, and a search of the car's children each time costs an allocation per car.
+    private Rigidbody? _body;
+    private RotateWheels? _wheels;
+
+    private Rigidbody? Body()
+    {
+        if (_body == null)
+        {
+            var b = GetComponent<Rigidbody>();
+            _body = b != null ? b : null;
+        }
+
+        return _body;
+    }
+
     private RotateWheels? Wheels()
     {
-        var w = GetComponentInChildren<RotateWheels>(true);
-        return w != null ? w : null;
+        if (_wheels == null)
+        {
+            var w = GetComponentInChildren<RotateWheels>(true);
+            _wheels = w != null ? w : null;
+        }
+
+        return _wheels;
     }
 }
