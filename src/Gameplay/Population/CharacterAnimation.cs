@@ -373,10 +373,11 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener,
         HitTimer -= dt;
         if (HitTimer <= 4.6f)
         {
-            var boxes = GetComponents<BoxCollider>();
-            if (boxes.Length > 0 && boxes[0].enabled)
+            // Every frame while dead: the first box alone, without building the array of all of them.
+            var box = GetComponent<BoxCollider>();
+            if (box != null && box.enabled)
             {
-                boxes[0].enabled = false;
+                box.enabled = false;
             }
         }
 
@@ -432,7 +433,6 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener,
         var player = Player;
         Dist = player != null ? Vector3.Distance(transform.position, player.position) : 0f;
         DistanceTimer = Dist > 100f ? 3f : 1.5f;
-        var boxes = GetComponents<BoxCollider>();
         var anim = CharacterMoveAnimation;
         if (Dist < Distance)
         {
@@ -444,9 +444,11 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener,
                     Renderer.Refresh();
                 }
 
-                if (boxes.Length > 0 && !StartHitTimer)
+                // The body box is looked up only when the pedestrian comes into or goes out of range.
+                var box = GetComponent<BoxCollider>();
+                if (box != null && !StartHitTimer)
                 {
-                    boxes[0].enabled = true;
+                    box.enabled = true;
                 }
             }
 
@@ -469,9 +471,10 @@ public sealed class CharacterAnimation : Behaviour, IUpdate, ICollisionListener,
                 anim.enabled = false;
             }
 
-            if (boxes.Length > 0)
+            var box = GetComponent<BoxCollider>();
+            if (box != null)
             {
-                boxes[0].enabled = false;
+                box.enabled = false;
             }
 
             SetDistance = false;
