@@ -554,14 +554,24 @@ public sealed class SeekSteer : Behaviour, IUpdate, ICarTrafficDriver
             return;
         }
 
-        var live = w.NextCubes.Where(n => n != null).ToList();
-        if (live.Count >= 2)
+        // Counted and picked in place: every car does this at every node it reaches.
+        var links = w.NextCubes;
+        var live = 0;
+        foreach (var n in links)
         {
-            NextWaypointNew = live[Random.RangeExclusive(0, live.Count)];
+            if (n != null)
+            {
+                live++;
+            }
         }
-        else if (live.Count == 1)
+
+        if (live >= 2)
         {
-            NextWaypointNew = live[0];
+            NextWaypointNew = LiveLink(links, Random.RangeExclusive(0, live));
+        }
+        else if (live == 1)
+        {
+            NextWaypointNew = LiveLink(links, 0);
         }
 
         // A spawn point stands beside the graph: the car heads for the node it links to at once.
@@ -572,6 +582,20 @@ public sealed class SeekSteer : Behaviour, IUpdate, ICarTrafficDriver
         }
 
         TargetWaypointPos = CurrentWaypointNew != null ? CurrentWaypointNew.position : TargetWaypointPos;
+    }
+
+    /// <summary>The <paramref name="index"/>-th link that still exists.</summary>
+    private static Transform? LiveLink(List<Transform> links, int index)
+    {
+        foreach (var n in links)
+        {
+            if (n != null && index-- == 0)
+            {
+                return n;
+            }
+        }
+
+        return null;
     }
 
     private void NextGangsterPoint()
