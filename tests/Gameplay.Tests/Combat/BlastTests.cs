@@ -16,8 +16,6 @@ public sealed class BlastTests : IDisposable
     public BlastTests()
     {
         GunIK.ResetClassState();
-        CameraOrbitLinks.Reset();
-        OnFootLinks.Reset();
         _game.Empty();
     }
 
@@ -25,8 +23,6 @@ public sealed class BlastTests : IDisposable
     {
         _game.Dispose();
         GunIK.ResetClassState();
-        CameraOrbitLinks.Reset();
-        OnFootLinks.Reset();
     }
 
     [Fact]

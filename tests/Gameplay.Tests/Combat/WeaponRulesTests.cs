@@ -17,8 +17,6 @@ public sealed class WeaponRulesTests : IDisposable
     public WeaponRulesTests()
     {
         GunIK.ResetClassState();
-        CameraOrbitLinks.Reset();
-        OnFootLinks.Reset();
         _game.Empty();
     }
 
@@ -26,8 +24,6 @@ public sealed class WeaponRulesTests : IDisposable
     {
         _game.Dispose();
         GunIK.ResetClassState();
-        CameraOrbitLinks.Reset();
-        OnFootLinks.Reset();
     }
 
     [Theory]

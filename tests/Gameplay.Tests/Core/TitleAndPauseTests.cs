@@ -22,7 +22,6 @@ public sealed class TitleAndPauseTests : IDisposable
     public void Dispose()
     {
         Application.Reset();
-        GameSettings.Reset();
         _world.Dispose();
     }
 

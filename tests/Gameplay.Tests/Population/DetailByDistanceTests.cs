@@ -13,7 +13,6 @@ public sealed class DetailByDistanceTests : IDisposable
 
     public DetailByDistanceTests()
     {
-        PopulationState.Reset();
         _game.Empty();
         var cam = new GameObject("Camera") { tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
@@ -22,7 +21,6 @@ public sealed class DetailByDistanceTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        PopulationState.Reset();
     }
 
     private static DetailByDistance Owner(Vector3 at, int limit)

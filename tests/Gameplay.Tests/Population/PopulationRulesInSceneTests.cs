@@ -16,16 +16,12 @@ public sealed class PopulationRulesInSceneTests : IDisposable
     public PopulationRulesInSceneTests()
     {
         EngineServices.UseMemory();
-        CarLink.Reset();
-        PopulationState.Reset();
         _game.Empty();
     }
 
     public void Dispose()
     {
         _game.Dispose();
-        CarLink.Reset();
-        PopulationState.Reset();
         EngineServices.Reset();
     }
 

@@ -17,8 +17,6 @@ public sealed class SeekSteerTests : IDisposable
     public SeekSteerTests()
     {
         CarRig.ResetShared();
-        CarLink.Reset();
-        PopulationState.Reset();
         _game.Empty();
         CarRig.Ground(size: 600f);
     }
@@ -26,8 +24,6 @@ public sealed class SeekSteerTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        CarLink.Reset();
-        PopulationState.Reset();
     }
 
     /// <summary>A chain of waypoints up the z axis every 20 m, from z = 0 to 400.</summary>

@@ -22,7 +22,6 @@ public sealed class EnemyGunfireInCityTests : IDisposable
     public EnemyGunfireInCityTests(ITestOutputHelper output)
     {
         _out = output;
-        PopulationState.Reset();
         _city = new CityPlay();
         _city.Load();
     }
@@ -30,7 +29,6 @@ public sealed class EnemyGunfireInCityTests : IDisposable
     public void Dispose()
     {
         _city.Dispose();
-        PopulationState.Reset();
     }
 
     [Fact]

@@ -21,12 +21,8 @@ public sealed class SkinSwapWeaponsInCityTests : IDisposable
 
     public SkinSwapWeaponsInCityTests()
     {
-        GUIControls.ResetGameState();
         GunIK.ResetClassState();
-        CameraOrbitLinks.Reset();
-        OnFootLinks.Reset();
         EngineServices.UseMemory();
-        ThirdPersonCharacter.ResetClassState();
         Preferences.SetInt(PreferenceKeys.PlayerLevel, 5);
         Preferences.SetInt(PreferenceKeys.TotalXP, (int)PlayerLevels.LevelStart(5) + 1);
         _game = new HeadlessGame();
@@ -40,10 +36,6 @@ public sealed class SkinSwapWeaponsInCityTests : IDisposable
     {
         _game.Dispose();
         GunIK.ResetClassState();
-        CameraOrbitLinks.Reset();
-        OnFootLinks.Reset();
-        ThirdPersonCharacter.ResetClassState();
-        GUIControls.ResetGameState();
         EngineServices.Reset();
     }
 

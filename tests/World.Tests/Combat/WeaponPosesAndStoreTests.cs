@@ -29,12 +29,8 @@ public sealed class WeaponPosesAndStoreTests : IDisposable
     public WeaponPosesAndStoreTests(ITestOutputHelper output)
     {
         _out = output;
-        GUIControls.ResetGameState();
         GunIK.ResetClassState();
-        CameraOrbitLinks.Reset();
-        OnFootLinks.Reset();
         EngineServices.UseMemory();
-        ThirdPersonCharacter.ResetClassState();
         _game = new HeadlessGame();
         WorldScenes.RegisterAll();
         _game.Load(SceneNames.FreeRoam17);
@@ -48,10 +44,6 @@ public sealed class WeaponPosesAndStoreTests : IDisposable
     {
         _game.Dispose();
         GunIK.ResetClassState();
-        CameraOrbitLinks.Reset();
-        OnFootLinks.Reset();
-        ThirdPersonCharacter.ResetClassState();
-        GUIControls.ResetGameState();
         EngineServices.Reset();
     }
 

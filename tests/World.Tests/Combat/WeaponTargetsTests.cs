@@ -32,13 +32,9 @@ public sealed class WeaponTargetsTests : IDisposable
     public WeaponTargetsTests(ITestOutputHelper output)
     {
         _out = output;
-        GUIControls.ResetGameState();
         GunIK.ResetClassState();
-        CameraOrbitLinks.Reset();
-        OnFootLinks.Reset();
         CameraControls.LockAim = false;
         EngineServices.UseMemory();
-        ThirdPersonCharacter.ResetClassState();
         _game = new HeadlessGame();
         WorldScenes.RegisterAll();
         _game.Load(SceneNames.FreeRoam17);
@@ -52,11 +48,7 @@ public sealed class WeaponTargetsTests : IDisposable
     {
         _game.Dispose();
         GunIK.ResetClassState();
-        CameraOrbitLinks.Reset();
-        OnFootLinks.Reset();
         CameraControls.LockAim = false;
-        ThirdPersonCharacter.ResetClassState();
-        GUIControls.ResetGameState();
         EngineServices.Reset();
     }
 

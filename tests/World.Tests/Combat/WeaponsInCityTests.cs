@@ -24,12 +24,8 @@ public sealed class WeaponsInCityTests : IDisposable
 
     public WeaponsInCityTests()
     {
-        GUIControls.ResetGameState();
         GunIK.ResetClassState();
-        CameraOrbitLinks.Reset();
-        OnFootLinks.Reset();
         EngineServices.UseMemory();
-        ThirdPersonCharacter.ResetClassState();
         _game = new HeadlessGame();
         WorldScenes.RegisterAll();
         _game.Load(SceneNames.FreeRoam17);
@@ -42,10 +38,6 @@ public sealed class WeaponsInCityTests : IDisposable
     {
         _game.Dispose();
         GunIK.ResetClassState();
-        CameraOrbitLinks.Reset();
-        OnFootLinks.Reset();
-        ThirdPersonCharacter.ResetClassState();
-        GUIControls.ResetGameState();
         EngineServices.Reset();
     }
 

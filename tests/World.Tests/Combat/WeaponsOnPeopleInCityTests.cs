@@ -20,7 +20,6 @@ public sealed class WeaponsOnPeopleInCityTests : IDisposable
     public WeaponsOnPeopleInCityTests(ITestOutputHelper output)
     {
         _out = output;
-        PopulationState.Reset();
         _city = new CityPlay();
         _city.Load();
     }
@@ -28,7 +27,6 @@ public sealed class WeaponsOnPeopleInCityTests : IDisposable
     public void Dispose()
     {
         _city.Dispose();
-        PopulationState.Reset();
     }
 
     private GameObject? _car;

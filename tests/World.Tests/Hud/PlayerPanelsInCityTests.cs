@@ -30,11 +30,8 @@ public sealed class PlayerPanelsInCityTests : IDisposable
 
     public PlayerPanelsInCityTests()
     {
-        GUIControls.ResetGameState();
-        HandoverLinks.Reset();
         CarEnterExit.ResetStatics();
         EngineServices.UseMemory();
-        ThirdPersonCharacter.ResetClassState();
         ControlScript.ResetStatics();
         _game = new HeadlessGame(0.02f);
 
@@ -49,9 +46,6 @@ public sealed class PlayerPanelsInCityTests : IDisposable
         InputSystem.Current.SetStickOverride(null);
         ControlScript.ResetStatics();
         _game.Dispose();
-        ThirdPersonCharacter.ResetClassState();
-        GUIControls.ResetGameState();
-        HandoverLinks.Reset();
         CarEnterExit.ResetStatics();
         WallClock.ResetStatics();
         EngineServices.Reset();

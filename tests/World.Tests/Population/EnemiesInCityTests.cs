@@ -18,7 +18,6 @@ public sealed class EnemiesInCityTests : IDisposable
     public EnemiesInCityTests(ITestOutputHelper output)
     {
         _out = output;
-        PopulationState.Reset();
         _city = new CityPlay();
         _city.Load();
     }
@@ -26,7 +25,6 @@ public sealed class EnemiesInCityTests : IDisposable
     public void Dispose()
     {
         _city.Dispose();
-        PopulationState.Reset();
     }
 
     [Fact]

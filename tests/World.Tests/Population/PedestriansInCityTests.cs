@@ -19,7 +19,6 @@ public sealed class PedestriansInCityTests : IDisposable
     public PedestriansInCityTests(ITestOutputHelper output)
     {
         _out = output;
-        PopulationState.Reset();
         _city = new CityPlay();
         _city.Load();
     }
@@ -27,7 +26,6 @@ public sealed class PedestriansInCityTests : IDisposable
     public void Dispose()
     {
         _city.Dispose();
-        PopulationState.Reset();
     }
 
     private static List<CharacterAnimation> Walkers() => [.. Object.FindObjectsOfType<CharacterAnimation>()];

@@ -22,14 +22,12 @@ public sealed class TrafficInCityTests : IDisposable
     public TrafficInCityTests(ITestOutputHelper output)
     {
         _out = output;
-        PopulationState.Reset();
         _city = new CityPlay();
     }
 
     public void Dispose()
     {
         _city.Dispose();
-        PopulationState.Reset();
     }
 
     private CarSpawnScript Spawner => _city.Game.Find(ObjectNames.AI).GetComponent<CarSpawnScript>()!;

@@ -21,8 +21,6 @@ public sealed class GrappleContentTests : IDisposable
 
     public GrappleContentTests()
     {
-        GUIControls.ResetGameState();
-        ThirdPersonCharacter.ResetClassState();
         EngineServices.UseMemory();
         WorldScenes.RegisterAll();
         _game.Load(SceneNames.FreeRoam17);
@@ -32,8 +30,6 @@ public sealed class GrappleContentTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        GUIControls.ResetGameState();
-        ThirdPersonCharacter.ResetClassState();
         EngineServices.Reset();
     }
 
