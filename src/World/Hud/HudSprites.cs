@@ -37,19 +37,7 @@ internal static class HudSprites
                 var head = Math.Max(Math.Max(Outside(p, new(36f, 64f), new(64f, 28f), inside), Outside(p, new(64f, 28f), new(92f, 64f), inside)), p.Y - 64f);
                 var shaft = Math.Max(Math.Abs(p.X - 64f) - 10f, Math.Max(62f - p.Y, p.Y - 98f));
                 var white = Coverage(Math.Min(head, shaft)) * disc * 0.92f;
-                var outA = white + (a * (1f - white));
-                if (outA > 0f)
-                {
-                    r = (white + (r * a * (1f - white))) / outA;
-                    g = (white + (g * a * (1f - white))) / outA;
-                    b = (white + (b * a * (1f - white))) / outA;
-                }
-
-                var i = ((y * Size) + x) * 4;
-                pixels[i] = ToByte(r);
-                pixels[i + 1] = ToByte(g);
-                pixels[i + 2] = ToByte(b);
-                pixels[i + 3] = ToByte(outA);
+                PutOver(pixels, ((y * Size) + x) * 4, white, r, g, b, a);
             }
         }
 
@@ -85,26 +73,34 @@ internal static class HudSprites
                 white = Math.Max(white, Coverage(SegmentDistance(p, new(64f, 60f), new(64f, 94f)) - 2f));
                 white = Math.Max(white, Coverage(Vector2.Distance(p, new Vector2(64f, 101f)) - 8f));
                 white *= disc;
-                var outA = white + (a * (1f - white));
-                if (outA > 0f)
-                {
-                    r = (white + (r * a * (1f - white))) / outA;
-                    g = (white + (g * a * (1f - white))) / outA;
-                    b = (white + (b * a * (1f - white))) / outA;
-                }
-
-                var i = ((y * Size) + x) * 4;
-                pixels[i] = ToByte(r);
-                pixels[i + 1] = ToByte(g);
-                pixels[i + 2] = ToByte(b);
-                pixels[i + 3] = ToByte(outA);
+                PutOver(pixels, ((y * Size) + x) * 4, white, r, g, b, a);
             }
         }
 
         return new Sprite("Parachute", Size, Size, pixels);
     }
 
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
+    /// <summary>
+    /// Lays white of the given coverage over a background colour of alpha a and writes the
+    /// result as one RGBA pixel at index i.
+    /// </summary>
+    internal static void PutOver(byte[] pixels, int i, float white, float r, float g, float b, float a)
+    {
+        var outA = white + (a * (1f - white));
+        if (outA > 0f)
+        {
+            r = (white + (r * a * (1f - white))) / outA;
+            g = (white + (g * a * (1f - white))) / outA;
+            b = (white + (b * a * (1f - white))) / outA;
+        }
+
+        pixels[i] = ToByte(r);
+        pixels[i + 1] = ToByte(g);
+        pixels[i + 2] = ToByte(b);
+        pixels[i + 3] = ToByte(outA);
+    }
+
+    internal static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
@@ -116,7 +112,7 @@ internal static class HudSprites
         return (k - 1f) * Math.Min(radii.X, radii.Y);
     }
 
-    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    internal static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
