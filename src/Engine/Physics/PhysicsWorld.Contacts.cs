@@ -373,14 +373,39 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void SendTrigger(EventKind kind, GameObject go, Collider other)
+    private void SendTrigger(EventKind kind, GameObject go, Collider other) =>
+        Send(_triggerBuffers, kind, go, other, static (l, k, o) =>
+        {
+            switch (k)
+            {
+                case EventKind.TriggerEnter:
+                    l.OnTriggerEnter(o);
+                    break;
+                case EventKind.TriggerStay:
+                    l.OnTriggerStay(o);
+                    break;
+                default:
+                    l.OnTriggerExit(o);
+                    break;
+            }
+        });
+
+    // Hands one event to every live listener on the object. A listener that throws is logged and
+    // the rest still hear the event; the listener list is pooled so delivery does not allocate.
+    private static void Send<TListener, TArg>(
+        Stack<List<TListener>> buffers,
+        EventKind kind,
+        GameObject go,
+        TArg arg,
+        Action<TListener, EventKind, TArg> call)
+        where TListener : class
     {
         if (go.IsDestroyed || !go.activeInHierarchy)
         {
             return;
         }
 
-        var listeners = Rent(_triggerBuffers);
+        var listeners = Rent(buffers);
         try
         {
             go.GetComponents(listeners);
@@ -393,18 +418,7 @@ public sealed partial class PhysicsWorld
 
                 try
                 {
-                    switch (kind)
-                    {
-                        case EventKind.TriggerEnter:
-                            l.OnTriggerEnter(other);
-                            break;
-                        case EventKind.TriggerStay:
-                            l.OnTriggerStay(other);
-                            break;
-                        default:
-                            l.OnTriggerExit(other);
-                            break;
-                    }
+                    call(l, kind, arg);
                 }
                 catch (Exception ex)
                 {
@@ -415,7 +429,7 @@ public sealed partial class PhysicsWorld
         finally
         {
             listeners.Clear();
-            _triggerBuffers.Push(listeners);
+            buffers.Push(listeners);
         }
     }
 
@@ -437,51 +451,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void SendCollision(EventKind kind, GameObject go, Collision collision)
-    {
-        if (go.IsDestroyed || !go.activeInHierarchy)
+    private void SendCollision(EventKind kind, GameObject go, Collision collision) =>
+        Send(_collisionBuffers, kind, go, collision, static (l, k, c) =>
         {
-            return;
-        }
-
-        var listeners = Rent(_collisionBuffers);
-        try
-        {
-            go.GetComponents(listeners);
-            foreach (var l in listeners)
+            switch (k)
             {
-                if (l is Component comp && comp.IsDestroyed)
-                {
-                    continue;
-                }
-
-                try
-                {
-                    switch (kind)
-                    {
-                        case EventKind.CollisionEnter:
-                            l.OnCollisionEnter(collision);
-                            break;
-                        case EventKind.CollisionStay:
-                            l.OnCollisionStay(collision);
-                            break;
-                        default:
-                            l.OnCollisionExit(collision);
-                            break;
-                    }
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex);
-                }
+                case EventKind.CollisionEnter:
+                    l.OnCollisionEnter(c);
+                    break;
+                case EventKind.CollisionStay:
+                    l.OnCollisionStay(c);
+                    break;
+                default:
+                    l.OnCollisionExit(c);
+                    break;
             }
-        }
-        finally
-        {
-            listeners.Clear();
-            _collisionBuffers.Push(listeners);
-        }
-    }
+        });
 
     private readonly record struct ContactEvent(EventKind Kind, Collider A, Collider B, CollisionPair? Pair);
 
