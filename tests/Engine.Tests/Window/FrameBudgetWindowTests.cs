@@ -21,40 +21,16 @@ namespace Bayside.Engine.Tests.Window;
 /// </summary>
 public sealed class FrameBudgetWindowTests : IDisposable
 {
-    private readonly HeadlessGame _game = new();
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "bayside-frame-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowTestSession _session = new("bayside-frame-");
 
-    public FrameBudgetWindowTests()
-    {
-        EngineServices.UseMemory();
-        QualitySettings.Reset();
-        RenderSettings.Reset();
-        Application.targetFrameRate = -1;
-        WorldScenes.RegisterAll();
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        QualitySettings.Reset();
-        RenderSettings.Reset();
-        EngineServices.Reset();
-        try
-        {
-            Directory.Delete(_folder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _session.Dispose();
 
     [WindowFact]
     public void Only_the_texture_settings_upload_the_city_textures_again()
     {
-        using var window = OpenWindow();
+        using var window = WindowTestSession.OpenWindow();
         SceneManager.LoadSceneNow(SceneNames.FreeRoam17);
-        Frames(window, 3);
+        WindowTestSession.Frames(window, 3);
         var texture = Object.FindObjectsOfType<MeshRenderer>()
             .Select(r => r.sharedMaterial)
             .First(m => m is not null && m && m.mainTexture is Texture2D { width: > 1 })!.mainTexture!;
@@ -65,16 +41,16 @@ public sealed class FrameBudgetWindowTests : IDisposable
         QualitySettings.shadows = ShadowQuality.Low;
         QualitySettings.shadowDistance = 30f;
         QualitySettings.DrawDistanceMultiplier = 1.5f;
-        Frames(window, 2);
+        WindowTestSession.Frames(window, 2);
         QualitySettings.shadows = ShadowQuality.High;
-        Frames(window, 2);
+        WindowTestSession.Frames(window, 2);
         Assert.Equal(uploads, window.Renderer.TextureUploads);
         Assert.True(SceneRenderer.TryGetTexture(texture, out var same));
         Assert.Equal(full.Id, same.Id);
 
         // Half resolution: every texture again, at half the size.
         QualitySettings.masterTextureLimit = 1;
-        Frames(window, 1);
+        WindowTestSession.Frames(window, 1);
         Assert.True(window.Renderer.TextureUploads > uploads);
         Assert.True(SceneRenderer.TryGetTexture(texture, out var half));
         Assert.Equal((Math.Max(1, full.Width / 2), Math.Max(1, full.Height / 2)), (half.Width, half.Height));
@@ -83,15 +59,15 @@ public sealed class FrameBudgetWindowTests : IDisposable
         var afterLimit = window.Renderer.TextureUploads;
         // The world's start-up has already applied the stored filtering choice: switch to the other one.
         QualitySettings.anisotropicFiltering = QualitySettings.anisotropicFiltering == AnisotropicFiltering.Disable ? AnisotropicFiltering.Enable : AnisotropicFiltering.Disable;
-        Frames(window, 1);
+        WindowTestSession.Frames(window, 1);
         Assert.True(window.Renderer.TextureUploads > afterLimit);
     }
 
     [WindowFact]
     public void The_cached_shadow_map_follows_a_caster_that_moves_and_draws_nothing_while_all_stands_still()
     {
-        using var window = OpenWindow();
-        _game.Empty("Shadows");
+        using var window = WindowTestSession.OpenWindow();
+        _session.Game.Empty("Shadows");
         var cam = new GameObject("Camera").AddComponent<Camera>();
         cam.transform.position = new Vector3(0f, 9f, -9f);
         cam.transform.rotation = Rotation.Euler(45f, 0f, 0f);
@@ -107,19 +83,19 @@ public sealed class FrameBudgetWindowTests : IDisposable
         Assert.True(window.Renderer.LastFrameStats.ShadowVertices > 0, "the first frame drew no shadow map");
         window.RunFrame(1f / 60f);
         Assert.Equal(0, window.Renderer.LastFrameStats.ShadowVertices);
-        var before = Shadow(Shoot(window, "before.png"));
+        var before = Shadow(_session.Shoot(window, "before.png"));
 
         // Moved right: its shadow goes with it, drawn as a mover, and none stays behind.
         crate.transform.position = new Vector3(3f, 1.5f, 0f);
         window.RunFrame(1f / 60f);
         Assert.True(window.Renderer.LastFrameStats.ShadowVertices > 0, "the moved crate was not drawn into the shadow map");
-        var moved = Shadow(Shoot(window, "moved.png"));
+        var moved = Shadow(_session.Shoot(window, "moved.png"));
         Assert.True(moved.X > before.X + 100f, $"the shadow did not follow the crate: {before} then {moved}");
 
         // Standing still again, it joins the cached map: nothing is drawn, and the shadow stays where the crate is.
-        Frames(window, SceneRenderer.ShadowSettleFrames + 5);
+        WindowTestSession.Frames(window, SceneRenderer.ShadowSettleFrames + 5);
         Assert.Equal(0, window.Renderer.LastFrameStats.ShadowVertices);
-        var settled = Shadow(Shoot(window, "settled.png"));
+        var settled = Shadow(_session.Shoot(window, "settled.png"));
         Assert.True(Vector2.Distance(settled, moved) < 6f, $"the settled shadow moved: {moved} then {settled}");
 
         static Vector2 Shadow(Picture p) =>
@@ -129,19 +105,19 @@ public sealed class FrameBudgetWindowTests : IDisposable
     [WindowFact]
     public void The_bare_replay_draws_the_picture_the_game_drew()
     {
-        using var window = OpenWindow();
+        using var window = WindowTestSession.OpenWindow();
         SceneManager.LoadSceneNow(SceneNames.FreeRoam17);
-        Frames(window, 5);
+        WindowTestSession.Frames(window, 5);
         var recording = window.Renderer.RecordNextFrame();
         window.RunFrame(1f / 60f);
         Assert.True(recording.Complete);
         Assert.True(recording.MeshDraws > 50, $"only {recording.MeshDraws} meshes recorded");
 
-        var game = Shoot(window, "game.png", step: false);
+        var game = _session.Shoot(window, "game.png", step: false);
         RL.BeginDrawing();
         recording.Replay();
         var image = RL.LoadImageFromScreen();
-        var path = Path.Combine(_folder, "bare.png");
+        var path = Path.Combine(_session.Folder, "bare.png");
         Assert.True(RL.ExportImage(image, path));
         RL.UnloadImage(image);
         RL.EndDrawing();
@@ -164,14 +140,14 @@ public sealed class FrameBudgetWindowTests : IDisposable
         Assert.True(off < game.Width * game.Height / 100, $"{off} pixels of the replay differ from the game's frame");
 
         // The game's next frame is whole again after the replay left its own uniforms behind.
-        var after = Shoot(window, "after.png");
+        var after = _session.Shoot(window, "after.png");
         Assert.True(after.DistinctColors() > 200);
     }
 
     [WindowFact]
     public void A_slow_first_frame_does_not_make_the_next_frames_catch_up()
     {
-        using var window = OpenWindow();
+        using var window = WindowTestSession.OpenWindow();
         SceneManager.LoadSceneNow(SceneNames.FreeRoam17);
         window.RunFrame();
 
@@ -184,43 +160,5 @@ public sealed class FrameBudgetWindowTests : IDisposable
         Thread.Sleep(300);
         window.RunFrame();
         Assert.Equal(0.25f, GameTime.unscaledDeltaTime, 3);
-    }
-
-    private static void Frames(GameWindow window, int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            window.RunFrame(1f / 60f);
-        }
-    }
-
-    private Picture Shoot(GameWindow window, string name, bool step = true)
-    {
-        if (step)
-        {
-            window.RunFrame(1f / 60f);
-        }
-
-        var path = Path.Combine(_folder, name);
-        Assert.True(window.CaptureScreenshot(path));
-        return Picture.Load(path);
-    }
-
-    private static GameWindow OpenWindow()
-    {
-        var reason = GameWindow.DisplayUnavailableReason();
-        if (reason is not null)
-        {
-            throw new WindowUnavailable($"Window test skipped: {reason}.");
-        }
-
-        try
-        {
-            return GameWindow.Open(1280, 720);
-        }
-        catch (WindowUnavailableException ex)
-        {
-            throw new WindowUnavailable($"Window test skipped: {ex.Message}", ex);
-        }
     }
 }

@@ -20,40 +20,16 @@ namespace Bayside.Engine.Tests.Window;
 /// </summary>
 public sealed class WindowSmokeTests : IDisposable
 {
-    private readonly HeadlessGame _game = new();
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "bayside-window-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowTestSession _session = new("bayside-window-");
 
-    public WindowSmokeTests()
-    {
-        EngineServices.UseMemory();
-        QualitySettings.Reset();
-        RenderSettings.Reset();
-        Application.targetFrameRate = -1;
-        WorldScenes.RegisterAll();
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        QualitySettings.Reset();
-        RenderSettings.Reset();
-        EngineServices.Reset();
-        try
-        {
-            Directory.Delete(_folder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _session.Dispose();
 
     [Fact]
     public void The_world_runs_headless_with_a_main_camera_and_a_sun()
     {
-        _game.Load(SceneNames.FreeRoam17);
-        _game.Step(120);
-        Assert.Empty(_game.Errors);
+        _session.Game.Load(SceneNames.FreeRoam17);
+        _session.Game.Step(120);
+        Assert.Empty(_session.Game.Errors);
         Assert.NotNull(Camera.main);
         Assert.NotNull(RenderSettings.sun);
     }
@@ -61,7 +37,7 @@ public sealed class WindowSmokeTests : IDisposable
     [WindowFact]
     public void The_world_renders_a_sunny_picture_within_the_vertex_budget()
     {
-        using var window = OpenWindow();
+        using var window = WindowTestSession.OpenWindow();
 
         // The player's graphics settings the budget is measured at: the scene's own draw distance
         // (the first start would pick 3 on a machine with many cores) and high shadows.
@@ -74,7 +50,7 @@ public sealed class WindowSmokeTests : IDisposable
             window.RunFrame(1f / 60f);
         }
 
-        var path = Path.Combine(_folder, "world.png");
+        var path = Path.Combine(_session.Folder, "world.png");
         Assert.True(window.CaptureScreenshot(path), "the screenshot was not written");
         var pixels = Picture.Load(path);
         Assert.Equal((1280, 720), (pixels.Width, pixels.Height));
@@ -89,14 +65,14 @@ public sealed class WindowSmokeTests : IDisposable
         // The map is drawn when what it shows changes and read every frame.
         Assert.True(stats.ShadowMapUsed, "no shadow map was used on High");
         Assert.True(window.Renderer.StaticShadowRedraws > 0, "no shadow map was drawn on High");
-        Assert.Empty(_game.Errors);
+        Assert.Empty(_session.Game.Errors);
     }
 
     [WindowFact]
     public void What_is_right_in_the_game_is_right_on_screen()
     {
-        using var window = OpenWindow();
-        var scene = _game.Empty("Mirror");
+        using var window = WindowTestSession.OpenWindow();
+        var scene = _session.Game.Empty("Mirror");
         var cam = new GameObject("Camera").AddComponent<Camera>();
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.black;
@@ -107,7 +83,7 @@ public sealed class WindowSmokeTests : IDisposable
         _ = scene;
         window.RunFrame(1f / 60f);
 
-        var path = Path.Combine(_folder, "mirror.png");
+        var path = Path.Combine(_session.Folder, "mirror.png");
         Assert.True(window.CaptureScreenshot(path));
         var pixels = Picture.Load(path);
         var red = pixels.Centroid(c => c.R > 0.8f && c.G < 0.2f && c.B < 0.2f);
@@ -130,8 +106,8 @@ public sealed class WindowSmokeTests : IDisposable
     [WindowFact]
     public void Edited_meshes_and_textures_are_uploaded_again()
     {
-        using var window = OpenWindow();
-        _game.Empty("Edits");
+        using var window = WindowTestSession.OpenWindow();
+        _session.Game.Empty("Edits");
         var cam = new GameObject("Camera").AddComponent<Camera>();
         cam.clearFlags = CameraClearFlags.SolidColor;
         cam.backgroundColor = Color.black;
@@ -147,7 +123,7 @@ public sealed class WindowSmokeTests : IDisposable
         var texture = new Texture2D(2, 2) { bilinear = false };
         Fill(texture, Color.red);
         Primitives.CreateMesh("Quad", mesh, new Material("Painted", Color.white, ShaderKind.Unlit) { mainTexture = texture });
-        var before = Shoot(window, "edit-before.png");
+        var before = _session.Shoot(window, "edit-before.png");
         var redBefore = before.Centroid(c => c.R > 0.8f && c.G < 0.2f);
         Assert.NotNull(redBefore);
         Assert.True(redBefore.Value.X < 640f);
@@ -156,7 +132,7 @@ public sealed class WindowSmokeTests : IDisposable
         mesh.vertices = [new(1f, -1f, 10f), new(1f, 1f, 10f), new(3f, 1f, 10f), new(3f, -1f, 10f)];
         mesh.RecalculateBounds();
         Fill(texture, Color.green);
-        var after = Shoot(window, "edit-after.png");
+        var after = _session.Shoot(window, "edit-after.png");
         Assert.Null(after.Centroid(c => c.R > 0.8f && c.G < 0.2f));
         var greenAfter = after.Centroid(c => c.G > 0.8f && c.R < 0.2f);
         Assert.NotNull(greenAfter);
@@ -179,8 +155,8 @@ public sealed class WindowSmokeTests : IDisposable
     [WindowFact]
     public void A_camera_with_a_target_texture_draws_into_it_for_the_ui()
     {
-        using var window = OpenWindow();
-        _game.Empty("Minimap");
+        using var window = WindowTestSession.OpenWindow();
+        _session.Game.Empty("Minimap");
         var main = new GameObject("Main").AddComponent<Camera>();
         main.clearFlags = CameraClearFlags.SolidColor;
         main.backgroundColor = Color.black;
@@ -216,8 +192,8 @@ public sealed class WindowSmokeTests : IDisposable
     [WindowFact]
     public void Shadow_settings_switch_between_nothing_discs_and_a_shadow_map()
     {
-        using var window = OpenWindow();
-        _game.Empty("Shadows");
+        using var window = WindowTestSession.OpenWindow();
+        _session.Game.Empty("Shadows");
         var cam = new GameObject("Camera").AddComponent<Camera>();
         cam.transform.position = new Vector3(0f, 6f, -10f);
         cam.transform.rotation = Rotation.Euler(30f, 0f, 0f);
@@ -243,14 +219,4 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(spriteQuads[ShadowQuality.High].Shadow > 0);
         Assert.Equal(spriteQuads[ShadowQuality.Off].Vertices, spriteQuads[ShadowQuality.High].Vertices);
     }
-
-    private Picture Shoot(GameWindow window, string name)
-    {
-        window.RunFrame(1f / 60f);
-        var path = Path.Combine(_folder, name);
-        Assert.True(window.CaptureScreenshot(path));
-        return Picture.Load(path);
-    }
-
-    private static GameWindow OpenWindow() => TestWindow.Open(1280, 720);
 }
