@@ -9,6 +9,10 @@ namespace Bayside.Engine.Raylib.Window;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
+    private static readonly Lock Gate = new();
+    private static nint _held;
+    private static string? _heldDisplay;
+
     /// <summary>Why no window can be opened, or null when one can (or the platform is not X11-based).</summary>
     public static string? WhyUnavailable()
     {
@@ -25,26 +29,37 @@ internal static unsafe class DisplayProbe
                 : "only a Wayland display is set; the window needs an X display (DISPLAY, e.g. through XWayland)";
         }
 
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        lock (Gate)
         {
-            return "the X11 client library (libX11.so.6) is not installed";
-        }
-
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            // One connection, opened once and kept for the life of the process: a virtual X
+            // server resets itself whenever its last client leaves, and while it resets it turns
+            // connections away. Closing the probe's own connection just before raylib opens its
+            // window (or between two window tests) made that window fail at random; holding one
+            // keeps the server from ever seeing its last client go.
+            if (_held != 0 && _heldDisplay == display)
             {
+                return null;
+            }
+
+            if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+            {
+                return "the X11 client library (libX11.so.6) is not installed";
+            }
+
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open))
+            {
+                NativeLibrary.Free(x11);
                 return "the X11 client library has no XOpenDisplay";
             }
 
             // A busy X server (a virtual one shared by several test runs) can turn a connection
             // away for a moment; only a display that refuses a few tries counts as missing.
             var dpy = (nint)0;
-            for (var attempt = 0; attempt < 4 && dpy == 0; attempt++)
+            for (var attempt = 0; attempt < 6 && dpy == 0; attempt++)
             {
                 if (attempt > 0)
                 {
-                    Thread.Sleep(150);
+                    Thread.Sleep(150 * attempt);
                 }
 
                 dpy = ((delegate* unmanaged<byte*, nint>)open)(null);
@@ -52,21 +67,25 @@ internal static unsafe class DisplayProbe
 
             if (dpy == 0)
             {
+                NativeLibrary.Free(x11);
                 return $"the X display '{display}' cannot be opened";
             }
 
-            try
+            if (!HasGlx(dpy))
             {
-                return HasGlx(dpy) ? null : $"the X display '{display}' has no OpenGL (GLX)";
+                if (NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                {
+                    _ = ((delegate* unmanaged<nint, int>)close)(dpy);
+                }
+
+                NativeLibrary.Free(x11);
+                return $"the X display '{display}' has no OpenGL (GLX)";
             }
-            finally
-            {
-                _ = ((delegate* unmanaged<nint, int>)close)(dpy);
-            }
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
+
+            // The library stays loaded and the connection open; the process's exit closes both.
+            _held = dpy;
+            _heldDisplay = display;
+            return null;
         }
     }
 

@@ -97,16 +97,11 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.True(window.Renderer.LastFrameStats.Vertices > 0, "the restored window draws again");
     }
 
-    /// <summary>Runs the game as the program does; a window the display refuses skips the test, anything else fails it with what the game said.</summary>
+    /// <summary>Runs the game as the program does; anything but a clean end fails the test with what the game said.</summary>
     private static void RunGame(params string[] args)
     {
         var errors = new StringWriter();
         var code = GameWindow.RunGame(LaunchOptions.Parse(args), errors);
-        if (code != 0 && errors.ToString().Contains("could not be opened", StringComparison.Ordinal))
-        {
-            throw new WindowUnavailable($"Window test skipped: {errors.ToString().Trim()}");
-        }
-
         Assert.True(code == 0, $"the game ended with {code}: {errors}");
     }
 
