@@ -8,6 +8,12 @@ internal sealed class CountingBoat : Behaviour, IBoatBody, IHeavyVehicleBody
 {
     public List<int> Hits { get; } = [];
 
+    public bool DrivingBoat => false;
+
+    public bool DidExplode { get; set; }
+
+    public float Totals => 300f;
+
     public void OnHit(int totals) => Hits.Add(totals);
 }
 

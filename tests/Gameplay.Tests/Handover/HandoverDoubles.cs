@@ -17,6 +17,8 @@ internal sealed class TestHelicopter : Behaviour, IHelicopterBody
     public bool Mission;
 
     public bool MissionHelicopter => Mission;
+
+    public bool Rotate2 => false;
 }
 
 internal sealed class TestDriver : Behaviour, ITrafficDriver

@@ -122,6 +122,8 @@ public sealed class EnemyGunfireInCityTests : IDisposable
     {
         public List<int> Hits { get; } = [];
 
+        public float Totals => 500f;
+
         public void OnHit(int totals) => Hits.Add(totals);
     }
 }
