@@ -279,40 +279,62 @@ public sealed class GameObject : Object
 
     /// <summary>The first T on this object or a descendant, depth-first; inactive ones only if asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => FirstInSubtree<T>(transform, includeInactive);
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (var go in Lifecycle.Subtree(this))
-        {
-            if (!includeInactive && !go._activeInHierarchy)
-            {
-                continue;
-            }
+        var list = new List<T>();
+        AppendInSubtree(transform, includeInactive, list);
+        return [.. list];
+    }
 
-            var c = go.GetComponent<T>();
-            if (c is not null)
+    // Walks the subtree depth-first, parents before children, without the iterator and stack a
+    // general walk allocates: these lookups run every frame from many components. Below an
+    // inactive object everything is inactive too, so an active-only search does not go there.
+    private static T? FirstInSubtree<T>(Transform t, bool includeInactive)
+        where T : class
+    {
+        var go = t.gameObject;
+        if (!includeInactive && !go._activeInHierarchy)
+        {
+            return null;
+        }
+
+        var c = go.GetComponent<T>();
+        if (c is not null)
+        {
+            return c;
+        }
+
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FirstInSubtree<T>(children[i], includeInactive);
+            if (found is not null)
             {
-                return c;
+                return found;
             }
         }
 
         return null;
     }
 
-    public T[] GetComponentsInChildren<T>(bool includeInactive = false)
+    private static void AppendInSubtree<T>(Transform t, bool includeInactive, List<T> list)
         where T : class
     {
-        var list = new List<T>();
-        foreach (var go in Lifecycle.Subtree(this))
+        var go = t.gameObject;
+        if (!includeInactive && !go._activeInHierarchy)
         {
-            if (!includeInactive && !go._activeInHierarchy)
-            {
-                continue;
-            }
-
-            go.AppendComponents(list);
+            return;
         }
 
-        return [.. list];
+        go.AppendComponents(list);
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            AppendInSubtree(children[i], includeInactive, list);
+        }
     }
 
     /// <summary>The first T on this object or an ancestor, nearest first.</summary>
