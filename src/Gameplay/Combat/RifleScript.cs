@@ -203,6 +203,21 @@ public sealed class RifleScript : Behaviour, IUpdate
             var e = PlayerCamera.transform.eulerAngles;
             CameraY = Mathf.DeltaAngle(0f, e.X);
             CameraX = e.Y;
+
+            // The over-the-shoulder framing puts the crosshair off the view's middle: the scope
+            // opens looking where the crosshair pointed, not where the camera did.
+            if (AimTexture != null && AimTexture.enabled)
+            {
+                var ray = PlayerCamera.ScreenPointToRay(new Vector3(UIQuery.ScreenCenter(AimTexture.rectTransform), 0f));
+                var d = ray.direction;
+                if (d.LengthSquared() > 1e-6f)
+                {
+                    d = Vector3.Normalize(d);
+                    CameraX = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
+                    CameraY = Math.Clamp((-MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * (180f / MathF.PI)) + PitchOffset, -PitchLimit, PitchLimit);
+                }
+            }
+
             PlayerCamera.enabled = false;
         }
 
