@@ -115,6 +115,23 @@ public sealed class RifleScopeInCityTests : IDisposable
     }
 
     [Fact]
+    public void The_aim_key_with_the_scope_up_leaves_the_scope_and_the_aim()
+    {
+        SelectAndAim(WeaponTable.M700);
+        PressSlider(0.5f);
+        Assert.True(RifleScript.IsAiming);
+
+        _play.Input.Tap(KeyCode.Mouse1);
+        _play.Game.Advance(0.5f);
+        Assert.False(RifleScript.IsAiming);
+        Assert.False(GunIK.IsAiming);
+        Assert.True(MainCamera.enabled);
+        Assert.False(Hub.RifleSlider!.activeInHierarchy);
+        Assert.Equal(0, HudCanvas.sortingOrder);
+        Assert.Empty(_play.Game.Errors);
+    }
+
+    [Fact]
     public void A_shot_through_the_scope_kicks_the_view_and_it_settles()
     {
         SelectAndAim(WeaponTable.M700);

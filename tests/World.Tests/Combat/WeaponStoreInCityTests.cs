@@ -61,6 +61,24 @@ public sealed class WeaponStoreInCityTests : IDisposable
     }
 
     [Fact]
+    public void Escape_answers_No_to_the_question_and_then_closes_the_store()
+    {
+        OpenOn(1);
+        _play.Input.Click(WeaponStoreNames.BuyWeapon);
+        Assert.True(Hub.WeaponConfirmationOpen);
+
+        _play.Input.Tap(KeyCode.Escape);
+        Assert.False(Hub.WeaponConfirmationOpen);
+        Assert.True(Hub.WeaponStoreOpen);
+
+        _play.Input.Tap(KeyCode.Escape);
+        Assert.False(Hub.WeaponStoreOpen);
+        Assert.False(Hub.PauseMenu!.activeSelf, "the pause button under the store is not pressed");
+        Assert.Equal(1f, GameTime.timeScale);
+        Assert.Empty(_play.Game.Errors);
+    }
+
+    [Fact]
     public void Browsing_wraps_round_and_the_tabs_jump_to_their_first_weapon()
     {
         _play.Input.Click(HudNames.ShowWeaponStoreButton);
