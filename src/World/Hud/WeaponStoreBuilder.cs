@@ -179,7 +179,7 @@ public static class WeaponStoreBuilder
         cam.nearClipPlane = 0.1f;
         cam.farClipPlane = 10f;
         cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.16f, 0.19f, 0.25f);
+        cam.backgroundColor = new Color(0.52f, 0.57f, 0.65f);
         cam.targetTexture = view;
         cam.depth = -10f;
         camObject.transform.position = ShowcasePosition + new Vector3(2.6f, 0.45f, 0f);
@@ -223,7 +223,7 @@ public static class WeaponStoreBuilder
         }
 
         var size = max - min;
-        var scale = 1.1f / MathF.Max(0.05f, MathF.Max(size.Z, MathF.Max(size.X, size.Y)));
+        var scale = 1.5f / MathF.Max(0.05f, MathF.Max(size.Z, MathF.Max(size.X, size.Y)));
         holder.localScale = new Vector3(scale);
         model.transform.localPosition = -(min + max) * 0.5f;
         model.transform.localRotation = Quaternion.Identity;
