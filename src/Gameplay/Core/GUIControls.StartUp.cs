@@ -364,16 +364,14 @@ public sealed partial class GUIControls
         LockGUI = GameObject.Find(HudNames.LockGUI);
         ShowObject(SettingsCanvas, false);
 
-        // Weapon store (not built yet): wiring of BuyWeapon, NextWeapon, PrevWeapon, WeaponStoreX, WeaponStoreG1-G3,
-        // ShowWeaponStoreButton and its sliders and texts.
         VehicleStoreButton = FindComponent<Button>(HudNames.VehicleStoreButton);
 
         // The vehicle store's button opens the store.
         WireVehicleStore();
         StoreWeaponInt = 1;
 
-        // Weapon store (not built yet): UpdateStoreWeapons(), SetWeaponButton(0), BuyWeaponYes/BuyWeaponNo wiring,
-        // UpdateWeaponStoreTexts().
+        // The weapon store's buttons and its first weapon on show.
+        WireWeaponStore();
 
         // Entry zones may arm and the two-wheeler sequences may run.
         HandoverLinks.CanSetEnterArea = true;

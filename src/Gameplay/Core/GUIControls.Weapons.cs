@@ -34,16 +34,25 @@ public sealed partial class GUIControls
 
         weapons.OnWeaponClick();
         ShowWeaponSlot(weapons.GunInt);
+
+        // The scope component runs for weapons 7 to 10; it opens only for a rifle itself.
+        var scope = weapons.GetComponent<RifleScript>();
+        if (scope != null)
+        {
+            scope.enabled = weapons.GunInt is >= WeaponTable.M700 and <= WeaponTable.RPG;
+        }
+
         PlaySound(true);
     }
 
     /// <summary>
     /// Opens the weapon store on store number <paramref name="StoreWeapon"/> (weapon index + 1):
-    /// the store shows that weapon first. The store screen itself belongs to the store.
+    /// the store opens over the game showing that weapon first.
     /// </summary>
     public void OnShowWeaponStore(int StoreWeapon)
     {
         StoreWeaponInt = Math.Clamp(StoreWeapon, 1, WeaponTable.Count);
         RequestedWeaponStore = StoreWeaponInt;
+        OpenWeaponStore();
     }
 }

@@ -60,6 +60,7 @@ public static class GuiContent
         BuildAccessCanvas(gui.transform, hub);
         BuildSounds(gui.transform, bank);
         AdsContent.AddTo(gui, hub);
+        WeaponStoreBuilder.Build(hub);
         PlayerPanelsBuilder.AddTo(hub);
         return hub;
     }

@@ -76,6 +76,9 @@ public static class PlayerWeapons
         gun.WeaponButtons = hub.WeaponButtons;
         WireHud(gun, hub);
         CombatEffects.AddTo(gun, camera);
+
+        // The sniper scope of the rifles.
+        ScopeOverlayBuilder.AddTo(player, hub, camera != null ? camera.GetComponent<Engine.Rendering.Camera>() : null, gun);
         return gun;
     }
 
