@@ -51,11 +51,11 @@ public static class ActivityNames
     public const string GunStoreCube = "GunStoreCube";
 
     /// <summary>The range's labels on the HUD.</summary>
-    public const string TimeText = "TimeText";
+    public const string TimeText = "RangeTimeText";
 
-    public const string ScoreText = "ScoreText";
+    public const string ScoreText = "RangeScoreText";
 
-    public const string LevelText = "LevelText";
+    public const string LevelText = "RangeLevelText";
 
     /// <summary>The box collection message on the HUD.</summary>
     public const string WeaponBoxText = "WeaponBoxText";
