@@ -93,6 +93,7 @@ internal static class Program
                 "prefs-kill" => PrefsKillBench.Run(rest),
                 "determinism" => DeterminismBench.Run(rest),
                 "swim-shots" => SwimShots.Run(rest),
+                "activity-shots" => ActivityShots.Run(rest),
                 "replay" => ReplayBench.Run(rest),
                 _ => Unknown(args[0]),
             };

@@ -48,8 +48,8 @@ public static class ActivitiesContent
         // range's clock and score sit under the weapon box while the player stands at the range.
         var box = Middle(Label(ActivityNames.WeaponBoxText, hud, "", 34, Centre, new(0f, 40f), new(560f, 200f), bold: true, color: Gold));
         var hint = Middle(Label(ActivityNames.EnterText, hud, EnterHint, 30, Centre, new(0f, 55f), new(560f, 40f), bold: true));
-        var time = Middle(Label(ActivityNames.TimeText, hud, "Time: 20.0s", 30, TopCentre, new(0f, -150f), new(260f, 36f), bold: true));
-        var score = Middle(Label(ActivityNames.ScoreText, hud, "Score: 0", 30, TopCentre, new(0f, -186f), new(260f, 36f), bold: true, color: Gold));
+        var time = Middle(Label(ActivityNames.TimeText, hud, "Time: 20.0s", 30, TopCentre, new(0f, -172f), new(260f, 36f), bold: true));
+        var score = Middle(Label(ActivityNames.ScoreText, hud, "Score: 0", 30, TopCentre, new(0f, -208f), new(260f, 36f), bold: true, color: Gold));
         var level = Middle(Label(ActivityNames.LevelText, hud, GunStoreScript.FirstLevelLabel, 44, Centre, new(0f, 40f), new(560f, 170f), bold: true, color: new Color(1f, 0.45f, 0.3f, 1f)));
         foreach (var t in (ReadOnlySpan<Text>)[box, hint, time, score, level])
         {
