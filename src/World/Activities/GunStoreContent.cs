@@ -111,6 +111,9 @@ public static class GunStoreContent
             targets[k] = TargetStand(store.transform, k, new Vector3(MidX, y, TargetZs[k]));
         }
 
+        // The fittings are drawn like the street furniture: they fade out with it from afar.
+        SetLayer(store.transform, Layers.Props);
+
         var range = store.AddComponent<GunStoreScript>();
         range.Player = player;
         range.Target1 = targets[0];
@@ -262,6 +265,15 @@ public static class GunStoreContent
         ring.transform.SetParent(target, false);
         ring.transform.localPosition = new Vector3(0f, BoardHeight, z);
         ring.AddComponent<BoxCollider>().size = new Vector3(size, size, 0.05f);
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            SetLayer(t.GetChild(i), layer);
+        }
     }
 
     private static GameObject Anchor(Transform parent, string name, Vector3 at)

@@ -6,6 +6,7 @@ using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Activities;
 using Bayside.Gameplay.Core;
+using Bayside.World.Catalogue;
 using Bayside.World.City;
 
 namespace Bayside.World.Activities;
@@ -43,8 +44,12 @@ public static class WeaponBoxesContent
             var box = new GameObject(ActivityNames.WeaponBox);
             box.transform.SetParent(root.transform, false);
             box.transform.localPosition = site;
-            box.AddComponent<MeshFilter>().sharedMesh = BoxMesh.Value;
-            box.AddComponent<MeshRenderer>().sharedMaterial = material;
+
+            // The crate is drawn like the street furniture, fading out with it; its trigger stays on the box.
+            var crate = new GameObject("Crate") { layer = Layers.Props };
+            crate.transform.SetParent(box.transform, false);
+            crate.AddComponent<MeshFilter>().sharedMesh = BoxMesh.Value;
+            crate.AddComponent<MeshRenderer>().sharedMaterial = material;
             var trigger = box.AddComponent<BoxCollider>();
             trigger.isTrigger = true;
             trigger.size = new Vector3(TriggerSize, TriggerSize, TriggerSize);
