@@ -64,7 +64,10 @@ public static class WeaponBoxesContent
         return script;
     }
 
-    private static Vector3[] BuildSites()
+    // Rounded to the millimetre, as the position text writes them, so the text and the scene agree exactly.
+    private static Vector3[] BuildSites() => [.. RawSites().Select(p => new Vector3(MathF.Round(p.X, 3), MathF.Round(p.Y, 3), MathF.Round(p.Z, 3)))];
+
+    private static Vector3[] RawSites()
     {
         const float pier = CityLayout.StreetY + CityLayout.KerbHeight;
         var northPier = GroundPlanner.PierZs[^1];
