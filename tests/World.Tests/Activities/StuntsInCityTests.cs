@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bayside.Engine.Audio;
 using Bayside.Engine.Input;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
@@ -92,6 +93,36 @@ public sealed class StuntsInCityTests : IDisposable
         Assert.Equal(coins, GUIControls.TotalCoins);
         Assert.False(GUIControls.ShowStuntsText);
     }
+
+    [Fact]
+    public void A_car_nudged_into_a_wall_knocks_with_the_sound_of_its_hit_object()
+    {
+        _play.Load();
+        var car = _play.StartCar(1);
+        _play.Enter(car);
+        var hit = car.GetComponent<EnterTextScript>()!.HitObject!;
+
+        // Up to the gun store's front wall, beside its door, from a few metres: it meets the wall at a crawl.
+        var wallZ = GunStoreContent.MinZ - 0.3f;
+        car.transform.SetPositionAndRotation(new Vector3(GunStoreContent.MidX - 4f, GunStoreContent.FloorY + 0.4f, wallZ - 4f), Quaternion.Identity);
+        car.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        _play.Game.Advance(1f + EnterTextScript.HitObjectSeconds);
+        Assert.Empty(Knocks(hit));
+        _play.Input.KeyDown(KeyCode.UpArrow);
+        var knocked = _play.RunUntil(() => Knocks(hit).Count > 0, 6f);
+        _play.Input.KeyUp(KeyCode.UpArrow);
+        Assert.True(knocked, $"the car knocked (it stands {wallZ - car.transform.position.Z:0.0} m short of the wall)");
+        Assert.True(wallZ - car.transform.position.Z < 3.5f, "the knock came at the wall");
+        var knock = Knocks(hit)[0];
+        Assert.True(knock.GetComponent<AudioSource>()!.isPlaying);
+        _play.Game.Advance(EnterTextScript.HitObjectSeconds + 0.1f);
+        Assert.DoesNotContain(knock, Knocks(hit));
+        Assert.Empty(_play.Game.Errors);
+    }
+
+    // The copies of the car's knock object out in the scene.
+    private static List<GameObject> Knocks(GameObject hit) =>
+        [.. Object.FindObjectsOfType<AudioSource>().Select(s => s.gameObject).Where(g => g != hit && g.transform.parent == null && g.name.StartsWith(hit.name, StringComparison.Ordinal))];
 
     // Puts the car on the run-up <back> metres before the ramp's foot, facing up it, at rest.
     private void RunUp(GameObject car, RampPlan ramp, float back, float sideways = 0f)
