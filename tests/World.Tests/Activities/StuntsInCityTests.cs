@@ -74,6 +74,25 @@ public sealed class StuntsInCityTests : IDisposable
         Assert.Empty(_play.Game.Errors);
     }
 
+    [Theory]
+    [InlineData(0, 200)]
+    [InlineData(1, 300)]
+    [InlineData(2, 100)]
+    public void Every_other_ramp_can_be_jumped_from_its_run_up_and_pays_its_reward(int index, int reward)
+    {
+        _play.Load();
+        var car = _play.StartCar(1);
+        _play.Enter(car);
+        var ramp = CityWorld.Default.Model.Ramps[index];
+        RunUp(car, ramp, 45f);
+        var coins = GUIControls.TotalCoins;
+        _play.Input.KeyDown(KeyCode.UpArrow);
+        var paid = _play.RunUntil(() => GUIControls.TotalCoins != coins, 14f);
+        _play.Input.KeyUp(KeyCode.UpArrow);
+        Assert.True(paid, $"ramp {index + 1} paid (the car ended at {car.transform.position})");
+        Assert.Equal(coins + reward, GUIControls.TotalCoins);
+    }
+
     [Fact]
     public void Driving_past_a_ramp_on_the_ground_pays_nothing()
     {
