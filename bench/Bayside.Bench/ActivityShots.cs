@@ -77,6 +77,13 @@ internal static class ActivityShots
         Frames(window, 10);
         Console.WriteLine($"activity: the box turned {Quaternion.Dot(turned, box.rotation):0.000} (1 = not at all)");
 
+        // The gun store's door, from under the firing line's roof in front of it.
+        var front = new Vector3(GunStoreContent.MidX, GunStoreContent.FloorY, GunStoreContent.MinZ);
+        camera.transform.position = front + new Vector3(-9f, 2.4f, -4.6f);
+        camera.transform.LookAt(front + new Vector3(0f, 2f, 0f));
+        Frames(window, 10);
+        Shot(window, outDir, "activity-gunstore.png");
+
         // A car up the park ramp, seen from the side as it leaves the lip.
         var ramp = CityWorld.Default.Model.Ramps[3];
         var facing = Rotation.Euler(0f, ramp.Yaw, 0f);
