@@ -62,6 +62,25 @@ public sealed class WeaponBoxesInCityTests : IDisposable
     }
 
     [Fact]
+    public void A_box_driven_into_is_collected_by_the_car()
+    {
+        _play.Load();
+        var car = _play.StartCar(1);
+        _play.Enter(car);
+        var box = Boxes.Objects[2];
+        car.transform.SetPositionAndRotation(box.position + new Vector3(0f, 0.4f - WeaponBoxesContent.Hover, -14f), Quaternion.Identity);
+        car.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        _play.Game.Advance(1f);
+
+        _play.Input.KeyDown(Bayside.Engine.Input.KeyCode.UpArrow);
+        var collected = _play.RunUntil(() => !box.gameObject.activeSelf, 6f);
+        _play.Input.KeyUp(Bayside.Engine.Input.KeyCode.UpArrow);
+        Assert.True(collected, "the car collected the box");
+        Assert.Equal(1, Boxes.TotalCollectedInt());
+        Assert.Equal(1, Preferences.GetInt(WeaponBoxScript.CollectedKey(2)));
+    }
+
+    [Fact]
     public void The_boxes_spin_only_while_the_camera_is_near()
     {
         _play.Load();
