@@ -22,8 +22,5 @@ public static class StuntMissions
     /// <summary>The stunt mission is being played.</summary>
     public static bool StuntRuns(IActivityMissions? missions) => StuntIsCurrent(missions) && missions!.MissionsCompleting;
 
-    /// <summary>Whether <paramref name="o"/> is a live engine object.</summary>
-    internal static bool Live(Object? o) => o is not null && o;
-
     internal static bool Is(GameObject go, string name) => string.Equals(go.name, name, StringComparison.Ordinal);
 }
