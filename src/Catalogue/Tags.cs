@@ -15,7 +15,10 @@ public static class Tags
     public const string Weapon = "Weapon";
     public const string MainCamera = "MainCamera";
 
+    /// <summary>A trigger at which a driven vehicle shows its short hint (a door it cannot drive through).</summary>
+    public const string ShowEnterText = "ShowEnterText";
+
     /// <summary>Every tag.</summary>
     public static IReadOnlyList<string> All { get; } =
-        [Untagged, Player, PlayerCar, MissionCar, Motor, AICars, Enemy, Pedestrian, Target, Weapon, MainCamera];
+        [Untagged, Player, PlayerCar, MissionCar, Motor, AICars, Enemy, Pedestrian, Target, Weapon, MainCamera, ShowEnterText];
 }

@@ -1,6 +1,7 @@
 using Bayside.Engine.Audio;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Combat;
 using GameTime = Bayside.Engine.Time.Time;
 
 namespace Bayside.Gameplay.Core;
@@ -150,7 +151,11 @@ public sealed partial class GUIControls
         {
             ShowObject(StickControls, false);
 
-            // Weapon system: GunIK.SetAim when GunIK.IsAiming is false.
+            // The range's firing spot raises the weapon (the aim button is off there).
+            if (!GunIK.IsAiming)
+            {
+                GunIK.SetAim = true;
+            }
             ZeroStick();
             SetOrbitOffset(AimLayoutOffset);
             SetImage(JumpButton, false);
@@ -161,7 +166,10 @@ public sealed partial class GUIControls
         {
             ShowObject(StickControls, true);
 
-            // Weapon system: GunIK.SetAim when GunIK.IsAiming is true.
+            if (GunIK.IsAiming)
+            {
+                GunIK.SetAim = true;
+            }
             RequestStickReset();
             SetOrbitOffset(FootLayoutOffset);
             SetImage(JumpButton, true);

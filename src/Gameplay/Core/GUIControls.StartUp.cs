@@ -389,8 +389,9 @@ public sealed partial class GUIControls
         // Rewards from the remote settings and whether the vehicle store opens.
         ApplyRewardsAndVehicleStore();
 
-        // Weapon boxes (not built yet): when a WeaponBoxScript exists, WeaponBoxVectors := remote "WeaponBoxVectors"
-        // (default: the component's own list), copied back into it.
+        // Weapon boxes: WeaponBoxVectors := remote "WeaponBoxVectors" (default: the component's own
+        // list), copied back into the component.
+        ApplyRemoteWeaponBoxes();
 
         // A player who has chosen a start building no longer starts among the start vehicles, so they go.
         if (Preferences.GetInt(PreferenceKeys.BuildingInt) != 0)

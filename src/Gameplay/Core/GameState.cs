@@ -80,5 +80,9 @@ public static class GameState
         MissionLinks.ResetStatics();
         RequestAds.ResetStatics();
         ShowAdvertisements.ResetStatics();
+
+        // Side activities.
+        Bayside.Gameplay.Activities.StuntScript.ResetStatics();
+        Bayside.Gameplay.Activities.GunStoreScript.ResetStatics();
     }
 }

@@ -316,7 +316,12 @@ public sealed class CarExitSequence
                 driver.MissionCar = false;
             }
 
-            // Side activities: the car's EnterTextScript is disabled here.
+            var triggers = vehicle.GetComponent<IVehicleTriggers>();
+            if (CarLink.IsLive(triggers))
+            {
+                triggers.enabled = false;
+                triggers.OnExitVehicle();
+            }
         }
 
         GUIControls.ShowObject(_hub.PlayerControlsCanvas, true);

@@ -148,7 +148,13 @@ public sealed class CarHandOverSequence
             SetVehicleTag(car, Tags.PlayerCar);
         }
 
-        // Entry texts of the side activities: EnterTextScript on the car is enabled here.
+        // The car's own trigger reactions (stunts, boxes, the race start...) are live while it is driven.
+        var triggers = car.GetComponent<IVehicleTriggers>();
+        if (CarLink.IsLive(triggers))
+        {
+            triggers.enabled = true;
+        }
+
         ControlScript.SetCarInput = true;
 
         foreach (var wheel in car.GetComponentsInChildren<WheelCollider>(includeInactive: true))

@@ -117,6 +117,9 @@ public static class FreeRoam17
         // The grappling hook: the launcher in the left hand, its button on the on-foot HUD.
         GrappleContent.AddTo(player, hub, camera);
 
+        // The side activities: the hidden weapon boxes, the stunt triggers, the gun store's range.
+        Activities.ActivitiesContent.AddTo(hub, player, camera, world);
+
         // The vehicle cameras wait on the same camera; the hand-over switches them on.
         foreach (var vehicleCamera in new Behaviour[] { cam.AddComponent<TorvCarCamera>(), cam.AddComponent<HelicopterCameraNew>(), cam.AddComponent<M1CameraScript>() })
         {

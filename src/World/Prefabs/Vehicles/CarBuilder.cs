@@ -4,6 +4,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Gameplay.Activities;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Vehicles.Car;
 using Bayside.World.Audio;
@@ -216,6 +217,19 @@ public static class CarBuilder
 
         // The drive controller, the car body and the skid-mark wheels, with the model's handling.
         CarSetup.Equip(root, CarHandling.For(model.Name), Sounds(model), City.CityLayout.OceanY, model.Tuning.CameraMultiplier);
+
+        // The car's side of the activity triggers (stunts, boxes, the race start...) and its knock
+        // sound, live only while the player drives it. The knock is an inactive object whose
+        // copy, made where the car is, sounds as it is switched on.
+        var knock = Child(root, ActivityNames.HitObject, Vector3.Zero);
+        var thud = knock.AddComponent<AudioSource>();
+        Spatial(thud, 3f, 40f);
+        thud.clip = SoundBank.Shared[SoundBank.HitHeavy];
+        thud.playOnAwake = true;
+        knock.SetActive(false);
+        var triggers = root.AddComponent<EnterTextScript>();
+        triggers.HitObject = knock;
+        triggers.enabled = false;
         SetLayer(root.transform, CarsLayer);
         return root;
     }
