@@ -85,6 +85,10 @@ public static class FreeRoam17
         Population.TrafficContent.Build(city, player.transform, cam.transform);
         Population.PeopleContent.Build(city, player.transform);
 
+        // The police who answer crimes, and the gangs on their turf.
+        Population.PoliceContent.Build(player.transform, camera);
+        Population.GangContent.Build(world.Model, player.transform);
+
         // The hub and its HUD. A game started from the boot opens on the title page, every time
         // the world loads; loading the world directly (tests, --scene) goes straight into play.
         var hub = GuiContent.AddTo(scene);
