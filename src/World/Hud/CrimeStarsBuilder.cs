@@ -10,8 +10,8 @@ namespace Bayside.World.Hud;
 
 /// <summary>
 /// The crime level's five stars on the HUD: the group "CrimeLevels" with a star image per
-/// level, in order, white until the hub lights them yellow. They sit under the player's stats
-/// on the left, clear of the controls.
+/// level, in order, white until the hub lights them yellow. They sit beside the player's level
+/// bar, clear of the controls.
 /// </summary>
 internal static class CrimeStarsBuilder
 {
@@ -27,7 +27,7 @@ internal static class CrimeStarsBuilder
 
     public static void Build(Transform root)
     {
-        var group = Element(PoliceNames.CrimeLevels, root, TopLeft, new(30f, -290f), new(5f * StarSize, StarSize));
+        var group = Element(PoliceNames.CrimeLevels, root, TopLeft, new(320f, -174f), new(5f * StarSize, StarSize));
         group.pivot = new Vector2(0f, 0.5f);
         for (var i = 0; i < CrimeRules.MaxLevel; i++)
         {
