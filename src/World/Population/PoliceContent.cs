@@ -84,7 +84,7 @@ public static class PoliceContent
 
     /// <summary>
     /// An armed enemy on foot: figure, tag "Enemy" on the layer "Enemy", a kinematic body with a
-    /// standing box and a lying one (child "Collider", off), the enemy body and its gun in the
+    /// standing capsule and a lying one (child "Collider", off), the enemy body and its gun in the
     /// right hand.
     /// </summary>
     public static GameObject Fighter(string name, HumanoidProportions build, HumanoidLook look, int gunInt, Transform parent, Transform? player)
@@ -99,9 +99,12 @@ public static class PoliceContent
         rb.isKinematic = true;
         rb.useGravity = false;
         rb.mass = 70f;
-        var standing = go.AddComponent<BoxCollider>();
+        // A capsule round enough to hold the point a third of a metre behind the feet, where the
+        // gun's look-ahead ray for other enemies starts: the ray then never finds its own body.
+        var standing = go.AddComponent<CapsuleCollider>();
         standing.center = new Vector3(0f, 0.9f * build.Height, 0f);
-        standing.size = new Vector3(0.5f, 1.8f * build.Height, 0.4f);
+        standing.radius = 0.4f;
+        standing.height = 1.8f * build.Height;
         var lying = new GameObject("Collider");
         lying.transform.SetParent(go.transform, false);
         var box = lying.AddComponent<BoxCollider>();
