@@ -155,6 +155,11 @@ public sealed class PoliceHelicopter : Behaviour, IUpdate, ICollisionListener, I
         }
 
         FireCountdown(dt);
+        if (DidExplode)
+        {
+            return;
+        }
+
         var spin = RotorVelocity * ReferenceRate * dt;
         if (MainRotor != null)
         {
