@@ -42,6 +42,7 @@ internal static class Program
           swim-shots [DIR]
               a window picture (under xvfb-run here) of the swimmer off the beach from the default camera
           carjack-shots [DIR]
+          police-shots [DIR]
               window pictures (under xvfb-run here) of the taxi driver near the start climbing out and running off
           population [--frames N] [--runs R] [--window] [--screenshots DIR]
               the city with traffic and pedestrians against the same city without them, side by side:
@@ -88,6 +89,7 @@ internal static class Program
                 "handling" => HandlingBench.Run(rest),
                 "driving-shots" => DrivingShots.Run(rest),
                 "carjack-shots" => CarjackShots.Run(rest),
+                "police-shots" => PoliceShots.Run(rest),
                 "population" => PopulationBench.Run(rest),
                 "prefs-fuzz" => PrefsFuzzBench.Run(rest),
                 "prefs-kill" => PrefsKillBench.Run(rest),

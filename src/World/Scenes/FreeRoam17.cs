@@ -146,7 +146,7 @@ public static class FreeRoam17
 
     /// <summary>
     /// Per-layer draw distances for a multiplier m (1–5): streets and buildings 350 m × m,
-    /// people and cars 90 m × m, props 75 m × m, small things 70 m × m; everything else to the far plane.
+    /// people (officers and gangs too) and cars 90 m × m, props 75 m × m, small things 70 m × m; everything else to the far plane.
     /// </summary>
     public static float[] DrawDistances(float m)
     {
@@ -158,7 +158,7 @@ public static class FreeRoam17
             d[l] = 70f * m;
         }
 
-        foreach (var l in (ReadOnlySpan<int>)[9, Layers.Pedestrians, Layers.Cars])
+        foreach (var l in (ReadOnlySpan<int>)[9, Layers.Pedestrians, Layers.Cars, Layers.Enemy, Layers.GangMember])
         {
             d[l] = 90f * m;
         }

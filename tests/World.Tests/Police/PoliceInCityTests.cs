@@ -212,10 +212,11 @@ public sealed class PoliceInCityTests : IDisposable
     }
 
     [Fact]
-    public void Dying_with_the_police_on_the_player_and_respawning_clears_the_level()
+    public void Dying_with_the_police_on_the_player_and_respawning_clears_the_level_and_the_helicopter_count()
     {
         _city.Hub.SetCrimeLevel(3, 1);
         Assert.Equal(3, LitStars());
+        Assert.True(_city.RunUntil(() => SpawnPolice.TotalHelicopters > 0, 8f), "no helicopter came at level 3");
         _city.Hub.PlayerTotals = 0;
         _city.Hub.UpdatePlayerTotals();
         Assert.True(_city.RunUntil(() => _city.Hub.GameOver != null && _city.Hub.GameOver.activeInHierarchy, 5f), "no game over");
