@@ -140,9 +140,10 @@ internal static class PoliceShots
             orbit.enabled = false;
         }
 
-        Frames(window, 60 * 2);
-        cam.transform.position = turf.transform.position + new Vector3(14f, 3f, 20f);
-        cam.transform.LookAt(heli.transform.position + new Vector3(0f, 0f, 0f));
+        // The rotor needs a few seconds to carry the weight: the picture is of the climb.
+        Frames(window, 60 * 5);
+        cam.transform.position = turf.transform.position + new Vector3(10f, 2.5f, 14f);
+        cam.transform.LookAt(Vector3.Lerp(heli.transform.position, turf.transform.position, 0.3f));
         Frames(window, 1);
         Console.WriteLine($"police: gang roused {turf.Roused}, helicopter at {heli.transform.position}");
         Shot(window, outDir, "police-gang-helicopter.png");
