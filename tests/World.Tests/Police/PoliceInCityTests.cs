@@ -8,6 +8,7 @@ using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Police;
 using Bayside.Gameplay.Population;
 using Bayside.World.Catalogue;
+using Bayside.World.Population;
 using Bayside.World.Tests.Prefabs.Vehicles;
 using Xunit.Abstractions;
 
@@ -226,6 +227,39 @@ public sealed class PoliceInCityTests : IDisposable
         Assert.Equal(0, GUIControls.CrimeLevel);
         Assert.Equal(0, LitStars());
         Assert.Equal(0, SpawnPolice.TotalHelicopters);
+        Assert.Empty(_city.Game.Errors);
+    }
+
+    [Fact]
+    public void The_response_is_built_as_the_code_expects_and_a_crime_at_the_same_level_only_sounds_the_siren()
+    {
+        // Only the ring's markers carry audio sources under the spawner: every one is a spawn point.
+        var police = Police;
+        Assert.Equal(PoliceContent.MarkerCount, police.Waypoints.Length);
+        Assert.All(police.Waypoints, w => Assert.True(w.IsChildOf(police.WaypointsTransform!)));
+        Assert.NotNull(police.EnemyPrefab);
+        Assert.False(police.EnemyPrefab!.activeSelf);
+        Assert.Equal(Tags.Enemy, police.EnemyPrefab.tag);
+        Assert.NotNull(police.Helicopter!.GetComponent<PoliceHelicopter>());
+        Assert.True(PoliceContent.RingRadius * 2.3f < 24f, "far spawns land beyond the officers' leash");
+
+        var ai = _city.Game.Find(ObjectNames.AI).GetComponent<CarSpawnScript>()!;
+        var template = ai.Vehicles[TrafficSpawnRules.PoliceIndex];
+        Assert.True(template.GetComponent<Bayside.Gameplay.Vehicles.Car.CarScript>()!.Car5);
+        Assert.False(template.GetComponent<PoliceCarScript>()!.enabled);
+
+        var siren = _city.Game.Find(PoliceNames.PoliceSound).GetComponent<Bayside.Engine.Audio.AudioSource>()!;
+        Assert.NotNull(siren.clip);
+        _city.Hub.SetCrimeLevel(1, 1);
+        Assert.True(siren.isPlaying);
+        siren.Stop();
+        _city.Game.Advance(3f);
+        Assert.False(siren.isPlaying);
+        var timer = police.KillTimer;
+        _city.Hub.SetCrimeLevel(1, 1);
+        Assert.True(siren.isPlaying, "the siren did not sound again");
+        Assert.Equal(timer, police.KillTimer);
+        Assert.Equal(1, LitStars());
         Assert.Empty(_city.Game.Errors);
     }
 
