@@ -44,6 +44,7 @@ internal static class Program
           activity-shots [DIR]
               window pictures (under xvfb-run here) of a weapon box spinning, a car off a stunt ramp and the range
           carjack-shots [DIR]
+          police-shots [DIR]
               window pictures (under xvfb-run here) of the taxi driver near the start climbing out and running off
           population [--frames N] [--runs R] [--window] [--screenshots DIR]
               the city with traffic and pedestrians against the same city without them, side by side:
@@ -90,6 +91,7 @@ internal static class Program
                 "handling" => HandlingBench.Run(rest),
                 "driving-shots" => DrivingShots.Run(rest),
                 "carjack-shots" => CarjackShots.Run(rest),
+                "police-shots" => PoliceShots.Run(rest),
                 "population" => PopulationBench.Run(rest),
                 "prefs-fuzz" => PrefsFuzzBench.Run(rest),
                 "prefs-kill" => PrefsKillBench.Run(rest),

@@ -67,6 +67,10 @@ public static class GameState
         CharacterScript.ResetStatics();
         CharacterWeapon.ResetStatics();
 
+        // The police and the gangs.
+        Bayside.Gameplay.Police.SpawnPolice.ResetStatics();
+        Bayside.Gameplay.Police.GangMemberScript.ResetStatics();
+
         // The title page, the settings' links.
         StartScreenScript.ResetStatics();
         SteeringLinks.ResetStatics();

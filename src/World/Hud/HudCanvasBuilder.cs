@@ -51,6 +51,7 @@ internal static class HudCanvasBuilder
         BuildStats(root, hub);
         BuildMenuButtons(root, hub);
         BuildLabels(root, hub);
+        CrimeStarsBuilder.Build(root);
 
         var hit = Cover(HudNames.BulletHitImage, root, new Color(1f, 0f, 0f, 0f), raycast: false);
         hit.enabled = false;

@@ -88,6 +88,12 @@ public static class TrafficContent
             ArmedDriver.Arm(car, model, exit, police);
         }
 
+        // The police car joins a chase once its driver sees the player.
+        if (police)
+        {
+            PoliceContent.EquipPoliceCar(car);
+        }
+
         var body = car.GetComponent<Rigidbody>();
         if (body != null)
         {

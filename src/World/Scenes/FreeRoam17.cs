@@ -85,6 +85,10 @@ public static class FreeRoam17
         Population.TrafficContent.Build(city, player.transform, cam.transform);
         Population.PeopleContent.Build(city, player.transform);
 
+        // The police who answer crimes, and the gangs on their turf.
+        Population.PoliceContent.Build(player.transform, camera);
+        Population.GangContent.Build(world.Model, player.transform);
+
         // The hub and its HUD. A game started from the boot opens on the title page, every time
         // the world loads; loading the world directly (tests, --scene) goes straight into play.
         var hub = GuiContent.AddTo(scene);
@@ -145,7 +149,7 @@ public static class FreeRoam17
 
     /// <summary>
     /// Per-layer draw distances for a multiplier m (1–5): streets and buildings 350 m × m,
-    /// people and cars 90 m × m, props 75 m × m, small things 70 m × m; everything else to the far plane.
+    /// people (officers and gangs too) and cars 90 m × m, props 75 m × m, small things 70 m × m; everything else to the far plane.
     /// </summary>
     public static float[] DrawDistances(float m)
     {
@@ -157,7 +161,7 @@ public static class FreeRoam17
             d[l] = 70f * m;
         }
 
-        foreach (var l in (ReadOnlySpan<int>)[9, Layers.Pedestrians, Layers.Cars])
+        foreach (var l in (ReadOnlySpan<int>)[9, Layers.Pedestrians, Layers.Cars, Layers.Enemy, Layers.GangMember])
         {
             d[l] = 90f * m;
         }
