@@ -80,5 +80,8 @@ public static class GameState
         MissionLinks.ResetStatics();
         RequestAds.ResetStatics();
         ShowAdvertisements.ResetStatics();
+
+        // The helicopter's shared collective and requests.
+        Bayside.Gameplay.Vehicles.Helicopter.HelicopterControls.ResetStatics();
     }
 }
