@@ -117,6 +117,23 @@ public static class FreeRoam17
         // The grappling hook: the launcher in the left hand, its button on the on-foot HUD.
         GrappleContent.AddTo(player, hub, camera);
 
+        // The helicopter on its pad out on the water, nose to the city, and the boat at the
+        // jetty on the beach below the start, bow out to sea.
+        var pad = world.Model.FindPlace(PlaceNames.Helipad);
+        if (pad is not null)
+        {
+            var missile = HelicopterPrefab.MissileTemplate(weapons.RPGMissile, weapons.RPGMissile != null ? weapons.RPGMissile.transform.parent : null);
+            HelicopterPrefab.Build(pad.Position, 180f, missile, hub.HelicopterControls);
+        }
+
+        var jetty = world.Model.FindPlace(PlaceNames.BoatJetty);
+        if (jetty is not null)
+        {
+            var boat = BoatPrefab.Build(jetty.Position, Rotation.ToEuler(jetty.Rotation).Y, PlacePlanner.JettyBerth, PlacePlanner.JettyDeckY + 0.05f, cam.transform);
+            var drift = hub.VehicleControls != null ? hub.VehicleControls.transform.Find(Bayside.Gameplay.Vehicles.Controls.TouchControlNames.DriftButton) : null;
+            boat.GetComponent<Bayside.Gameplay.Vehicles.Boat.BoatScript>()!.DriftButton = drift != null ? drift.gameObject : null;
+        }
+
         // The vehicle cameras wait on the same camera; the hand-over switches them on.
         foreach (var vehicleCamera in new Behaviour[] { cam.AddComponent<TorvCarCamera>(), cam.AddComponent<HelicopterCameraNew>(), cam.AddComponent<M1CameraScript>() })
         {
