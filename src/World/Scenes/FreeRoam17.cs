@@ -126,6 +126,17 @@ public static class FreeRoam17
             HelicopterPrefab.Build(pad.Position, 180f, missile, hub.HelicopterControls);
         }
 
+        // The line the helicopter's (and the tank's) zone shows while it is still locked.
+        var hudCanvas = GameObject.Find(HudNames.Hud);
+        var zones = player.GetComponent<Bayside.Gameplay.Handover.CarEnterExit>();
+        if (hudCanvas != null && zones != null && zones.HelicopterText == null)
+        {
+            var lockText = HudWidgets.Label(Bayside.Gameplay.Vehicles.Helicopter.HelicopterPartNames.LockText, hudCanvas.transform, string.Empty, 26, HudWidgets.TopCentre, new Vector2(0f, -150f), new Vector2(760f, 40f), bold: true);
+            lockText.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+            lockText.enabled = false;
+            zones.HelicopterText = lockText;
+        }
+
         var jetty = world.Model.FindPlace(PlaceNames.BoatJetty);
         if (jetty is not null)
         {

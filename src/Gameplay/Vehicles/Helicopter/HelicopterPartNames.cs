@@ -27,6 +27,9 @@ public static class HelicopterPartNames
     /// <summary>The short-lived object that plays a landing.</summary>
     public const string LandingSound = "Landing Sound";
 
+    /// <summary>The HUD's line that says what a locked helicopter (or the tank) needs.</summary>
+    public const string LockText = "HelicopterText";
+
     /// <summary>The main rotor.</summary>
     public const string MainRotor = "MainRotor";
 
