@@ -160,6 +160,9 @@ public sealed class BoatScript : Behaviour, IUpdate, IFixedUpdate, ICollisionLis
     /// <summary>The car HUD's drift button, hidden while boating.</summary>
     public GameObject? DriftButton;
 
+    private bool _touching;
+    private bool _touchedLastStep;
+
     /// <summary>The boat's buttons: [0] throttle, [1] reverse, [2] left, [3] right.</summary>
     public static bool[] AxisInputs => VehicleButtonInputs.BoatAxisInputs;
 
@@ -470,6 +473,8 @@ public sealed class BoatScript : Behaviour, IUpdate, IFixedUpdate, ICollisionLis
         }
 
         var dt = Time.deltaTime;
+        _touchedLastStep = _touching;
+        _touching = false;
         if (DrivingBoat)
         {
             Corners(rb, dt);
@@ -515,11 +520,18 @@ public sealed class BoatScript : Behaviour, IUpdate, IFixedUpdate, ICollisionLis
         }
         else
         {
-            var e = Rotation.ToEuler(rb.rotation);
-            var target = ResetRotation(e.X, e.Y, e.Z);
-            var spin = rb.angularVelocity;
-            rb.rotation = Rotation.Euler(target.X, target.Y, target.Z);
-            rb.angularVelocity = spin;
+            // Levelling is for a boat in the air. One resting on the sand or a quay is out of the
+            // water too, but turning it by hand every step would keep lifting it off what it
+            // lies on, and it would slide down the beach back into the sea.
+            if (!_touchedLastStep)
+            {
+                var e = Rotation.ToEuler(rb.rotation);
+                var target = ResetRotation(e.X, e.Y, e.Z);
+                var spin = rb.angularVelocity;
+                rb.rotation = Rotation.Euler(target.X, target.Y, target.Z);
+                rb.angularVelocity = spin;
+            }
+
             Airborne = true;
         }
     }
@@ -641,15 +653,14 @@ public sealed class BoatScript : Behaviour, IUpdate, IFixedUpdate, ICollisionLis
 
     public void OnCollisionEnter(Collision collision)
     {
+        _touching = true;
         if (Velocity > 1f)
         {
             PlayHitSound(true);
         }
     }
 
-    public void OnCollisionStay(Collision collision)
-    {
-    }
+    public void OnCollisionStay(Collision collision) => _touching = true;
 
     public void OnCollisionExit(Collision collision)
     {
