@@ -98,6 +98,34 @@ public sealed class HelicopterInCityTests
     }
 
     [Fact]
+    public void A_knock_taken_while_parked_does_not_sound_when_the_player_takes_off()
+    {
+        using var play = new CityPlay();
+        Preferences.SetInt(PreferenceKeys.PlayerLevel, 5);
+        play.Load();
+        var heli = Helicopter(play);
+
+        // Flown before (its controls have started once), now parked: a crate dropped on its cabin.
+        var controls = heli.GetComponent<HelicopterControls>()!;
+        controls.enabled = true;
+        play.Game.Step();
+        controls.enabled = false;
+        var crate = new GameObject("Crate");
+        crate.transform.position = heli.transform.TransformPoint(new Vector3(0.35f, 4f, 0f));
+        crate.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.6f, 0.6f);
+        crate.AddComponent<Rigidbody>().mass = 20f;
+        play.Game.Advance(2f);
+        Object.Destroy(crate);
+
+        var crashed = false;
+        Assert.True(Board(play, heli));
+        var pilot = new HelicopterPilot(play, heli);
+        pilot.Fly(heli.transform.position.Y + 5f, 3f, () => crashed |= GameObject.Find(HelicopterPartNames.CrashSound) != null);
+        Assert.False(crashed, "no crash sound from the knock on the ground");
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
     public void Below_the_required_level_the_helicopter_cannot_be_taken()
     {
         using var play = new CityPlay();
@@ -160,6 +188,66 @@ public sealed class HelicopterInCityTests
         Assert.InRange(low, 0.8f, Bayside.World.City.CityLayout.OceanY + 0.5f);
         Assert.InRange(high, 0.8f, Bayside.World.City.CityLayout.OceanY + 0.5f);
         Assert.InRange(pilot.Body.velocity.Y, -0.5f, 0.5f);
+
+        // A revive switches the controls back on: the rotor the sea wore down is whole again.
+        IHelicopterBody revived = controls;
+        revived.enabled = false;
+        revived.enabled = true;
+        Assert.Equal(22241.107f, controls.max_Rotor_Force, 2);
+        Assert.Equal(7200f, controls.max_Rotor_Velocity);
+        Assert.False(controls.SetOceanVelocity);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void The_fire_button_launches_one_missile_from_the_helicopter_flown_every_0_3_s()
+    {
+        using var play = new CityPlay();
+        Preferences.SetInt(PreferenceKeys.PlayerLevel, 5);
+        play.Load();
+        var heli = Helicopter(play);
+
+        // A second helicopter, flown before and parked, listens to the same HUD button.
+        var parked = Object.Instantiate(heli, heli.transform.position + new Vector3(0f, 0f, 30f), heli.transform.rotation);
+        var parkedControls = parked.GetComponent<HelicopterControls>()!;
+        parkedControls.enabled = true;
+        play.Game.Step();
+        parkedControls.enabled = false;
+        Assert.True(Board(play, heli));
+        var pilot = new HelicopterPilot(play, heli);
+        pilot.Fly(heli.transform.position.Y + 6f, 4f);
+        Assert.Equal(0, GUIControls.CrimeLevel);
+
+        // Missiles seen in flight (a missile may go off and be gone before the next press).
+        var seen = new HashSet<int>();
+        void Watch(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                play.Game.Step();
+                foreach (var m in Object.FindObjectsOfType<Bayside.Gameplay.Combat.MissileScript>())
+                {
+                    seen.Add(m.GetInstanceID());
+                }
+            }
+        }
+
+        int Missiles() => seen.Count;
+        play.Input.Click(HelicopterPartNames.HelicopterFire);
+        Watch(2);
+        Assert.Equal(1, Missiles());
+        Assert.Equal(1, GUIControls.CrimeLevel);
+        Assert.True(play.Hub.PlayerCamera!.GetComponent<HelicopterCameraNew>()!.LerpFOV, "the view kicks out");
+
+        // Within the cooldown a press does nothing; after it, the next missile goes.
+        play.Input.Click(HelicopterPartNames.HelicopterFire);
+        Watch(2);
+        Assert.Equal(1, Missiles());
+        Watch(18);
+        play.Input.Click(HelicopterPartNames.HelicopterFire);
+        Watch(2);
+        Assert.Equal(2, Missiles());
+        Assert.True(parkedControls.CanFireMissile, "the parked helicopter never fired");
         Assert.Empty(play.Game.Errors);
     }
 }
