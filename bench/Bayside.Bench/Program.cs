@@ -41,6 +41,8 @@ internal static class Program
               how many distinct final states came out (1 is right)
           swim-shots [DIR]
               a window picture (under xvfb-run here) of the swimmer off the beach from the default camera
+          air-sea-shots [DIR]
+              window pictures (under xvfb-run here) of the helicopter on its pad and hovering, and the boat with its wake
           carjack-shots [DIR]
               window pictures (under xvfb-run here) of the taxi driver near the start climbing out and running off
           population [--frames N] [--runs R] [--window] [--screenshots DIR]
@@ -93,6 +95,7 @@ internal static class Program
                 "prefs-kill" => PrefsKillBench.Run(rest),
                 "determinism" => DeterminismBench.Run(rest),
                 "swim-shots" => SwimShots.Run(rest),
+                "air-sea-shots" => AirSeaShots.Run(rest),
                 "replay" => ReplayBench.Run(rest),
                 _ => Unknown(args[0]),
             };

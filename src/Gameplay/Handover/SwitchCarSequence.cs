@@ -66,7 +66,10 @@ public sealed class SwitchCarSequence
     // Cars, the tank, boats and helicopters. False ends the press without the click.
     private bool CarBranch(GameObject vehicle)
     {
-        if (!GUIControls.EnterCar && !GUIControls.ExitCar && !Handover.CarEnterExit.HelicopterAreaEntered)
+        // The helicopter flag belongs to a helicopter's zone; one left over from an earlier scene
+        // (a reload while flying) must not send a boat or a car down the helicopter's path.
+        var atHelicopter = Handover.CarEnterExit.HelicopterAreaEntered && vehicle.GetComponent<IHelicopterBody>() is Engine.Scene.Object h && h;
+        if (!GUIControls.EnterCar && !GUIControls.ExitCar && !atHelicopter)
         {
             // Damaged heavy vehicles cannot be entered on foot (a driven one can always be left:
             // the player's body is hidden then), and a boat press is always silent.
@@ -99,7 +102,7 @@ public sealed class SwitchCarSequence
             }
         }
 
-        if (Handover.CarEnterExit.HelicopterAreaEntered && !GUIControls.EnterCar && !GUIControls.ExitCar)
+        if (atHelicopter && !GUIControls.EnterCar && !GUIControls.ExitCar)
         {
             if (!GUIControls.FlyingHelicopter)
             {

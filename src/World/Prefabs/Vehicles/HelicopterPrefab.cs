@@ -236,21 +236,26 @@ public static class HelicopterPrefab
         var b = new MeshBuilder();
         var q = Quaternion.Identity;
 
-        // Cabin: a deep body with a rounded canopy at the nose, a stripe along the side.
-        b.AddBox(new Vector3(0.1f, 1.35f, 0f), new Vector3(2.6f, 1.3f, 1.7f), q, Paint);
-        b.AddBox(new Vector3(0.1f, 0.72f, 0f), new Vector3(2.5f, 0.1f, 1.72f), q, Stripe);
-        b.AddBox(new Vector3(-0.15f, 2.12f, 0f), new Vector3(1.9f, 0.3f, 1.5f), q, Paint);
-        b.AddSphere(new Vector3(1.45f, 1.45f, 0f), 0.86f, 10, 6, Canopy);
-        b.AddBox(new Vector3(1.2f, 1.0f, 0f), new Vector3(1.2f, 0.6f, 1.62f), q, Paint);
-        b.AddBox(new Vector3(-0.2f, 1.72f, 0f), new Vector3(1.3f, 0.5f, 1.74f), q, Canopy);
+        // Cabin: a rounded body, the glass nose bulging at the front, side windows, a white band.
+        var along = Rotation.Euler(0f, 0f, 90f);
+        b.AddCapsule(new Vector3(0.2f, 1.45f, 0f), 0.86f, 3.4f, 14, along, Paint);
+        b.AddSphere(new Vector3(1.3f, 1.58f, 0f), 0.78f, 12, 8, Canopy);
+        b.AddBox(new Vector3(1.05f, 1.05f, 0f), new Vector3(1.3f, 0.5f, 1.5f), q, Paint);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            b.AddBox(new Vector3(-0.35f, 1.72f, side * 0.8f), new Vector3(1.2f, 0.42f, 0.12f), q, Canopy);
+        }
+
+        b.AddBox(new Vector3(0.1f, 1.02f, 0f), new Vector3(2.7f, 0.12f, 1.62f), q, Stripe);
 
         // Engine housing and rotor mast.
-        b.AddBox(new Vector3(-0.25f, 2.4f, 0f), new Vector3(1.4f, 0.32f, 0.8f), q, Metal);
+        b.AddBox(new Vector3(-0.3f, 2.28f, 0f), new Vector3(1.6f, 0.4f, 0.85f), q, Metal);
+        b.AddBox(new Vector3(-1.2f, 2.2f, 0f), new Vector3(0.5f, 0.25f, 0.5f), q, Dark);
         b.AddCylinder(new Vector3(0.35f, 2.6f, 0f), 0.09f, 0.3f, 8, q, Dark);
 
         // Tail boom, fin, stabiliser.
-        var along = Rotation.Euler(0f, 0f, 90f);
-        b.AddCylinder(new Vector3(-3.1f, 1.78f, 0f), 0.2f, 4.4f, 8, along, Paint);
+        b.AddCylinder(new Vector3(-3.3f, 1.8f, 0f), 0.17f, 4.2f, 8, along, Paint);
+        b.AddBox(new Vector3(-3.4f, 1.8f, 0f), new Vector3(2.6f, 0.08f, 0.36f), q, Stripe);
         b.AddBox(new Vector3(-5.2f, 2.25f, 0f), new Vector3(0.7f, 1.1f, 0.1f), Rotation.Euler(0f, 0f, -18f), Paint);
         b.AddBox(new Vector3(-4.7f, 1.8f, 0f), new Vector3(0.5f, 0.06f, 1.4f), q, Stripe);
 
