@@ -501,7 +501,7 @@ internal sealed class PlacePlanner
     }
 
     /// <summary>The jetty's middle line (x) and its deck height, metres.</summary>
-    public const float JettyX = 60f;
+    public const float JettyX = 140f;
     public const float JettyDeckY = 3.85f;
 
     /// <summary>From the moored boat's middle to the jetty's middle line, metres.</summary>
@@ -510,7 +510,7 @@ internal sealed class PlacePlanner
     private void Jetty()
     {
         // A timber jetty from the beach below the start out to a few metres of water, where the
-        // boat is moored along its east side.
+        // boat is moored along its east side. Its deck is walked like the sand it starts on.
         const float fromZ = -575f, toZ = -652f, half = 1.5f;
         _ground.Solids.Add(new SolidBox
         {
@@ -518,7 +518,7 @@ internal sealed class PlacePlanner
             Size = new Vector3(half * 2f, 0.3f, fromZ - toZ),
             Color = Palette.Wood,
             ColliderName = "Jetty",
-            Layer = Layers.Roads,
+            Layer = Layers.Terrain,
         });
         for (var z = fromZ - 6f; z > toZ; z -= 9f)
         {
