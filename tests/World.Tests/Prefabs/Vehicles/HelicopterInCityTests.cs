@@ -98,6 +98,32 @@ public sealed class HelicopterInCityTests
     }
 
     [Fact]
+    public void From_the_far_side_the_player_walks_round_the_nose_to_the_door()
+    {
+        using var play = new CityPlay();
+        Preferences.SetInt(PreferenceKeys.PlayerLevel, 5);
+        play.Load();
+        var heli = Helicopter(play);
+        var door = heli.transform.Find(CarPartNames.EnterPos)!;
+
+        // Beside the cabin on the side away from the door: the fuselage stands between.
+        play.PutPlayer(heli.transform.TransformPoint(new Vector3(0.5f, 0.2f, -2.6f)));
+        play.Input.Tap(KeyCode.F);
+        play.Game.Step(2);
+        Assert.True(GUIControls.EnterCar);
+        Assert.Same(heli.transform.Find(CarPartNames.EnterPos1), play.Hub.EnterPos);
+
+        var reachedDoor = false;
+        Assert.True(play.RunUntil(() =>
+        {
+            reachedDoor |= play.Hub.EnterPos == door;
+            return GUIControls.FlyingHelicopter && !GUIControls.EnterCar;
+        }, 20f), "the player got in");
+        Assert.True(reachedDoor, "the walk went on to the door");
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
     public void A_knock_taken_while_parked_does_not_sound_when_the_player_takes_off()
     {
         using var play = new CityPlay();
