@@ -135,5 +135,33 @@ public sealed class BoatInCityTests
         Assert.Empty(play.Game.Errors);
     }
 
+    [Fact]
+    public void A_boat_driven_left_and_taken_again_answers_the_throttle()
+    {
+        using var play = new CityPlay();
+        play.Load();
+        var boat = Boat(play);
+        var script = boat.GetComponent<BoatScript>()!;
+
+        TakeWheel(play, boat);
+        play.Input.HoldKey(KeyCode.W, 2f);
+        play.Game.Advance(4f);
+        play.Input.Tap(KeyCode.F);
+        play.Game.Advance(1f);
+        Assert.True(script.DroveBoat);
+        Assert.False(script.DrivingBoat);
+
+        // Back at the wheel from the water beside it.
+        play.PutPlayer(boat.transform.Find(BoatPartNames.ExitTarget)!.position);
+        play.Input.Tap(KeyCode.F);
+        play.Game.Advance(0.3f);
+        Assert.True(script.DrivingBoat);
+        var from = boat.transform.position;
+        play.Input.HoldKey(KeyCode.W, 3f);
+        Assert.True(Flat(boat.transform.position, from) > 10f, "the boat drives again");
+        Assert.True(script.Velocity > 10f);
+        Assert.Empty(play.Game.Errors);
+    }
+
     private static float Heading(GameObject boat) => boat.transform.eulerAngles.Y;
 }
