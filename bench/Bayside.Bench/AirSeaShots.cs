@@ -87,13 +87,13 @@ internal static class AirSeaShots
 
         Fly(60 * 14);
 
-        // A little way in towards the city, then steady.
+        // In over the first streets of the city, then steady.
         bools[8] = true;
         bools[9] = false;
-        Fly(60 * 5);
+        Fly(60 * 11);
         bools[8] = false;
         bools[9] = true;
-        Fly(60 * 3);
+        Fly(60 * 8);
 
         // The view dragged round to the helicopter's side and a little above, the city beyond.
         var cam = Camera.main!.GetComponent<Bayside.Gameplay.Cameras.HelicopterCameraNew>()!;
