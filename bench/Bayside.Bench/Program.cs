@@ -43,6 +43,8 @@ internal static class Program
               a window picture (under xvfb-run here) of the swimmer off the beach from the default camera
           activity-shots [DIR]
               window pictures (under xvfb-run here) of a weapon box spinning, a car off a stunt ramp and the range
+          air-sea-shots [DIR]
+              window pictures (under xvfb-run here) of the helicopter on its pad and hovering, and the boat with its wake
           carjack-shots [DIR]
           police-shots [DIR]
               window pictures (under xvfb-run here) of the taxi driver near the start climbing out and running off
@@ -98,6 +100,7 @@ internal static class Program
                 "determinism" => DeterminismBench.Run(rest),
                 "swim-shots" => SwimShots.Run(rest),
                 "activity-shots" => ActivityShots.Run(rest),
+                "air-sea-shots" => AirSeaShots.Run(rest),
                 "replay" => ReplayBench.Run(rest),
                 _ => Unknown(args[0]),
             };

@@ -37,6 +37,9 @@ public static class Layers
     /// <summary>Special layer: police cars whose driver has got out.</summary>
     public const int Special = 23;
 
+    /// <summary>Points on vehicles that rays look for and nothing touches (a helicopter's door point).</summary>
+    public const int VehicleMarkers = 24;
+
     /// <summary>Render layer of small street furniture (short draw distance).</summary>
     public const int SmallProps = 28;
 
@@ -75,6 +78,7 @@ public static class Layers
         new(Helicopter, "Helicopter", "helicopters picking up mission boxes"),
         new(AIVehicle, "AIVehicle", "race opponents"),
         new(Special, "Special", "police cars left by their driver"),
+        new(VehicleMarkers, "VehicleMarkers", "door points rays find and nothing touches"),
         new(SmallProps, "SmallProps", "small street furniture (render layer)"),
         new(Props, "Props", "lamps and trees (render layer)"),
         new(Water, "Sea", "sea and canal surface"),

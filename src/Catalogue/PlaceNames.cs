@@ -74,6 +74,9 @@ public static class PlaceNames
     /// <summary>Parent of the boat moorings "Mooring N" on the water.</summary>
     public const string BoatMoorings = "BoatMoorings";
 
+    /// <summary>The boat's mooring at the jetty on the beach below the start (bow out to sea).</summary>
+    public const string BoatJetty = "BoatJetty";
+
     /// <summary>The shooting range; its children "Target N" are target stands.</summary>
     public const string ShootingRange = "ShootingRange";
 
@@ -162,7 +165,7 @@ public static class PlaceNames
             all.Add(RaceSpawnPoint(i));
         }
 
-        all.AddRange([Helipad, Harbour, BoatMoorings]);
+        all.AddRange([Helipad, Harbour, BoatMoorings, BoatJetty]);
         for (var i = 1; i <= Moorings; i++)
         {
             all.Add(Mooring(i));

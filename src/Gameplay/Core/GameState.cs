@@ -88,5 +88,7 @@ public static class GameState
         // Side activities.
         Bayside.Gameplay.Activities.StuntScript.ResetStatics();
         Bayside.Gameplay.Activities.GunStoreScript.ResetStatics();
+        // The helicopter's shared collective and requests.
+        Bayside.Gameplay.Vehicles.Helicopter.HelicopterControls.ResetStatics();
     }
 }

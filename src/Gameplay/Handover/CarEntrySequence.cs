@@ -491,7 +491,13 @@ public sealed class CarEntrySequence
                 }
             }
 
-            // Helicopter: its camera takes over at 20 degrees (two-wheeler, boat and helicopter hand-over).
+            else if (CarDoorRotation > 20f && !_hub.HelicopterSequence.HelicopterCameraActive)
+            {
+                // The helicopter's own camera takes over while its door swings open.
+                _hub.HelicopterSequence.UseHelicopterCamera();
+                GUIControls.SetEnterPosY = true;
+            }
+
             return;
         }
 
@@ -515,6 +521,11 @@ public sealed class CarEntrySequence
         CarEnterExit.EnterCar = false;
         SetDoorYaw(0f);
         CarDoorRotation = 0f;
+        if (EnterHelicopter)
+        {
+            _hub.HelicopterSequence.UseHelicopterCamera();
+        }
+
         HandOver();
         GUIControls.EnterCar = false;
         StartEnterCarTimer = false;
@@ -523,7 +534,13 @@ public sealed class CarEntrySequence
 
     private void HandOver()
     {
-        // Helicopter: FlyHelicopter() (two-wheeler, boat and helicopter hand-over). Tank: DriveM1() (tank issue).
+        // Tank: DriveM1() (tank issue).
+        if (EnterHelicopter)
+        {
+            _hub.FlyHelicopter();
+            return;
+        }
+
         _hub.DriveCar();
     }
 

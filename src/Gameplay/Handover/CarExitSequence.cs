@@ -79,7 +79,7 @@ public sealed class CarExitSequence
             // The car went while the player climbed out: finish on foot where the body is.
             SetExitPlayer = true;
             SetExitPlayerX = false;
-            ExitCar1();
+            Leave();
             return;
         }
 
@@ -110,8 +110,7 @@ public sealed class CarExitSequence
                 SetExitPlayer = true;
                 SetExitPlayerX = true;
 
-                // Helicopter: ExitHelicopter() (two-wheeler, boat and helicopter hand-over).
-                ExitCar1();
+                Leave();
                 GUIControls.ExitCar = false;
             }
         }
@@ -127,10 +126,14 @@ public sealed class CarExitSequence
             if (ExitVelocityTimer >= GUIControls.ExitStopWindow)
             {
                 SetExitPlayer = true;
-
-                // Helicopter: ExitHelicopter(), and also when the door-room probe finds it
-                // hovering more than 0.5 m above the ground.
-                ExitCar1();
+                Leave();
+                GUIControls.ExitCar = false;
+            }
+            else if (GUIControls.FlyingHelicopter && _hub.GetEnterColliderPosY() > 0.5f)
+            {
+                // Hovering: the player drops straight out of the door.
+                SetExitPlayer = true;
+                Leave();
                 GUIControls.ExitCar = false;
             }
         }
@@ -254,10 +257,23 @@ public sealed class CarExitSequence
         }
     }
 
+    // A helicopter is left through its own hand-over, a car or the tank through the car's.
+    private void Leave()
+    {
+        if (GUIControls.FlyingHelicopter)
+        {
+            _hub.ExitHelicopter();
+        }
+        else
+        {
+            ExitCar1();
+        }
+    }
+
     private void FinishClimbOut()
     {
         SetExitPlayer = false;
-        ExitCar1();
+        Leave();
         GUIControls.PlayOn(_hub.CarDoorAudio, _hub.CarDoorSound2);
         if (_hub.PlayerAnimator != null)
         {

@@ -66,10 +66,25 @@ public sealed class SwitchCarSequence
     // Cars, the tank, boats and helicopters. False ends the press without the click.
     private bool CarBranch(GameObject vehicle)
     {
-        if (!GUIControls.EnterCar && !GUIControls.ExitCar && !Handover.CarEnterExit.HelicopterAreaEntered)
+        // The helicopter flag belongs to a helicopter's zone; one left over from an earlier scene
+        // (a reload while flying) must not send a boat or a car down the helicopter's path.
+        var atHelicopter = Handover.CarEnterExit.HelicopterAreaEntered && vehicle.GetComponent<IHelicopterBody>() is Engine.Scene.Object h && h;
+        if (!GUIControls.EnterCar && !GUIControls.ExitCar && !atHelicopter)
         {
-            // Damaged heavy vehicles (VehicleTotals ≤ 70) cannot be entered on foot, and a boat
-            // press is always silent: DriveBoat or ExitBoat (heavy vehicles; boat hand-over).
+            // Damaged heavy vehicles cannot be entered on foot (a driven one can always be left:
+            // the player's body is hidden then), and a boat press is always silent.
+            if (HeavyVehicleTooDamaged(vehicle) && _hub.Player != null && _hub.Player.activeInHierarchy)
+            {
+                return false;
+            }
+
+            var boat = vehicle.GetComponent<Vehicles.Boat.BoatScript>();
+            if (boat != null)
+            {
+                BoatPress(boat);
+                return false;
+            }
+
             var car = vehicle.GetComponent<CarScript>();
             if (car != null && !car.DidExplode && !GUIControls.FlyingHelicopter)
             {
@@ -87,9 +102,58 @@ public sealed class SwitchCarSequence
             }
         }
 
-        // Helicopters: boarding and the leaving request (two-wheeler, boat and helicopter hand-over).
+        if (atHelicopter && !GUIControls.EnterCar && !GUIControls.ExitCar)
+        {
+            if (!GUIControls.FlyingHelicopter)
+            {
+                // A damaged helicopter cannot be boarded.
+                if (HeavyVehicleTooDamaged(vehicle) || GUIControls.CurrentPlayer == null)
+                {
+                    return false;
+                }
+
+                _hub.StartHelicopterBoarding();
+            }
+            else
+            {
+                _hub.RequestHelicopterExit();
+            }
+        }
+
         SetSkidWidth(vehicle);
         return true;
+    }
+
+    /// <summary>Integrity at or below which a helicopter, boat or the tank cannot be entered.</summary>
+    public const float HeavyEntryLimit = 70f;
+
+    // A heavy vehicle without its damage component counts as intact.
+    private static bool HeavyVehicleTooDamaged(GameObject vehicle)
+    {
+        var heavy = vehicle.GetComponent<Combat.IHeavyVehicleBody>();
+        return heavy is Engine.Scene.Object o && o && heavy.Totals <= HeavyEntryLimit;
+    }
+
+    // At the wheel the press leaves the boat; on foot it takes the wheel of an intact boat. A
+    // paused game on foot does nothing (leaving a boat one is not in would put the player on it).
+    private void BoatPress(Vehicles.Boat.BoatScript boat)
+    {
+        if (boat.DidExplode)
+        {
+            return;
+        }
+
+        if (GUIControls.VehicleControlling)
+        {
+            if (boat.DrivingBoat)
+            {
+                _hub.ExitBoat();
+            }
+        }
+        else if (!GUIControls.GamePaused && !HeavyVehicleTooDamaged(boat.gameObject))
+        {
+            _hub.DriveBoat();
+        }
     }
 
     private void RequestExitOrAsk()

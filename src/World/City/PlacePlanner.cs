@@ -56,6 +56,7 @@ internal sealed class PlacePlanner
         Race();
         Helipad();
         Harbour();
+        Jetty();
         ShootingRange();
         StuntRamps();
         FightAreas();
@@ -497,6 +498,43 @@ internal sealed class PlacePlanner
             var z = GroundPlanner.PierZs[k] + GroundPlanner.PierHalfWidth + 5f;
             Add(PlaceNames.Mooring(k + 1), PlaceNames.BoatMoorings, new Vector3(650f, CityLayout.OceanY, z), 90f);
         }
+    }
+
+    /// <summary>The jetty's middle line (x) and its deck height, metres.</summary>
+    public const float JettyX = 140f;
+    public const float JettyDeckY = 3.85f;
+
+    /// <summary>From the moored boat's middle to the jetty's middle line, metres.</summary>
+    public const float JettyBerth = 3f;
+
+    private void Jetty()
+    {
+        // A timber jetty from the beach below the start out to a few metres of water, where the
+        // boat is moored along its east side. Its deck is walked like the sand it starts on.
+        const float fromZ = -575f, toZ = -652f, half = 1.5f;
+        _ground.Solids.Add(new SolidBox
+        {
+            Center = new Vector3(JettyX, JettyDeckY - 0.15f, (fromZ + toZ) * 0.5f),
+            Size = new Vector3(half * 2f, 0.3f, fromZ - toZ),
+            Color = Palette.Wood,
+            ColliderName = "Jetty",
+            Layer = Layers.Terrain,
+        });
+        for (var z = fromZ - 6f; z > toZ; z -= 9f)
+        {
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var bed = CityLayout.Outer(JettyX, z);
+                _ground.Solids.Add(new SolidBox
+                {
+                    Center = new Vector3(JettyX + (side * (half - 0.2f)), (JettyDeckY - 0.3f + bed) * 0.5f, z),
+                    Size = new Vector3(0.3f, JettyDeckY - 0.3f - bed, 0.3f),
+                    Color = Palette.DarkMetal,
+                });
+            }
+        }
+
+        Add(PlaceNames.BoatJetty, ObjectNames.Places, new Vector3(JettyX + JettyBerth, CityLayout.OceanY, toZ + 10f), 180f);
     }
 
     // ----- shooting range -----

@@ -5,6 +5,7 @@ using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Cameras;
 using Bayside.Gameplay.Vehicles.Controls;
+using Bayside.Gameplay.Vehicles.Helicopter;
 
 namespace Bayside.World.Hud;
 
@@ -151,7 +152,8 @@ public static class TouchControlsContent
     /// <summary>
     /// "HelicopterControls", hidden: on the left "Helicopter1" up and "Helicopter2" down (the
     /// collective) with "Helicopter3" and "Helicopter4" turning left and right; on the right
-    /// "Helicopter5" and "Helicopter6" tilting forward and back.
+    /// "Helicopter5" and "Helicopter6" tilting forward and back, and "HelicopterFire" beside them;
+    /// the aim mark "AimTexture2" in the middle of the screen, off until a helicopter is flown.
     /// </summary>
     public static GameObject BuildHelicopterControls(Transform parent)
     {
@@ -163,6 +165,18 @@ public static class TouchControlsContent
         Heli(Button(TouchControlNames.Helicopter(4), group, BottomLeft, new(410f, 215f), new(130f, 130f), SpriteLibrary.ArrowRight, TouchControlsKeys.SteerRight));
         Heli(Button(TouchControlNames.Helicopter(5), group, BottomRight, new(-330f, 320f), new(130f, 130f), SpriteLibrary.ArrowUp, TouchControlsKeys.Throttle));
         Heli(Button(TouchControlNames.Helicopter(6), group, BottomRight, new(-330f, 110f), new(130f, 130f), SpriteLibrary.ArrowDown, TouchControlsKeys.Brake));
+
+        // The missile button beside the tilt pair, and the aim mark the missiles fly through
+        // (the helicopter shows it while it is flown).
+        var fire = Button(HelicopterPartNames.HelicopterFire, group, BottomRight, new(-130f, 215f), new(150f, 150f), SpriteLibrary.Crosshair, DesktopControls.Fire);
+        fire.AddComponent<Button>();
+        var aim = UIFactory.Image(HelicopterPartNames.AimTexture2, group, Vector2.Zero, new Vector2(56f, 56f), SpriteLibrary.Get(SpriteLibrary.Crosshair), new Color(1f, 1f, 1f, 0.85f));
+        aim.rectTransform.anchorMin = new Vector2(0.5f, 0.5f);
+        aim.rectTransform.anchorMax = new Vector2(0.5f, 0.5f);
+        aim.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        aim.rectTransform.anchoredPosition = Vector2.Zero;
+        aim.raycastTarget = false;
+        aim.enabled = false;
         group.gameObject.SetActive(false);
         return group.gameObject;
     }

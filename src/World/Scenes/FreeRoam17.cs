@@ -123,6 +123,33 @@ public static class FreeRoam17
 
         // The side activities: the hidden weapon boxes, the stunt triggers, the gun store's range.
         Activities.ActivitiesContent.AddTo(hub, player, camera, world);
+        // The helicopter on its pad out on the water, nose to the city, and the boat at the
+        // jetty on the beach below the start, bow out to sea.
+        var pad = world.Model.FindPlace(PlaceNames.Helipad);
+        if (pad is not null)
+        {
+            var missile = HelicopterPrefab.MissileTemplate(weapons.RPGMissile, weapons.RPGMissile != null ? weapons.RPGMissile.transform.parent : null);
+            HelicopterPrefab.Build(pad.Position, 180f, missile, hub.HelicopterControls);
+        }
+
+        // The line the helicopter's (and the tank's) zone shows while it is still locked.
+        var hudCanvas = GameObject.Find(HudNames.Hud);
+        var zones = player.GetComponent<Bayside.Gameplay.Handover.CarEnterExit>();
+        if (hudCanvas != null && zones != null && zones.HelicopterText == null)
+        {
+            var lockText = HudWidgets.Label(Bayside.Gameplay.Vehicles.Helicopter.HelicopterPartNames.LockText, hudCanvas.transform, string.Empty, 26, HudWidgets.TopCentre, new Vector2(0f, -150f), new Vector2(760f, 40f), bold: true);
+            lockText.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+            lockText.enabled = false;
+            zones.HelicopterText = lockText;
+        }
+
+        var jetty = world.Model.FindPlace(PlaceNames.BoatJetty);
+        if (jetty is not null)
+        {
+            var boat = BoatPrefab.Build(jetty.Position, Rotation.ToEuler(jetty.Rotation).Y, PlacePlanner.JettyBerth, PlacePlanner.JettyDeckY + 0.05f, cam.transform);
+            var drift = hub.VehicleControls != null ? hub.VehicleControls.transform.Find(Bayside.Gameplay.Vehicles.Controls.TouchControlNames.DriftButton) : null;
+            boat.GetComponent<Bayside.Gameplay.Vehicles.Boat.BoatScript>()!.DriftButton = drift != null ? drift.gameObject : null;
+        }
 
         // The vehicle cameras wait on the same camera; the hand-over switches them on.
         foreach (var vehicleCamera in new Behaviour[] { cam.AddComponent<TorvCarCamera>(), cam.AddComponent<HelicopterCameraNew>(), cam.AddComponent<M1CameraScript>() })

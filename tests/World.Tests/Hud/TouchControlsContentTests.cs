@@ -57,8 +57,10 @@ public sealed class TouchControlsContentTests : IDisposable
 
         Assert.Equal(["Left", "Right", "Up", "Down", "Drive", "Stop", "Fire"], Children(_hud.M1Controls));
         Assert.All(Kids(_hud.M1Controls), t => Assert.NotNull(t.GetComponent<M1Controls>()));
-        Assert.Equal(["Helicopter1", "Helicopter2", "Helicopter3", "Helicopter4", "Helicopter5", "Helicopter6"], Children(_hud.HelicopterControls));
-        Assert.All(Kids(_hud.HelicopterControls), t => Assert.NotNull(t.GetComponent<ButtonScript>()));
+        Assert.Equal(["Helicopter1", "Helicopter2", "Helicopter3", "Helicopter4", "Helicopter5", "Helicopter6", "HelicopterFire", "AimTexture2"], Children(_hud.HelicopterControls));
+        Assert.All(Kids(_hud.HelicopterControls).Take(6), t => Assert.NotNull(t.GetComponent<ButtonScript>()));
+        Assert.NotNull(_hud.HelicopterControls.transform.GetChild(6).GetComponent<Button>());
+        Assert.False(_hud.HelicopterControls.transform.GetChild(7).GetComponent<Image>()!.enabled);
     }
 
     [Fact]
