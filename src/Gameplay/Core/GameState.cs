@@ -80,5 +80,8 @@ public static class GameState
         MissionLinks.ResetStatics();
         RequestAds.ResetStatics();
         ShowAdvertisements.ResetStatics();
+
+        // Heavy vehicles.
+        Bayside.Gameplay.Vehicles.Heavy.HeavyVehicleLinks.ResetStatics();
     }
 }

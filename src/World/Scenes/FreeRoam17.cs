@@ -117,6 +117,12 @@ public static class FreeRoam17
         // The grappling hook: the launcher in the left hand, its button on the on-foot HUD.
         GrappleContent.AddTo(player, hub, camera);
 
+        // The tank in its place; its shells go off as the player's rockets do.
+        var templates = GameObject.Find(Prefabs.Weapons.CombatEffects.HolderName);
+        var blast = templates != null ? templates.transform.Find("Explosion") : null;
+        var tankPark = world.Model.FindPlace(PlaceNames.TankPark)!;
+        TankBuilder.Build(tankPark.Position + new Vector3(0f, 0.05f, 0f), 0f, blast != null ? blast.gameObject : null, cam.GetComponent<CameraOrbit>());
+
         // The vehicle cameras wait on the same camera; the hand-over switches them on.
         foreach (var vehicleCamera in new Behaviour[] { cam.AddComponent<TorvCarCamera>(), cam.AddComponent<HelicopterCameraNew>(), cam.AddComponent<M1CameraScript>() })
         {

@@ -143,7 +143,15 @@ public sealed class M1Script : Behaviour, IFixedUpdate, ICollisionListener, ITan
     /// <summary>"M1Colliders": what blocks the parked tank's surroundings.</summary>
     public GameObject? CollidersObject;
 
+    /// <summary>Share of the wheels' sideways grip left while the tank turns on the spot.</summary>
+    public const float PivotGrip = 0.15f;
+
+    /// <summary>How fast a turn on the spot builds up, radians per second squared.</summary>
+    public const float PivotAcceleration = 3f;
+
     private IVehicleTriggers? _enterText;
+    private float[] _sideStiffness = [];
+    private float _gripShare = 1f;
     private M1CameraScript? _camera;
     private bool _started;
 
@@ -370,9 +378,13 @@ public sealed class M1Script : Behaviour, IFixedUpdate, ICollisionListener, ITan
     // Tracks turn a tank where it stands: with steering and no throttle, one side runs forward and
     // the other back, which the wheels here cannot do, so the hull is turned towards the yaw rate
     // a counter-rotating pair of tracks would give.
+    // While pivoting the tracks slide sideways over the ground, so the wheels' sideways grip is
+    // eased off for as long as the turn lasts.
     private void PivotTurn(Rigidbody rb, float dt)
     {
-        if (ExitM1 || InputV != 0f || InputH == 0f || !AnyGrounded())
+        var pivoting = !ExitM1 && InputV == 0f && InputH != 0f && AnyGrounded();
+        SetSideGrip(pivoting ? PivotGrip : 1f);
+        if (!pivoting)
         {
             return;
         }
@@ -380,8 +392,37 @@ public sealed class M1Script : Behaviour, IFixedUpdate, ICollisionListener, ITan
         var up = transform.up;
         var target = InputH * PivotTurnRate * (MathF.PI / 180f);
         var current = Vector3.Dot(rb.angularVelocity, up);
-        var step = Math.Clamp(target - current, -4f * dt, 4f * dt);
+        var step = Math.Clamp(target - current, -PivotAcceleration * dt, PivotAcceleration * dt);
         rb.AddTorque(up * step, ForceMode.VelocityChange);
+    }
+
+    private void SetSideGrip(float share)
+    {
+        if (_sideStiffness.Length != WheelColliders.Length)
+        {
+            _sideStiffness = new float[WheelColliders.Length];
+            for (var i = 0; i < WheelColliders.Length; i++)
+            {
+                _sideStiffness[i] = WheelColliders[i] != null ? WheelColliders[i].sidewaysFriction.stiffness : 1f;
+            }
+        }
+
+        if (_gripShare == share)
+        {
+            return;
+        }
+
+        _gripShare = share;
+        for (var i = 0; i < WheelColliders.Length; i++)
+        {
+            var w = WheelColliders[i];
+            if (w != null)
+            {
+                var f = w.sidewaysFriction;
+                f.stiffness = _sideStiffness[i] * share;
+                w.sidewaysFriction = f;
+            }
+        }
     }
 
     private bool AnyGrounded()
