@@ -210,6 +210,13 @@ public sealed class M1Script : Behaviour, IFixedUpdate, ICollisionListener, ITan
         }
 
         _camera = Object.FindObjectOfType<M1CameraScript>(includeInactive: true);
+
+        // The first hand-over enabled the tank before it had started: its engine starts now.
+        if (enabled && M1Audio != null && !M1Audio.isPlaying)
+        {
+            M1Audio.loop = true;
+            M1Audio.Play();
+        }
     }
 
     protected override void OnEnable()

@@ -189,12 +189,14 @@ public static class TankBuilder
 
         var shell = Shell(root, explosion, camera);
 
-        // The car body: the hand-over's flags and ramming. Its own health is out of reach, the
-        // tank's hull integrity is the heavy-vehicle damage's.
+        // The car body carries only the hand-over's flags (driven by the player, exploded): it is
+        // switched off, so its own fires, explosion, sea and removal never run on the tank, whose
+        // integrity is the heavy-vehicle damage's. Its health is out of reach all the same.
         var body = root.AddComponent<CarScript>();
         body.Rigid = rb;
         body.CarTotals = 1e9f;
         body.NPCMask = CarSetup.PeopleMask();
+        body.enabled = false;
 
         var drive = root.AddComponent<M1Script>();
         drive.rigid = rb;

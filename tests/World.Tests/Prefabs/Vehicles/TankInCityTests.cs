@@ -168,4 +168,64 @@ public sealed class TankInCityTests : IDisposable
         Assert.False(drive.enabled);
         Assert.Empty(_city.Game.Errors);
     }
+    [Fact]
+    public void The_turret_and_barrel_follow_the_view_and_the_barrel_buttons()
+    {
+        BoardTank();
+        var tank = Tank;
+        var drive = tank.GetComponent<M1Script>()!;
+        var view = tank.transform.Find(CarPartNames.RotationTarget)!;
+        var muzzle = drive.MissilePos!;
+        var ahead = Vector3.Dot(muzzle.forward, tank.transform.forward);
+        Assert.True(ahead > 0.95f, $"at rest the barrel points ahead ({ahead:0.00})");
+
+        // Dragging the view a quarter turn right swings the turret with it, about the hull's up.
+        view.localEulerAngles = new Vector3(0f, 90f, 0f);
+        _city.Game.Advance(0.1f);
+        Assert.True(Vector3.Dot(muzzle.forward, tank.transform.right) > 0.95f, "the barrel points right");
+        Assert.True(Vector3.Dot(drive.GunT1!.TransformDirection(Vector3.UnitZ), tank.transform.up) > 0.99f, "the turret stays upright on the hull");
+
+        // T ("Up") raises the barrel to its top bound and it stays there once let go.
+        var before = muzzle.forward.Y;
+        _city.Input.HoldKey(KeyCode.T, 2f);
+        Assert.Equal(TankBuilder.BarrelClamp.Y, drive.Gun2Rotation);
+        Assert.True(muzzle.forward.Y > before + 0.1f, "the muzzle rose");
+        _city.Game.Advance(0.5f);
+        Assert.Equal(TankBuilder.BarrelClamp.Y, drive.Gun2Rotation);
+        Assert.Empty(_city.Game.Errors);
+    }
+
+    [Fact]
+    public void A_tank_on_its_roof_is_back_on_its_tracks_within_two_seconds()
+    {
+        BoardTank();
+        var tank = Tank;
+        var t = tank.transform;
+        t.SetPositionAndRotation(t.position + new Vector3(0f, 2f, 0f), Bayside.Engine.Mathematics.Rotation.Euler(0f, t.eulerAngles.Y, 180f));
+        var lifted = t.position.Y;
+        _city.Game.Advance(2.1f);
+        var roll = t.eulerAngles.Z;
+        Assert.True(roll < 20f || roll > 340f, $"upright again (roll {roll:0})");
+        Assert.True(t.position.Y > lifted - 2.5f, "not pushed into the ground");
+        Assert.Empty(_city.Game.Errors);
+    }
+
+    [Fact]
+    public void Leaving_the_tank_with_F_parks_it_with_its_blockers_and_zone_and_the_player_on_foot()
+    {
+        BoardTank();
+        var tank = Tank;
+        _city.Input.Tap(KeyCode.F);
+        Assert.True(_city.RunUntil(() => !GUIControls.VehicleControlling && !GUIControls.ExitCar, 12f), "the player got out");
+        Assert.False(GUIControls.DrivingM1);
+        Assert.False(tank.GetComponent<M1Script>()!.enabled);
+        Assert.True(tank.transform.Find(TankPartNames.M1Colliders)!.gameObject.activeSelf);
+        Assert.True(tank.transform.Find(ZoneNames.M1Area)!.GetComponent<BoxCollider>()!.enabled);
+        Assert.False(_city.Hub.M1Controls!.activeSelf);
+        Assert.False(_city.Hub.PlayerCamera!.GetComponent<M1CameraScript>()!.enabled);
+        Assert.True(_city.Player.activeInHierarchy);
+        Assert.True(_city.Player.transform.parent == null);
+        Assert.Equal(TankHandOver.ParkedDrag, tank.GetComponent<Rigidbody>()!.drag);
+        Assert.Empty(_city.Game.Errors);
+    }
 }
