@@ -25,7 +25,7 @@ namespace Bayside.World.Prefabs.Vehicles;
 public static class TankBuilder
 {
     /// <summary>Mass of the tank, kg.</summary>
-    public const float Mass = 8000f;
+    public const float Mass = 6000f;
 
     /// <summary>Road wheels along each side.</summary>
     public const int RoadWheelsPerSide = 6;
@@ -34,7 +34,10 @@ public static class TankBuilder
     public static readonly Vector2 BarrelClamp = new(6f, -12f);
 
     /// <summary>Height of the view pivot above the hull's origin, m.</summary>
-    public const float ViewPivotHeight = 2.2f;
+    public const float ViewPivotHeight = 2.2f * S;
+
+    /// <summary>Size of the tank against the measurements below (a compact tank the tank camera's presets frame).</summary>
+    public const float S = 0.62f;
 
     private static readonly Lazy<Material> BodyMaterial = new(() => new Material("Tank", Color.white));
     private static readonly Lazy<Material> InteriorMaterial = new(() => new Material("Tank interior", Color.white));
@@ -59,7 +62,7 @@ public static class TankBuilder
         rb.mass = Mass;
         rb.drag = TankHandOver.ParkedDrag;
         rb.angularDrag = 1f;
-        rb.centerOfMass = new Vector3(0f, 0.6f, 0f);
+        rb.centerOfMass = V(0f, 0.6f, 0f);
 
         // The engine loop: the tank's first audio source, which the hand-over switches on.
         var engine = root.AddComponent<AudioSource>();
@@ -69,24 +72,28 @@ public static class TankBuilder
 
         // Child 0: the hull's collider; the hand-over tags the first box collider among the children.
         var hullBox = Child(root, TankPartNames.CarCollider, Vector3.Zero).AddComponent<BoxCollider>();
-        hullBox.center = new Vector3(0f, 1.0f, 0f);
-        hullBox.size = new Vector3(3.5f, 1.1f, 7.2f);
+        hullBox.center = V(0f, 1.0f, 0f);
+        hullBox.size = V(3.5f, 1.1f, 7.2f);
         hullBox.sharedMaterial = ParkedHull.Value;
         var turretBox = Child(root, "TurretCollider", Vector3.Zero).AddComponent<BoxCollider>();
-        turretBox.center = new Vector3(0f, 1.95f, -0.3f);
-        turretBox.size = new Vector3(2.6f, 0.7f, 3.2f);
+        turretBox.center = V(0f, 1.95f, -0.3f);
+        turretBox.size = V(2.6f, 0.7f, 3.2f);
 
         // The parked blockers close the gap under the hull down to the tracks' feet.
         var blockers = Child(root, TankPartNames.M1Colliders, Vector3.Zero);
         var low = blockers.AddComponent<BoxCollider>();
-        low.center = new Vector3(0f, 0.55f, 0f);
-        low.size = new Vector3(3.6f, 0.7f, 7.4f);
+        low.center = V(0f, 0.55f, 0f);
+        low.size = V(3.6f, 0.7f, 7.4f);
 
         // Hull pieces: child 0 the hull, child 1 the tracks.
         var hullPieces = Child(root, TankPartNames.M1P, Vector3.Zero);
-        Mesh(Child(hullPieces, "Hull", Vector3.Zero), TankMeshes.Hull, BodyMaterial.Value);
+        var hullMesh = Child(hullPieces, "Hull", Vector3.Zero);
+        Scaled(hullMesh);
+        Mesh(hullMesh, TankMeshes.Hull, BodyMaterial.Value);
         var trackMaterial = new Material("Tank track", Color.white) { mainTexture = TankMeshes.TrackTexture() };
-        Mesh(Child(hullPieces, "Tracks", Vector3.Zero), TankMeshes.Tracks, trackMaterial);
+        var tracks = Child(hullPieces, "Tracks", Vector3.Zero);
+        Scaled(tracks);
+        Mesh(tracks, TankMeshes.Tracks, trackMaterial);
 
         var wheelsObject = Child(root, TankPartNames.Wheels, Vector3.Zero);
         for (var side = 0; side < 2; side++)
@@ -95,7 +102,9 @@ public static class TankBuilder
             for (var k = 0; k < RoadWheelsPerSide; k++)
             {
                 var z = -2.75f + (k * 1.1f);
-                Mesh(Child(wheelsObject, "RoadWheel", new Vector3(x, 0.42f, z)), TankMeshes.RoadWheel, BodyMaterial.Value);
+                var roadWheel = Child(wheelsObject, "RoadWheel", V(x, 0.42f, z));
+                Scaled(roadWheel);
+                Mesh(roadWheel, TankMeshes.RoadWheel, BodyMaterial.Value);
             }
         }
 
@@ -103,14 +112,14 @@ public static class TankBuilder
         var wheelParent = Child(root, CarPartNames.WheelColliders, Vector3.Zero);
         var colliders = new WheelCollider[4];
         var corner = Mass / 4f;
-        var spring = corner * 9.81f / (0.25f * 0.3f);
+        var spring = corner * 9.81f / (0.25f * 0.3f * S);
         for (var w = 0; w < 4; w++)
         {
             var x = w % 2 == 0 ? -1.5f : 1.5f;
             var z = w < 2 ? 2.4f : -2.4f;
-            var wheel = Child(wheelParent, CarBuilder.WheelNames[w], new Vector3(x, 0.585f, z)).AddComponent<WheelCollider>();
-            wheel.radius = 0.45f;
-            wheel.suspensionDistance = 0.3f;
+            var wheel = Child(wheelParent, CarBuilder.WheelNames[w], V(x, 0.585f, z)).AddComponent<WheelCollider>();
+            wheel.radius = 0.45f * S;
+            wheel.suspensionDistance = 0.3f * S;
             wheel.suspensionSpring = new JointSpring { spring = spring, damper = 0.6f * 2f * MathF.Sqrt(spring * corner), targetPosition = 0.3f };
             wheel.mass = 120f;
             var forward = wheel.forwardFriction;
@@ -124,8 +133,9 @@ public static class TankBuilder
         }
 
         // The turret: its pivot carries the model-frame mesh; child 0 the mantlet, then the barrel.
-        var turret = Child(root, TankPartNames.GunT1, new Vector3(0f, 1.6f, 0.3f));
+        var turret = Child(root, TankPartNames.GunT1, V(0f, 1.6f, 0.3f));
         turret.transform.localRotation = Rotation.Euler(-90f, 0f, -90f);
+        Scaled(turret);
         Mesh(turret, TankMeshes.Turret, BodyMaterial.Value);
         var toModel = TankMeshes.ToModel;
         var mantlet = Child(turret, "Mantlet", Vector3.Transform(new Vector3(0f, 0.4f, 1.75f), toModel));
@@ -138,11 +148,14 @@ public static class TankBuilder
         MuzzleFlash(flash);
 
         // The commander's hatch is the door: it swings round its hinge post on the turret deck's left.
-        var hatch = Child(root, CarPartNames.CarDoor, new Vector3(-1.25f, 1.62f, -1.0f));
-        Mesh(Child(hatch, "HatchLid", Vector3.Zero), TankMeshes.Hatch, BodyMaterial.Value);
-        Child(hatch, CarPartNames.CarDoorHandle, new Vector3(0f, 0.12f, 0.6f));
+        var hatch = Child(root, CarPartNames.CarDoor, V(-1.25f, 1.62f, -1.0f));
+        var lid = Child(hatch, "HatchLid", Vector3.Zero);
+        Scaled(lid);
+        Mesh(lid, TankMeshes.Hatch, BodyMaterial.Value);
+        Child(hatch, CarPartNames.CarDoorHandle, V(0f, 0.12f, 0.6f));
 
-        var interior = Child(root, CarPartNames.CarInterior, new Vector3(-0.9f, 1.2f, -1.0f));
+        var interior = Child(root, CarPartNames.CarInterior, V(-0.9f, 1.2f, -1.0f));
+        Scaled(interior);
         Mesh(interior, TankMeshes.Interior, InteriorMaterial.Value);
         interior.GetComponent<MeshRenderer>()!.enabled = false;
 
@@ -152,23 +165,23 @@ public static class TankBuilder
         // The zone round the whole tank, and the hand-over's standing points on its left.
         var zone = Child(root, ZoneNames.M1Area, Vector3.Zero).AddComponent<BoxCollider>();
         zone.isTrigger = true;
-        zone.center = new Vector3(0f, 1.2f, 0f);
-        zone.size = new Vector3(7.5f, 3f, 10f);
-        var doorPoint = Child(root, CarPartNames.EnterPos, new Vector3(-2.45f, 0.05f, -1.0f));
-        doorPoint.transform.localScale = new Vector3(0.85f, 1f, 1f);
+        zone.center = V(0f, 1.2f, 0f);
+        zone.size = V(7.5f, 3f, 10f);
+        var doorPoint = Child(root, CarPartNames.EnterPos, V(-2.75f, 0.05f, -1.0f));
+        doorPoint.transform.localScale = new Vector3(0.6f, 1f, 1f);
         var doorBox = doorPoint.AddComponent<BoxCollider>();
         doorBox.isTrigger = true;
         doorBox.center = new Vector3(0f, 0.9f, 0f);
-        doorBox.size = new Vector3(0.5f / 0.85f, 1.8f, 0.5f);
+        doorBox.size = new Vector3(0.5f / 0.6f, 1.8f, 0.5f);
         doorBox.enabled = false;
-        Child(root, CarPartNames.EnterPos1, new Vector3(-2.45f, 0.05f, 4.6f));
-        Child(root, CarPartNames.EnterTarget, new Vector3(-1.0f, 1.0f, -1.0f));
-        Child(root, CarPartNames.ExitPos, new Vector3(-2.45f, 0.1f, -1.0f));
-        var com = Child(root, CarPartNames.COM, new Vector3(0f, 0.6f, 0f));
+        Child(root, CarPartNames.EnterPos1, V(-2.75f, 0.05f, 4.6f));
+        Child(root, CarPartNames.EnterTarget, V(-1.0f, 1.0f, -1.0f));
+        Child(root, CarPartNames.ExitPos, V(-2.75f, 0.1f, -1.0f));
+        var com = Child(root, CarPartNames.COM, V(0f, 0.6f, 0f));
 
-        FireSlot(root, HeavyPartNames.Fire1, new Vector3(0f, 1.7f, -2.7f), 1.3f);
-        FireSlot(root, HeavyPartNames.Fire2, new Vector3(0.4f, 2.3f, 0.0f), 1.1f);
-        var bomb = Child(root, CarPartNames.Bomb, new Vector3(0f, 1.5f, 0f));
+        FireSlot(root, HeavyPartNames.Fire1, V(0f, 1.7f, -2.7f), 1f);
+        FireSlot(root, HeavyPartNames.Fire2, V(0.4f, 2.3f, 0.0f), 0.85f);
+        var bomb = Child(root, CarPartNames.Bomb, V(0f, 1.5f, 0f));
         CarEffectContent.Explosion(bomb);
         foreach (var ps in bomb.GetComponentsInChildren<ParticleSystem>(true))
         {
@@ -206,7 +219,7 @@ public static class TankBuilder
         drive.GunT1 = turret.transform;
         drive.GunT2 = barrel.transform;
         drive.RotationTarget = view.transform;
-        drive.TorqueMultiplier = 2600f;
+        drive.TorqueMultiplier = 2600f * S;
         drive.SteerMultiplier = 24f;
         drive.M1Missile = shell;
         drive.MissilePos = muzzle.transform;
@@ -240,6 +253,11 @@ public static class TankBuilder
         return root;
     }
 
+    // A point or size of the full-size drawing, at the tank's size.
+    private static Vector3 V(float x, float y, float z) => new(x * S, y * S, z * S);
+
+    private static void Scaled(GameObject go) => go.transform.localScale = new Vector3(S, S, S);
+
     private static GameObject Shell(GameObject root, GameObject? explosion, CameraOrbit? camera)
     {
         var go = Child(root, TankPartNames.M1Missile, Vector3.Zero);
@@ -263,14 +281,14 @@ public static class TankBuilder
         ps.duration = 0.2f;
         ps.emissionEnabled = false;
         ps.rateOverTime = 0f;
-        ps.bursts = [new ParticleBurst(0f, 14)];
-        ps.maxParticles = 14;
+        ps.bursts = [new ParticleBurst(0f, 24)];
+        ps.maxParticles = 24;
         ps.shape = ParticleSystemShapeType.Cone;
         ps.shapeAngle = 18f;
         ps.shapeRadius = 0.1f;
-        ps.startLifetime = new ParticleRange(0.08f, 0.2f);
-        ps.startSpeed = new ParticleRange(3f, 9f);
-        ps.startSize = new ParticleRange(0.5f, 1.1f);
+        ps.startLifetime = new ParticleRange(0.12f, 0.3f);
+        ps.startSpeed = new ParticleRange(2f, 7f);
+        ps.startSize = new ParticleRange(0.6f, 1.4f);
         ps.simulationSpace = ParticleSystemSimulationSpace.World;
         ps.material = FlashMaterial.Value;
     }

@@ -113,8 +113,7 @@ public sealed class TankInCityTests : IDisposable
         var before = body.CarTotals;
         Assert.True(before > 0f);
 
-        // Bring the barrel down onto the car with G ("Down"), then fire with the HUD button.
-        _city.Input.HoldKey(KeyCode.G, 1f);
+        // Fire with the HUD button; the barrel's resting angle carries the shell into the car.
         _city.Input.Click(TouchControlNames.Fire);
         _city.Game.Advance(0.05f);
         Assert.True(drive.MissileTimer > 0f, "the shot started the reload");
