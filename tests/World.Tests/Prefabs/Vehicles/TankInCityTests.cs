@@ -227,4 +227,31 @@ public sealed class TankInCityTests : IDisposable
         Assert.Equal(TankHandOver.ParkedDrag, tank.GetComponent<Rigidbody>()!.drag);
         Assert.Empty(_city.Game.Errors);
     }
+    [Fact]
+    public void Ramming_a_parked_car_damages_it_and_shots_now_and_then_raise_a_first_crime()
+    {
+        BoardTank();
+        var tank = Tank;
+        var car = _city.StartCar(1);
+        car.transform.SetPositionAndRotation(tank.transform.position + (tank.transform.forward * 12f) + new Vector3(0f, 0.3f, 0f), tank.transform.rotation);
+        _city.Game.Advance(1f);
+        var body = car.GetComponent<CarScript>()!;
+        var before = body.CarTotals;
+        _city.Input.KeyDown(KeyCode.W);
+        var rammed = _city.RunUntil(() => body.CarTotals < before, 12f);
+        _city.Input.KeyUp(KeyCode.W);
+        Assert.True(rammed, "the rammed car lost health");
+        Assert.Equal(0, (before - body.CarTotals) % M1Rules.RamDamagePerSpeed);
+
+        // One shot in five, on average, is a crime when there is none yet.
+        Assert.Equal(0, GUIControls.CrimeLevel);
+        for (var shot = 0; shot < 30 && GUIControls.CrimeLevel == 0; shot++)
+        {
+            _city.Input.Tap(KeyCode.Space);
+            _city.Game.Advance(0.8f);
+        }
+
+        Assert.Equal(1, GUIControls.CrimeLevel);
+        Assert.Empty(_city.Game.Errors);
+    }
 }
