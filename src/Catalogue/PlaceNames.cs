@@ -89,6 +89,9 @@ public static class PlaceNames
     /// <summary>The police station.</summary>
     public const string PoliceStation = "PoliceStation";
 
+    /// <summary>Where the tank stands, in the start parking lot's first aisle, facing up it.</summary>
+    public const string TankPark = "TankPark";
+
     /// <summary>Number of buildings for sale.</summary>
     public const int HouseCount = 5;
 
@@ -190,6 +193,7 @@ public static class PlaceNames
         }
 
         all.Add(PoliceStation);
+        all.Add(TankPark);
         return [.. all];
     }
 }

@@ -347,14 +347,15 @@ public sealed partial class GUIControls
         PlayerTotals = FullHealth;
         UpdatePlayerTotals();
 
-        // Car body: a GameOverVehicle with a CarScript (and, once the tank is in, no M1Script) is repaired.
-        // Heavy vehicles: one with VehicleTotals gets VehicleTotals.ResetM1() when it has an M1Script (the
-        // tank), else VehicleTotals.ResetHelicopter(). What a revive in a destroyed boat does is still open.
+        // A car is repaired; the tank (which carries a car body too), a helicopter or a boat gets
+        // its heavy-vehicle repair.
         var carBody = GameOverVehicle != null ? GameOverVehicle.GetComponent<Vehicles.Car.CarScript>() : null;
-        if (carBody != null)
+        if (carBody != null && GameOverVehicle!.GetComponent<Vehicles.Tank.M1Script>() == null)
         {
             carBody.ResetCar();
         }
+
+        ReviveHeavyVehicle(GameOverVehicle);
 
         SetLockGUI(false);
         PlaySound(false);

@@ -90,5 +90,7 @@ public static class GameState
         Bayside.Gameplay.Activities.GunStoreScript.ResetStatics();
         // The helicopter's shared collective and requests.
         Bayside.Gameplay.Vehicles.Helicopter.HelicopterControls.ResetStatics();
+        // Heavy vehicles.
+        Bayside.Gameplay.Vehicles.Heavy.HeavyVehicleLinks.ResetStatics();
     }
 }

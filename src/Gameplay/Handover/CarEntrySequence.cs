@@ -484,8 +484,18 @@ public sealed class CarEntrySequence
                 var orbit = _hub.OrbitCamera;
                 if (CarDoorRotation > 20f && orbit != null && orbit.enabled)
                 {
-                    // The view moves behind the car while the door is still swinging open.
-                    EnableCamera(chase: true);
+                    // The view moves behind the car (the tank: behind its turret) while the door
+                    // is still swinging open.
+                    var vehicle = GUIControls.CurrentPlayer;
+                    if (Vehicles.Tank.TankHandOver.IsTank(vehicle))
+                    {
+                        _hub.TankSequence.EnableTankCamera(vehicle!);
+                    }
+                    else
+                    {
+                        EnableCamera(chase: true);
+                    }
+
                     SetCarCamera();
                     GUIControls.SetEnterPosY = true;
                 }
@@ -534,14 +544,20 @@ public sealed class CarEntrySequence
 
     private void HandOver()
     {
-        // Tank: DriveM1() (tank issue).
         if (EnterHelicopter)
         {
             _hub.FlyHelicopter();
             return;
         }
 
-        _hub.DriveCar();
+        if (Vehicles.Tank.TankHandOver.IsTank(GUIControls.CurrentPlayer))
+        {
+            _hub.DriveM1();
+        }
+        else
+        {
+            _hub.DriveCar();
+        }
     }
 
     /// <summary>The door timer and, after a cancelled walk, putting the player back on foot.</summary>
@@ -621,7 +637,7 @@ public sealed class CarEntrySequence
     /// <summary>Distance from the door point straight down to the ground, or 1 when nothing is within 10 m.</summary>
     internal float GetEnterColliderPosY()
     {
-        if (!ProbeStart(fullDoorPoint: EnterHelicopter || GUIControls.DrivingM1, out var start, out var door))
+        if (!ProbeStart(fullDoorPoint: EnterHelicopter || GUIControls.DrivingM1 || Vehicles.Tank.TankHandOver.IsTank(GUIControls.CurrentPlayer), out var start, out var door))
         {
             return 1f;
         }

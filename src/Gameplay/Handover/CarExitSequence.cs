@@ -88,7 +88,15 @@ public sealed class CarExitSequence
         var drag = rb != null ? rb.drag : 0f;
         var speed = rb != null ? rb.velocity.Length() : 0f;
 
-        // Tank: M1Script.ExitM1 is held here every frame (tank issue).
+        if (GUIControls.DrivingM1)
+        {
+            var tank = vehicle.GetComponent<Vehicles.Tank.M1Script>();
+            if (tank != null)
+            {
+                tank.ExitM1 = true;
+            }
+        }
+
         var proceed = GUIControls.FlyingHelicopter ? drag <= 11.1f : drag < GUIControls.SunkDrag;
         if (!proceed && !GUIControls.DrivingM1)
         {
@@ -444,7 +452,8 @@ public sealed class CarExitSequence
 
         GUIControls.ShowObject(_hub.AimButton, true);
         GUIControls.ShowObject(_hub.VehicleStoreButton, Preferences.GetInt(PreferenceKeys.EnableVehicleStore) == 1);
-        if (vehicle != null)
+        var tankDriven = vehicle != null && GUIControls.DrivingM1 && Vehicles.Tank.TankHandOver.IsTank(vehicle);
+        if (vehicle != null && !tankDriven)
         {
             foreach (var wheel in vehicle.GetComponentsInChildren<WheelCollider>(includeInactive: true))
             {
@@ -457,8 +466,15 @@ public sealed class CarExitSequence
                 wheel.steerAngle = 0f;
                 wheel.brakeTorque = GUIControls.ParkedBrakeTorque;
             }
+        }
 
-            // Tank: M1Controls, the tank camera, M1Script, its drag and its zones (tank issue).
+        if (tankDriven)
+        {
+            _hub.TankSequence.ExitM1(vehicle!);
+        }
+
+        if (vehicle != null)
+        {
             if (!vehicle.CompareTag(Tags.MissionCar))
             {
                 CarHandOverSequence.SetVehicleTag(vehicle, Tags.AICars);

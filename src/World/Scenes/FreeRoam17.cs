@@ -151,6 +151,12 @@ public static class FreeRoam17
             boat.GetComponent<Bayside.Gameplay.Vehicles.Boat.BoatScript>()!.DriftButton = drift != null ? drift.gameObject : null;
         }
 
+        // The tank in its place; its shells go off as the player's rockets do.
+        var templates = GameObject.Find(Prefabs.Weapons.CombatEffects.HolderName);
+        var blast = templates != null ? templates.transform.Find("Explosion") : null;
+        var tankPark = world.Model.FindPlace(PlaceNames.TankPark)!;
+        TankBuilder.Build(tankPark.Position + new Vector3(0f, 0.05f, 0f), 0f, blast != null ? blast.gameObject : null, cam.GetComponent<CameraOrbit>());
+
         // The vehicle cameras wait on the same camera; the hand-over switches them on.
         foreach (var vehicleCamera in new Behaviour[] { cam.AddComponent<TorvCarCamera>(), cam.AddComponent<HelicopterCameraNew>(), cam.AddComponent<M1CameraScript>() })
         {
