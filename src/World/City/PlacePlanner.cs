@@ -94,8 +94,9 @@ internal sealed class PlacePlanner
         Add(PlaceNames.StartVehicles, ObjectNames.Places, Ground(30f, -361.2f), 90f);
         Add(PlaceNames.StartParking, ObjectNames.Places, Ground(30f, -361.2f), 90f);
 
-        // The tank waits in the lot's first aisle, clear of the bays, with the aisle ahead of it.
-        Add(PlaceNames.TankPark, ObjectNames.Places, Ground(41f, -372f));
+        // The tank waits in the lot's second aisle, clear of the bays, with the aisle ahead of it:
+        // the first aisle is the way out for the cars in the start bays.
+        Add(PlaceNames.TankPark, ObjectNames.Places, Ground(62f, -372f));
         for (var k = 0; k < PlaceNames.StartParkingSpots; k++)
         {
             // Every other bay, so each car has an empty bay beside its driver's door to get in from.

@@ -121,8 +121,6 @@ public static class FreeRoam17
         // The grappling hook: the launcher in the left hand, its button on the on-foot HUD.
         GrappleContent.AddTo(player, hub, camera);
 
-        // The side activities: the hidden weapon boxes, the stunt triggers, the gun store's range.
-        Activities.ActivitiesContent.AddTo(hub, player, camera, world);
         // The helicopter on its pad out on the water, nose to the city, and the boat at the
         // jetty on the beach below the start, bow out to sea.
         var pad = world.Model.FindPlace(PlaceNames.Helipad);
@@ -156,6 +154,10 @@ public static class FreeRoam17
         var blast = templates != null ? templates.transform.Find("Explosion") : null;
         var tankPark = world.Model.FindPlace(PlaceNames.TankPark)!;
         TankBuilder.Build(tankPark.Position + new Vector3(0f, 0.05f, 0f), 0f, blast != null ? blast.gameObject : null, cam.GetComponent<CameraOrbit>());
+
+        // The side activities: the hidden weapon boxes, the stunt triggers, the gun store's range.
+        // After every vehicle, so each vehicle's triggers get the hint line.
+        Activities.ActivitiesContent.AddTo(hub, player, camera, world);
 
         // The vehicle cameras wait on the same camera; the hand-over switches them on.
         foreach (var vehicleCamera in new Behaviour[] { cam.AddComponent<TorvCarCamera>(), cam.AddComponent<HelicopterCameraNew>(), cam.AddComponent<M1CameraScript>() })

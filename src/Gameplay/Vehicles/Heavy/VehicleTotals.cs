@@ -115,6 +115,8 @@ public sealed class VehicleTotals : Behaviour, IUpdate, IHeavyVehicleBody
     /// <summary>The distinct material sets of the second helicopter model, recorded at detonation.</summary>
     public List<Material[]> renderers1 = [];
 
+    private bool _aboard;
+
     // Each renderer's own list, recorded with renderers1, so the own look goes back renderer by renderer.
     private readonly List<(MeshRenderer Renderer, Material[] Materials)> _ownSets = [];
     private MeshRenderer? _gunT1Child;
@@ -142,7 +144,6 @@ public sealed class VehicleTotals : Behaviour, IUpdate, IHeavyVehicleBody
         Fire1 = transform.Find(HeavyPartNames.Fire1);
         Fire2 = transform.Find(HeavyPartNames.Fire2);
         FireTimer = BurnSeconds;
-        CharacterWeapon.DistanceMultiplier = 2;
         DestroyTimer = CleanUpPeriod;
 
         // A vehicle placed without an integrity gets its kind's, and starts with it too: one left
@@ -208,6 +209,17 @@ public sealed class VehicleTotals : Behaviour, IUpdate, IHeavyVehicleBody
     public void Update()
     {
         var dt = Time.deltaTime;
+
+        // Armed people and the police reach farther while the player commands a heavy vehicle.
+        // Every heavy vehicle stands in the city from the start, so "while one is in the scene"
+        // would hold all game long: police cars would stop 50 m short of every chase.
+        var aboard = !DidExplode && PlayerAboard();
+        if (aboard != _aboard)
+        {
+            _aboard = aboard;
+            CharacterWeapon.DistanceMultiplier = aboard ? 2 : 1;
+        }
+
         if (StartFireTimer)
         {
             FireTimer -= dt;
@@ -302,6 +314,23 @@ public sealed class VehicleTotals : Behaviour, IUpdate, IHeavyVehicleBody
         return hub != null && hub.Player != null ? hub.Player.transform : null;
     }
 
+    /// <summary>The player is at this vehicle's controls: flying it, driving the boat, driving the tank.</summary>
+    public bool PlayerAboard()
+    {
+        switch (Kind)
+        {
+            case HeavyKind.Helicopter:
+                var heli = GetComponent<IHelicopterBody>();
+                return CarLink.IsLive(heli) && heli.enabled;
+            case HeavyKind.Boat:
+                var boat = GetComponent<IBoatBody>();
+                return CarLink.IsLive(boat) && boat.enabled && boat.DrivingBoat;
+            default:
+                var tank = GetComponent<M1Script>();
+                return tank != null && tank.enabled;
+        }
+    }
+
     /// <summary>Blows the vehicle up now: effect, burnt look, zone shut, drive off; the game ends a second later with the player aboard.</summary>
     public void Detonate()
     {
@@ -332,14 +361,7 @@ public sealed class VehicleTotals : Behaviour, IUpdate, IHeavyVehicleBody
             var heli = Kind == HeavyKind.Helicopter ? GetComponent<IHelicopterBody>() : null;
             var boat = Kind == HeavyKind.Boat ? GetComponent<IBoatBody>() : null;
             var tank = Kind == HeavyKind.Tank ? GetComponent<M1Script>() : null;
-            var aboard = Kind switch
-            {
-                HeavyKind.Helicopter => CarLink.IsLive(heli) && heli.enabled,
-                HeavyKind.Boat => CarLink.IsLive(boat) && boat.enabled && boat.DrivingBoat,
-                _ => tank != null && tank.enabled,
-            };
-
-            if (aboard)
+            if (PlayerAboard())
             {
                 StartDetonateTimer = true;
                 DetonateTimer = 1f;

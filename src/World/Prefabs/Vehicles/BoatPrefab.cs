@@ -5,6 +5,7 @@ using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Gameplay.Vehicles.Boat;
+using Bayside.Gameplay.Vehicles.Heavy;
 using Bayside.World.Audio;
 using Bayside.World.Catalogue;
 using Bayside.World.City;
@@ -117,6 +118,11 @@ public static class BoatPrefab
         boat.ps = Spray(root.transform);
         boat.Wake = WakeTrail(root.transform);
         _ = seat;
+
+        // Its damage (fires at the outboard and the bow, the blast, the burnt hull) and its side
+        // of the vehicle triggers while driven.
+        HeavyDamageContent.Add(root, HeavyKind.Boat, CarMaterials.Body, new Vector3(0f, 0.6f, 0f), 1f);
+        VehicleTriggersContent.Add(root);
         return root;
     }
 

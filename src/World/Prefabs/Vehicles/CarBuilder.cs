@@ -221,15 +221,7 @@ public static class CarBuilder
         // The car's side of the activity triggers (stunts, boxes, the race start...) and its knock
         // sound, live only while the player drives it. The knock is an inactive object whose
         // copy, made where the car is, sounds as it is switched on.
-        var knock = Child(root, ActivityNames.HitObject, Vector3.Zero);
-        var thud = knock.AddComponent<AudioSource>();
-        Spatial(thud, 3f, 40f);
-        thud.clip = SoundBank.Shared[SoundBank.HitHeavy];
-        thud.playOnAwake = true;
-        knock.SetActive(false);
-        var triggers = root.AddComponent<EnterTextScript>();
-        triggers.HitObject = knock;
-        triggers.enabled = false;
+        VehicleTriggersContent.Add(root);
         SetLayer(root.transform, CarsLayer);
         return root;
     }

@@ -6,6 +6,7 @@ using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
 using Bayside.Engine.UI;
 using Bayside.Gameplay.Handover;
+using Bayside.Gameplay.Vehicles.Heavy;
 using Bayside.Gameplay.Vehicles.Helicopter;
 using Bayside.World.Audio;
 using Bayside.World.Catalogue;
@@ -154,6 +155,11 @@ public static class HelicopterPrefab
         controls.HelicopterFire = FireButton(hud);
         controls.OceanHit = Spray();
         controls.enabled = false;
+
+        // Its damage: two fires on the cabin and the tail, the blast, the burnt body; and its
+        // side of the vehicle triggers while flown.
+        HeavyDamageContent.Add(root, HeavyKind.Helicopter, CarMaterials.Body, new Vector3(0f, 1.4f, 0f), 1.3f);
+        VehicleTriggersContent.Add(root);
         return root;
     }
 

@@ -179,21 +179,9 @@ public static class TankBuilder
         Child(root, CarPartNames.ExitPos, V(-2.75f, 0.1f, -1.0f));
         var com = Child(root, CarPartNames.COM, V(0f, 0.6f, 0f));
 
-        FireSlot(root, HeavyPartNames.Fire1, V(0f, 1.7f, -2.7f), 1f);
-        FireSlot(root, HeavyPartNames.Fire2, V(0.4f, 2.3f, 0.0f), 0.85f);
-        var bomb = Child(root, CarPartNames.Bomb, V(0f, 1.5f, 0f));
-        CarEffectContent.Explosion(bomb);
-        foreach (var ps in bomb.GetComponentsInChildren<ParticleSystem>(true))
-        {
-            ps.startSize = new ParticleRange(ps.startSize.Min * 1.6f, ps.startSize.Max * 1.6f);
-        }
-
-        var blast = bomb.AddComponent<AudioSource>();
-        blast.clip = SoundBank.Shared[SoundBank.Explosion];
-        Spatial(blast, 8f, 150f);
-        blast.playOnAwake = true;
-        bomb.AddComponent<Explosion>();
-        bomb.SetActive(false);
+        HeavyDamageContent.FireSlot(root, HeavyPartNames.Fire1, V(0f, 1.7f, -2.7f), 1f);
+        HeavyDamageContent.FireSlot(root, HeavyPartNames.Fire2, V(0.4f, 2.3f, 0.0f), 0.85f);
+        var bomb = HeavyDamageContent.Bomb(root, V(0f, 1.5f, 0f), 1.6f);
 
         var knock = Child(root, TankPartNames.HitSounds, Vector3.Zero).AddComponent<AudioSource>();
         Spatial(knock, 5f, 50f);
@@ -241,6 +229,7 @@ public static class TankBuilder
         totals.Bomb = bomb.transform;
         totals.ExplosionMaterial = CarSetup.ExplosionMaterial;
         totals.M1F = BodyMaterial.Value;
+        VehicleTriggersContent.Add(root);
 
         SetLayer(root.transform, Layers.HeavyVehicles);
         shell.layer = Layers.Default;
@@ -291,14 +280,6 @@ public static class TankBuilder
         ps.startSize = new ParticleRange(0.6f, 1.4f);
         ps.simulationSpace = ParticleSystemSimulationSpace.World;
         ps.material = FlashMaterial.Value;
-    }
-
-    private static void FireSlot(GameObject root, string name, Vector3 position, float scale)
-    {
-        var anchor = Child(root, name, position);
-        var flames = Child(anchor, "Flames", Vector3.Zero);
-        CarEffectContent.Flames(flames, scale);
-        flames.SetActive(false);
     }
 
     private static void Mesh(GameObject go, Mesh mesh, Material material)

@@ -163,10 +163,12 @@ public sealed class TankInCityTests : IDisposable
         Assert.Same(TankBuilder.OwnMaterial, hull.sharedMaterial);
         Assert.False(tank.GetComponent<CarScript>()!.DidExplode);
 
-        // Without vehicle triggers on the tank (they come with the side activities) it does not drive again.
-        Assert.False(drive.enabled);
+        // Its vehicle triggers were on while the player drove it, so the revived tank drives again.
+        Assert.True(tank.GetComponent<IVehicleTriggers>()!.enabled);
+        Assert.True(drive.enabled);
         Assert.Empty(_city.Game.Errors);
     }
+
     [Fact]
     public void The_turret_and_barrel_follow_the_view_and_the_barrel_buttons()
     {
@@ -212,10 +214,17 @@ public sealed class TankInCityTests : IDisposable
     [Fact]
     public void Leaving_the_tank_with_F_parks_it_with_its_blockers_and_zone_and_the_player_on_foot()
     {
+        Assert.Equal(1, Bayside.Gameplay.Population.CharacterWeapon.DistanceMultiplier);
         BoardTank();
         var tank = Tank;
+
+        // Armed people reach farther only while the player commands the tank.
+        _city.Game.Step();
+        Assert.Equal(2, Bayside.Gameplay.Population.CharacterWeapon.DistanceMultiplier);
         _city.Input.Tap(KeyCode.F);
         Assert.True(_city.RunUntil(() => !GUIControls.VehicleControlling && !GUIControls.ExitCar, 12f), "the player got out");
+        _city.Game.Step();
+        Assert.Equal(1, Bayside.Gameplay.Population.CharacterWeapon.DistanceMultiplier);
         Assert.False(GUIControls.DrivingM1);
         Assert.False(tank.GetComponent<M1Script>()!.enabled);
         Assert.True(tank.transform.Find(TankPartNames.M1Colliders)!.gameObject.activeSelf);
@@ -227,6 +236,7 @@ public sealed class TankInCityTests : IDisposable
         Assert.Equal(TankHandOver.ParkedDrag, tank.GetComponent<Rigidbody>()!.drag);
         Assert.Empty(_city.Game.Errors);
     }
+
     [Fact]
     public void Ramming_a_parked_car_damages_it_and_shots_now_and_then_raise_a_first_crime()
     {
