@@ -40,7 +40,8 @@ public sealed partial class GUIControls
         }
 
         _raceButtonsWired = true;
-        Race = GameObject.Find(PlaceNames.Race);
+        var race = RaceNames.FindRace();
+        Race = race != null ? race.gameObject : null;
         RacePointred = FindUnder(Race, PlaceNames.RacePointred);
         RaceMissionsPointred = FindUnder(Race, PlaceNames.RaceMissionsPointred);
         WireRace(RaceX, OnRaceXClick);

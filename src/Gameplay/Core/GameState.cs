@@ -80,5 +80,6 @@ public static class GameState
         MissionLinks.ResetStatics();
         RequestAds.ResetStatics();
         ShowAdvertisements.ResetStatics();
+        Bayside.Gameplay.Races.RaceScript.ResetStatics();
     }
 }

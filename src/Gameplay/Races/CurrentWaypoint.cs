@@ -62,13 +62,15 @@ public sealed class CurrentWaypoint : Behaviour, IUpdate, ITriggerListener
     private AICar? _driver;
 
     // Our trigger volumes report every collider of the car, so one pass through a waypoint can
-    // come in as several enters; a repeat of the waypoint just passed is the same pass.
+    // come in as several enters: a repeat of the waypoint just counted is the same pass, and so is
+    // a second enter of any waypoint within the same physics step.
     private Transform? _lastPassed;
+    private Transform? _lastEntered;
+    private float _lastEnteredAt = -1f;
 
     protected override void Start()
     {
-        var race = GameObject.Find(PlaceNames.Race);
-        Race = race != null ? race.transform : null;
+        Race = RaceNames.FindRace();
         var waypoints = Race != null ? Race.Find(PlaceNames.RaceWaypoints) : null;
         if (waypoints == null)
         {
@@ -96,6 +98,8 @@ public sealed class CurrentWaypoint : Behaviour, IUpdate, ITriggerListener
         CalculateCompletion = true;
         Waypoint = Waypoints.Length > 0 ? Waypoints[0] : null;
         _lastPassed = null;
+        _lastEntered = null;
+        _lastEnteredAt = -1f;
         DotTimer = 0f;
     }
 
@@ -175,9 +179,17 @@ public sealed class CurrentWaypoint : Behaviour, IUpdate, ITriggerListener
             return;
         }
 
-        _lastPassed = waypoint;
+        var sameStep = waypoint == _lastEntered && Time.fixedTime == _lastEnteredAt;
+        _lastEntered = waypoint;
+        _lastEnteredAt = Time.fixedTime;
+        if (sameStep)
+        {
+            return;
+        }
+
         if (index == (int)CurrentWaypointInt)
         {
+            _lastPassed = waypoint;
             if (CurrentWaypointInt < Waypoints.Length)
             {
                 CurrentWaypointInt += 1f;

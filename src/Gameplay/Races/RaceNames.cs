@@ -42,6 +42,23 @@ public static class RaceNames
     /// <summary>The visible gate over a race waypoint.</summary>
     public const string Checkpoint = "Checkpoint";
 
+    /// <summary>
+    /// The track's scene object "Race", looked up under the places: parts of the city's meshes and
+    /// colliders carry the same name.
+    /// </summary>
+    public static Bayside.Engine.Scene.Transform? FindRace()
+    {
+        var places = Bayside.Engine.Scene.GameObject.Find(Bayside.World.Catalogue.ObjectNames.Places);
+        var race = places != null ? places.transform.Find(Bayside.World.Catalogue.PlaceNames.Race) : null;
+        if (race != null)
+        {
+            return race;
+        }
+
+        var any = Bayside.Engine.Scene.GameObject.Find(Bayside.World.Catalogue.PlaceNames.Race);
+        return any != null ? any.transform : null;
+    }
+
     /// <summary>Race 1's message at the marker.</summary>
     public const string Mission1Text = "Get the car and complete a race\nPosition: 3 or more";
 

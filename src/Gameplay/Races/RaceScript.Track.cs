@@ -33,6 +33,9 @@ public sealed partial class RaceScript
         }
 
         InRace = true;
+
+        // Our start trigger lies across the track: off for the race, or every lap would run into it.
+        ShowRaceStart(false);
         if (CameraScript != null)
         {
             CameraScript.ShowPointred1(false);

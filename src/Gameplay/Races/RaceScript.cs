@@ -167,18 +167,6 @@ public sealed partial class RaceScript : Behaviour, IUpdate, ITriggerListener
         Missions = null;
     }
 
-    protected override void Awake()
-    {
-        if (MissionsPointred)
-        {
-            Missions = this;
-        }
-        else
-        {
-            Track = this;
-        }
-    }
-
     protected override void OnDestroy()
     {
         if (Track == this)
@@ -194,8 +182,18 @@ public sealed partial class RaceScript : Behaviour, IUpdate, ITriggerListener
 
     protected override void Start()
     {
-        var raceObject = GameObject.Find(PlaceNames.Race);
-        _race = raceObject != null ? raceObject.transform : transform;
+        // Registered here, not on waking: the builder marks the missions instance after adding it.
+        if (MissionsPointred)
+        {
+            Missions = this;
+        }
+        else
+        {
+            Track = this;
+        }
+
+        var raceObject = RaceNames.FindRace();
+        _race = raceObject != null ? raceObject : transform;
         var gui = GameObject.Find(GUIControls.ObjectName);
         _hub = gui != null ? gui.GetComponent<GUIControls>() : null;
 

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Bayside.Engine.Physics;
+using Bayside.Engine.Scene;
+using Bayside.Engine.Services;
+using Bayside.Engine.UI;
+using Bayside.Gameplay.Core;
+using Bayside.Gameplay.Property;
+using Bayside.Gameplay.Races;
+using Bayside.World.Races;
+
+namespace Bayside.World.Tests.Races;
+
+/// <summary>Races played in the city as a player would: the marker, the mission car, the grid, the laps and the result dialog.</summary>
+public sealed class RacesInCityTests
+{
+    private static Text Label(RacePlay play, string name) => play.Game.Find(name).GetComponent<Text>()!;
+
+    [Fact]
+    public void Below_the_race_level_the_marker_only_names_the_level()
+    {
+        using var play = new RacePlay(level: 9);
+        play.WalkIntoMarker();
+
+        Assert.False(RaceScript.CompletingRaceMissions);
+        var message = Label(play, RaceNames.RaceMissionsText);
+        Assert.True(message.enabled);
+        Assert.Equal(RaceNames.LevelText, message.text);
+        Assert.Null(play.Missions.SpawnedCar1);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void Race_one_driven_with_the_keys_finishes_first_and_pays_once()
+    {
+        using var play = new RacePlay(raceMission: 1);
+        play.WalkIntoMarker();
+        Assert.True(RaceScript.CompletingRaceMissions);
+        Assert.Equal(RaceNames.Mission1Text, Label(play, RaceNames.RaceMissionsText).text);
+        Assert.StartsWith("Time: ", Label(play, RaceNames.MissionsText).text, StringComparison.Ordinal);
+
+        var missionCar = play.Missions.SpawnedCar1!.gameObject;
+        play.City.Enter(missionCar);
+        Assert.True(RaceScript.DrivingCar1);
+        Assert.True(play.DriveIntoStart(), "the countdown ran to GO");
+        Assert.True(RaceScript.InRace);
+        Assert.Equal(3, RaceScript.TotalCars);
+        Assert.True(Label(play, RaceNames.TextPos).enabled);
+        Assert.StartsWith("L: 1", Label(play, RaceNames.TextCompletions).text, StringComparison.Ordinal);
+
+        var result = play.Hub.RaceCompleted!;
+        Assert.True(play.DriveLaps(() => result.activeSelf, 240f), "the player finished the race");
+        Assert.Equal("Position: 1", play.Hub.RacePosText!.text);
+        Assert.Equal("Reward: 5000", play.Hub.RaceRewardText!.text);
+        var coins = GUIControls.TotalCoins;
+        play.City.Input.Click(play.Hub.RaceX!.gameObject.name);
+        play.Game.Advance(2f);
+        Assert.Equal(coins + RaceRules.GetRaceReward(1), GUIControls.TotalCoins);
+        Assert.Equal(2, RaceScript.CurrentMission);
+        Assert.Equal(2, Preferences.GetInt(SaveGameKeys.RaceMission));
+        Assert.Equal(GUIControls.TotalCoins, Preferences.GetInt(SaveGameKeys.TotalCoins));
+        Assert.False(RaceScript.InRace);
+        Assert.Equal(0, play.Track.SpawnedCars!.childCount);
+        play.Game.Advance(2f);
+        Assert.Equal(coins + RaceRules.GetRaceReward(1), GUIControls.TotalCoins);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void Restarting_from_the_result_pays_and_puts_every_car_back_on_the_grid()
+    {
+        using var play = new RacePlay(raceMission: 1);
+        play.WalkIntoMarker();
+        play.City.Enter(play.Missions.SpawnedCar1!.gameObject);
+        Assert.True(play.DriveIntoStart(), "the countdown ran to GO");
+        var result = play.Hub.RaceCompleted!;
+        Assert.True(play.DriveLaps(() => result.activeSelf, 240f), "the player finished the race");
+        var coins = GUIControls.TotalCoins;
+
+        play.City.Input.Click(play.Hub.RaceRestart!.gameObject.name);
+        play.Game.Step();
+        Assert.Equal(coins + 5000, GUIControls.TotalCoins);
+        Assert.False(result.activeSelf);
+        Assert.Equal(1, RaceScript.CurrentMission);
+        var progress = play.Car.GetComponent<CurrentWaypoint>()!;
+        Assert.Equal(1, progress.Completions);
+        Assert.Equal(1f, progress.CurrentWaypointInt);
+        var opponents = play.Track.SpawnedCars!;
+        Assert.Equal(3, opponents.childCount);
+        for (var i = 0; i < opponents.childCount; i++)
+        {
+            var car = opponents.GetChild(i);
+            Assert.False(car.GetComponent<AICar>()!.enabled);
+            Assert.Equal(1, car.GetComponent<CurrentWaypoint>()!.Completions);
+            Assert.True(Vector3.Distance(car.position, car.GetComponent<CurrentWaypoint>()!.StartPos) < 0.5f);
+        }
+
+        Assert.True(Vector3.Distance(play.Car.transform.position, play.Track.StartPos!.position) < 2f, "the player's car is back on the grid");
+        Assert.True(play.City.RunUntil(() => play.Track.Race && opponents.GetChild(0).GetComponent<AICar>()!.enabled, 8f), "the restarted race got to GO");
+        play.Game.Advance(3f);
+        Assert.Equal(coins + 5000, GUIControls.TotalCoins);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void Opponents_of_race_four_drive_every_lap_on_the_track_and_the_third_finisher_ends_the_race()
+    {
+        using var play = new RacePlay(raceMission: 4);
+        play.WalkIntoMarker();
+        Assert.True(RaceScript.CompletingRaceMissions);
+        var own = play.City.StartCar(1);
+        own.transform.SetPositionAndRotation(play.Missions.Race1Car!.position + new Vector3(-30f, 0.3f, 0f), play.Missions.Race1Car.rotation);
+        play.Game.Advance(1f);
+        play.City.Enter(own);
+        Assert.True(play.DriveIntoStart(), "the countdown ran to GO");
+
+        var opponents = play.Track.SpawnedCars!;
+        Assert.Equal(3, opponents.childCount);
+        var centre = new Vector2(338f, 380f);
+        var worstOff = 0f;
+        var over = play.Hub.RaceOver!;
+        for (var t = 0f; t < 400f && !over.activeSelf; t += play.Game.FrameTime)
+        {
+            play.Game.Step();
+            for (var i = 0; i < opponents.childCount; i++)
+            {
+                var p = opponents.GetChild(i).position;
+                worstOff = MathF.Max(worstOff, OffTrack(new Vector2(p.X, p.Z) - centre));
+            }
+        }
+
+        Assert.True(over.activeSelf, "three opponents finished");
+        Assert.True(worstOff < 1f, $"an opponent left the track by {worstOff} m");
+        for (var i = 0; i < opponents.childCount; i++)
+        {
+            var car = opponents.GetChild(i).GetComponent<CurrentWaypoint>()!;
+            Assert.Equal(RaceContent.Laps, car.Completions);
+            Assert.False(car.CalculateCompletion);
+        }
+
+        var coins = GUIControls.TotalCoins;
+        play.City.Input.Click(play.Hub.RaceOverX!.gameObject.name);
+        play.Game.Advance(2f);
+        Assert.False(RaceScript.InRace);
+        Assert.Equal(coins, GUIControls.TotalCoins);
+        Assert.Equal(4, RaceScript.CurrentMission);
+        Assert.Equal(2, GUIControls.RaceMissionsOver);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    // How far a point (relative to the track's centre) lies outside the barriers' outer edge: the
+    // centre line is a rounded rectangle of half sizes 80 × 82 with 32 m corners, barriers 8 m out.
+    private static float OffTrack(Vector2 p)
+    {
+        var q = new Vector2(MathF.Max(MathF.Abs(p.X) - 48f, 0f), MathF.Max(MathF.Abs(p.Y) - 50f, 0f));
+        var fromLine = MathF.Abs(q.Length() - 32f);
+        if (MathF.Abs(p.X) <= 48f)
+        {
+            fromLine = MathF.Abs(MathF.Abs(p.Y) - 82f);
+        }
+        else if (MathF.Abs(p.Y) <= 50f)
+        {
+            fromLine = MathF.Abs(MathF.Abs(p.X) - 80f);
+        }
+
+        return MathF.Max(0f, fromLine - 8f);
+    }
+}
