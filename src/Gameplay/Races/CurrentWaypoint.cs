@@ -203,7 +203,9 @@ public sealed class CurrentWaypoint : Behaviour, IUpdate, ITriggerListener
         }
         else if (Player)
         {
+            // Set back: the gate counted last must count again when the player comes round to it.
             CurrentWaypointInt = MathF.Max(1f, CurrentWaypointInt - 1f);
+            _lastPassed = null;
         }
     }
 
