@@ -19,9 +19,15 @@ internal sealed class RacePlay : IDisposable
 {
     private readonly HashSet<KeyCode> _held = [];
 
-    public RacePlay(int level = 10, int raceMission = 0)
+    public RacePlay(int level = 10, int raceMission = 0, bool videos = false)
     {
         City = new CityPlay();
+        if (videos)
+        {
+            // One rewarded video the engine's ad service fills at once and plays for three seconds.
+            AdNetworks.UseConfig(AdNetworkConfig.Of(("UA", Bayside.Gameplay.Ads.ShowAdvertisements.RewardedVideo, new AdPlacementPlan(AdFill.Yes, 0f, false, 3f))));
+        }
+
         Preferences.SetInt(PreferenceKeys.PlayerLevel, level);
         if (raceMission > 0)
         {

@@ -6,6 +6,7 @@ using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Property;
 using Bayside.Gameplay.Races;
+using Bayside.Gameplay.Ads;
 using Bayside.World.Races;
 
 namespace Bayside.World.Tests.Races;
@@ -30,9 +31,9 @@ public sealed class RacesInCityTests
     }
 
     [Fact]
-    public void Race_one_driven_with_the_keys_finishes_first_and_pays_once()
+    public void Race_one_driven_with_the_keys_finishes_first_and_pays_its_doubled_reward_once()
     {
-        using var play = new RacePlay(raceMission: 1);
+        using var play = new RacePlay(raceMission: 1, videos: true);
         play.WalkIntoMarker();
         Assert.True(RaceScript.CompletingRaceMissions);
         Assert.Equal(RaceNames.Mission1Text, Label(play, RaceNames.RaceMissionsText).text);
@@ -51,17 +52,33 @@ public sealed class RacesInCityTests
         Assert.True(play.DriveLaps(() => result.activeSelf, 240f), "the player finished the race");
         Assert.Equal("Position: 1", play.Hub.RacePosText!.text);
         Assert.Equal("Reward: 5000", play.Hub.RaceRewardText!.text);
+
+        // The double-reward video doubles this race's reward, once.
+        play.City.Input.Click("RaceCompleted/Box/2X");
+        play.Game.Step();
+        Assert.Equal("Watch a quick video\nto double rewards?", play.Hub.RaceVideoText!.text);
+        play.City.Input.Click(HudNames.RaceWatchVideo + "/Yes");
+        play.Game.Step();
+        Assert.Equal(("UA", ShowAdvertisements.RewardedVideo), (AdNetworks.Showing?.Network, AdNetworks.Showing?.Placement));
+        play.Game.Advance(3.5f);
+        Assert.Null(AdNetworks.Showing);
+        Assert.Equal("Reward: 10000$", play.Hub.RaceRewardText.text);
+        Assert.False(play.Hub.Race2X!.interactable);
+        Assert.False(play.Hub.RaceWatchVideo!.activeSelf);
+        Assert.True(result.activeSelf);
+
         var coins = GUIControls.TotalCoins;
-        play.City.Input.Click(play.Hub.RaceX!.gameObject.name);
+        play.City.Input.Click("RaceCompleted/Box/X");
         play.Game.Advance(2f);
-        Assert.Equal(coins + RaceRules.GetRaceReward(1), GUIControls.TotalCoins);
+        Assert.Equal(coins + (2 * RaceRules.GetRaceReward(1)), GUIControls.TotalCoins);
         Assert.Equal(2, RaceScript.CurrentMission);
         Assert.Equal(2, Preferences.GetInt(SaveGameKeys.RaceMission));
         Assert.Equal(GUIControls.TotalCoins, Preferences.GetInt(SaveGameKeys.TotalCoins));
         Assert.False(RaceScript.InRace);
         Assert.Equal(0, play.Track.SpawnedCars!.childCount);
         play.Game.Advance(2f);
-        Assert.Equal(coins + RaceRules.GetRaceReward(1), GUIControls.TotalCoins);
+        Assert.Equal(coins + (2 * RaceRules.GetRaceReward(1)), GUIControls.TotalCoins);
+        Assert.True(play.Hub.Race2X.interactable);
         Assert.Empty(play.Game.Errors);
     }
 
@@ -76,7 +93,7 @@ public sealed class RacesInCityTests
         Assert.True(play.DriveLaps(() => result.activeSelf, 240f), "the player finished the race");
         var coins = GUIControls.TotalCoins;
 
-        play.City.Input.Click(play.Hub.RaceRestart!.gameObject.name);
+        play.City.Input.Click("RaceCompleted/Box/Restart");
         play.Game.Step();
         Assert.Equal(coins + 5000, GUIControls.TotalCoins);
         Assert.False(result.activeSelf);
@@ -138,7 +155,7 @@ public sealed class RacesInCityTests
         }
 
         var coins = GUIControls.TotalCoins;
-        play.City.Input.Click(play.Hub.RaceOverX!.gameObject.name);
+        play.City.Input.Click("RaceOver/Box/X");
         play.Game.Advance(2f);
         Assert.False(RaceScript.InRace);
         Assert.Equal(coins, GUIControls.TotalCoins);
