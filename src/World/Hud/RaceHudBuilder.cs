@@ -7,7 +7,7 @@ namespace Bayside.World.Hud;
 
 /// <summary>
 /// The race labels on the HUD canvas, each hidden until a race shows it: the position and lap
-/// at the left under the money and level, the mission timer (and the speed challenge's reading)
+/// at the top between the money and the weapon box, the mission timer (and the speed challenge's reading)
 /// at the top middle under the weapon box, and the marker's message across the middle.
 /// </summary>
 public static class RaceHudBuilder
@@ -23,8 +23,8 @@ public static class RaceHudBuilder
         }
 
         var root = hud.transform;
-        Hidden(Label(RaceNames.TextPos, root, "POS: 1", 40, TopLeft, new(24f, -250f), new(220f, 50f), TextAnchor.MiddleLeft, Gold, bold: true));
-        Hidden(Label(RaceNames.TextCompletions, root, "L: 1", 32, TopLeft, new(24f, -300f), new(220f, 44f), TextAnchor.MiddleLeft, bold: true));
+        Hidden(Label(RaceNames.TextPos, root, "POS: 1", 32, TopLeft, new(330f, -22f), new(130f, 44f), TextAnchor.MiddleLeft, Gold, bold: true));
+        Hidden(Label(RaceNames.TextCompletions, root, "L: 1", 28, TopLeft, new(330f, -66f), new(130f, 40f), TextAnchor.MiddleLeft, bold: true));
         Hidden(Centred(Label(RaceNames.MissionsText, root, "Time: 300.0", 30, TopCentre, new(0f, -150f), new(360f, 44f), bold: true)));
         Hidden(Centred(Label(RaceNames.RaceMissionsText, root, string.Empty, 30, Centre, new(0f, 150f), new(760f, 110f), bold: true, color: Gold)));
     }

@@ -71,7 +71,7 @@ internal sealed class RacePlay : IDisposable
     }
 
     /// <summary>One frame of driving toward <paramref name="target"/> at no more than <paramref name="topSpeed"/> m/s.</summary>
-    public void DriveToward(Vector3 target, float topSpeed)
+    public void DriveToward(Vector3 target, float topSpeed, float turning = 11f, float bending = 20f)
     {
         var car = Car.transform;
         var rb = Car.GetComponent<Rigidbody>()!;
@@ -81,7 +81,7 @@ internal sealed class RacePlay : IDisposable
         fwd.Y = 0f;
         var angle = MathF.Atan2((fwd.X * to.Z) - (fwd.Z * to.X), Vector3.Dot(fwd, to)) * -180f / MathF.PI;
         var speed = rb.velocity.Length();
-        var limit = MathF.Abs(angle) > 30f ? MathF.Min(topSpeed, 11f) : MathF.Abs(angle) > 12f ? MathF.Min(topSpeed, 20f) : topSpeed;
+        var limit = MathF.Abs(angle) > 30f ? MathF.Min(topSpeed, turning) : MathF.Abs(angle) > 12f ? MathF.Min(topSpeed, bending) : topSpeed;
         Set(KeyCode.D, angle > 3f);
         Set(KeyCode.A, angle < -3f);
         Set(KeyCode.W, speed < limit);
@@ -105,6 +105,36 @@ internal sealed class RacePlay : IDisposable
         }
 
         return false;
+    }
+
+    /// <summary>Brings the start lot's car of <paramref name="model"/> to the kerb by the marker and gets in (races that take any car).</summary>
+    public void TakeOwnCar(string model)
+    {
+        var lot = Game.Find(PlaceNames.StartVehicles).transform;
+        GameObject? own = null;
+        for (var i = 0; i < lot.childCount && own == null; i++)
+        {
+            if (lot.GetChild(i).name == model)
+            {
+                own = lot.GetChild(i).gameObject;
+            }
+        }
+
+        Assert.True(own != null, "no " + model + " among " + string.Join(", ", Enumerable.Range(0, lot.childCount).Select(i => lot.GetChild(i).name)));
+        own!.transform.SetPositionAndRotation(Missions.Race1Car!.position + new Vector3(-30f, 0.3f, 0f), Missions.Race1Car.rotation);
+        Game.Advance(1f);
+        City.Enter(own);
+    }
+
+    /// <summary>A copy of the race-1 sports car at the kerb, got into: a quick car for a race that takes any car.</summary>
+    public void TakeSportsCar()
+    {
+        var template = Missions.Race1Car!;
+        var copy = Object.Instantiate(template.gameObject, template.position + new Vector3(-30f, 0.3f, 0f), template.rotation, template.parent);
+        copy.GetComponent<Bayside.Gameplay.Vehicles.Car.CarScript>()!.RaceMissionCarInt = 0;
+        copy.SetActive(true);
+        Game.Advance(1f);
+        City.Enter(copy);
     }
 
     /// <summary>Takes the mission car of race 1 and drives it through the entrance into the start trigger; true once the race is on.</summary>
@@ -131,9 +161,14 @@ internal sealed class RacePlay : IDisposable
     }
 
     /// <summary>Drives the player's car from waypoint to waypoint until <paramref name="done"/> or <paramref name="seconds"/> pass.</summary>
-    public bool DriveLaps(Func<bool> done, float seconds)
+    public bool DriveLaps(Func<bool> done, float seconds, float topSpeed = 26f)
     {
+        // In a race the driver heads for the gate the race expects next. In the speed challenge,
+        // where the race counts no laps, it keeps its own count so it goes on round the track.
         var progress = Car.GetComponent<CurrentWaypoint>()!;
+        var gates = progress.Waypoints;
+        var own = RaceScript.CurrentMission == 2;
+        var k = 0;
         for (var t = 0f; t < seconds; t += Game.FrameTime)
         {
             if (done())
@@ -142,9 +177,21 @@ internal sealed class RacePlay : IDisposable
                 return true;
             }
 
-            // Aim a little past the waypoint's centre line so the car crosses it squarely.
             var wp = progress.Waypoint!;
-            DriveToward(wp.position + (wp.forward * 6f), 26f);
+            if (own)
+            {
+                wp = gates[k];
+                var past = Car.transform.position - wp.position;
+                past.Y = 0f;
+                if (Vector3.Dot(past, wp.forward) > 0.5f && past.Length() < 16f)
+                {
+                    k = (k + 1) % gates.Length;
+                    wp = gates[k];
+                }
+            }
+
+            // Aim a little past the gate's centre so the car crosses it squarely.
+            DriveToward(wp.position + (wp.forward * 6f), topSpeed, own ? 14f : 11f, own ? 23f : 20f);
         }
 
         ReleaseKeys();

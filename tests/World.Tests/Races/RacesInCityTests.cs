@@ -7,6 +7,7 @@ using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Property;
 using Bayside.Gameplay.Races;
 using Bayside.Gameplay.Ads;
+using Bayside.World.Catalogue;
 using Bayside.World.Races;
 
 namespace Bayside.World.Tests.Races;
@@ -124,10 +125,7 @@ public sealed class RacesInCityTests
         using var play = new RacePlay(raceMission: 4);
         play.WalkIntoMarker();
         Assert.True(RaceScript.CompletingRaceMissions);
-        var own = play.City.StartCar(1);
-        own.transform.SetPositionAndRotation(play.Missions.Race1Car!.position + new Vector3(-30f, 0.3f, 0f), play.Missions.Race1Car.rotation);
-        play.Game.Advance(1f);
-        play.City.Enter(own);
+        play.TakeOwnCar("Sedan");
         Assert.True(play.DriveIntoStart(), "the countdown ran to GO");
 
         var opponents = play.Track.SpawnedCars!;
@@ -162,6 +160,78 @@ public sealed class RacesInCityTests
         Assert.Equal(4, RaceScript.CurrentMission);
         Assert.Equal(2, GUIControls.RaceMissionsOver);
         Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void Leaving_the_car_mid_race_asks_first_and_yes_ends_the_race_without_pay()
+    {
+        using var play = new RacePlay(raceMission: 5);
+        play.WalkIntoMarker();
+        play.TakeOwnCar("Hatchback");
+        Assert.True(play.DriveIntoStart(), "the countdown ran to GO");
+        play.Game.Advance(2f);
+        var coins = GUIControls.TotalCoins;
+
+        play.City.Input.Tap(Bayside.Engine.Input.KeyCode.F);
+        play.Game.Step();
+        Assert.True(play.Hub.ExitRace!.activeSelf);
+        Assert.Equal(0f, Bayside.Engine.Time.Time.timeScale);
+        Assert.True(GUIControls.VehicleControlling);
+
+        play.City.Input.Click("ExitRace/" + HudNames.Yes);
+        play.Game.Advance(2f);
+        Assert.False(play.Hub.ExitRace.activeSelf);
+        Assert.Equal(1f, Bayside.Engine.Time.Time.timeScale);
+        Assert.False(GUIControls.VehicleControlling);
+        Assert.False(RaceScript.InRace);
+        Assert.False(play.Track.enabled);
+        Assert.Equal(0, play.Track.SpawnedCars!.childCount);
+        Assert.Equal(1, GUIControls.RaceMissionsOver);
+        Assert.Equal(coins, GUIControls.TotalCoins);
+        Assert.Equal(5, RaceScript.CurrentMission);
+        Assert.True(Vector3.Distance(play.City.Player.transform.position, play.RaceRoot.Find(PlaceNames.RacePlayerPos)!.position) < 1.5f);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void Race_two_ends_with_the_speed_challenge_at_140()
+    {
+        using var play = new RacePlay(raceMission: 2);
+        play.WalkIntoMarker();
+        Assert.Equal(RaceNames.Mission2Text, Label(play, RaceNames.RaceMissionsText).text);
+        play.TakeSportsCar();
+        Assert.True(play.DriveIntoStart(), "the speed challenge began");
+        play.Game.Step();
+        Assert.Equal(0, RaceScript.TotalCars);
+        Assert.False(Label(play, RaceNames.TextPos).enabled);
+        Assert.EndsWith("/140 mph", Label(play, RaceNames.MissionsText).text, StringComparison.Ordinal);
+
+        // The driver's best on the track's straights is a little under 140, so the last push comes
+        // from the test: the reading just below the mark does nothing, the first one above ends it.
+        var result = play.Hub.RaceCompleted!;
+        var body = play.Car.GetComponent<Rigidbody>()!;
+        play.DriveLaps(() => body.velocity.Length() > 25f, 60f, 60f);
+        body.velocity = play.Car.transform.forward * 34.5f;
+        play.Game.Step();
+        Assert.False(result.activeSelf);
+        body.velocity = play.Car.transform.forward * 35.4f;
+        play.Game.Step();
+        Assert.True(result.activeSelf);
+        Assert.Equal("MPH: 140", play.Hub.RacePosText!.text);
+        Assert.Equal("Reward: 5000", play.Hub.RaceRewardText!.text);
+        Assert.Equal(1, GUIControls.RaceMissionsCompleted);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void Only_a_car_with_a_drive_controller_starts_a_race()
+    {
+        using var play = new RacePlay(raceMission: 4);
+        var boat = new GameObject("Boat");
+        boat.AddComponent<Rigidbody>();
+        Assert.False(play.Track.OnEnterRacePointred(boat));
+        Assert.False(RaceScript.InRace);
+        Assert.False(play.Track.StartRace);
     }
 
     // How far a point (relative to the track's centre) lies outside the barriers' outer edge: the
