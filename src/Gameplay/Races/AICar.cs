@@ -105,6 +105,8 @@ public sealed class AICar : Behaviour, IUpdate, IFixedUpdate, ICollisionListener
     public float VelocityMultiplier = 1f;
 
     private readonly RaycastHit[] _hits = new RaycastHit[16];
+    private readonly bool[] _hitThisStep = new bool[5];
+    private readonly Vector3[] _points = new Vector3[5];
 
     protected override void Start()
     {
@@ -154,8 +156,9 @@ public sealed class AICar : Behaviour, IUpdate, IFixedUpdate, ICollisionListener
     {
         var origin = transform.position + new Vector3(0f, 0.5f, 0f);
         var bestHit = default(RaycastHit);
-        var hitThisStep = new bool[ProbeDirections.Length];
-        var points = new Vector3[ProbeDirections.Length];
+        var hitThisStep = _hitThisStep;
+        var points = _points;
+        Array.Clear(hitThisStep);
         for (var i = 0; i < ProbeDirections.Length; i++)
         {
             var dir = transform.TransformDirection(Vector3.Normalize(ProbeDirections[i]));

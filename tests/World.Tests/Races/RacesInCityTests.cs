@@ -32,6 +32,49 @@ public sealed class RacesInCityTests
     }
 
     [Fact]
+    public void A_mission_that_runs_out_of_time_fails_and_the_marker_comes_back()
+    {
+        using var play = new RacePlay(raceMission: 1);
+        play.WalkIntoMarker();
+        Assert.True(RaceScript.CompletingRaceMissions);
+        Assert.NotNull(play.Missions.SpawnedCar1);
+        play.Game.Advance(3.5f);
+        Assert.False(play.Marker.GetComponent<Bayside.Engine.Physics.CapsuleCollider>()!.enabled, "the marker is off while the mission runs");
+
+        // Away from the marker, as a player on the way to the track would be (one standing in
+        // it when it comes back takes the mission again).
+        play.City.PutPlayer(play.Marker.position + new Vector3(-25f, 0.2f, -2f));
+        play.Game.Advance(RaceRules.MissionSeconds);
+        Assert.False(RaceScript.CompletingRaceMissions);
+        Assert.False(Label(play, RaceNames.MissionsText).enabled);
+        Assert.Equal(RaceNames.FailedText, Label(play, RaceNames.RaceMissionsText).text);
+        Assert.Null(play.Missions.SpawnedCar1);
+        Assert.True(play.Marker.GetComponent<Bayside.Engine.Physics.CapsuleCollider>()!.enabled);
+        Assert.Equal(1, RaceScript.CurrentMission);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void The_mission_car_blowing_up_before_the_grid_fails_the_mission_at_once()
+    {
+        using var play = new RacePlay(raceMission: 3);
+        play.WalkIntoMarker();
+        Assert.Equal(RaceNames.Mission3Text, Label(play, RaceNames.RaceMissionsText).text);
+        var car = play.Missions.SpawnedCar3!.GetComponent<Bayside.Gameplay.Vehicles.Car.CarScript>()!;
+        Assert.Equal(3, car.RaceMissionCarInt);
+        play.City.PutPlayer(play.Marker.position + new Vector3(-25f, 0.2f, -2f));
+
+        // Wrecked: the car body blows it up.
+        car.CarTotals = 0f;
+        Assert.True(play.City.RunUntil(() => car.DidExplode, 15f), "the car blew up");
+        play.Game.Step();
+        Assert.False(RaceScript.CompletingRaceMissions);
+        Assert.False(play.Missions.ShowMissionsTimer);
+        Assert.Equal(RaceNames.FailedText, Label(play, RaceNames.RaceMissionsText).text);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
     public void Race_one_driven_with_the_keys_finishes_first_and_pays_its_doubled_reward_once()
     {
         using var play = new RacePlay(raceMission: 1, videos: true);
