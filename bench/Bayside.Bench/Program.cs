@@ -36,6 +36,8 @@ internal static class Program
               camera travel per frame while running and driving, bodies' smoothing off and on (default 60 fps)
           driving-shots [DIR]
               window pictures (under xvfb-run here) of driving, skid marks, a burning car and its explosion
+          race-shots [DIR]
+              window pictures of race 1 played with the keys: the countdown, racing the opponents, the result
           determinism [--processes N] [--script crash|long|FILE] [--seed S] [--dt S] [--game PATH] [--physics-threads]
               N headless processes of the built game at once on the same script and seed;
               how many distinct final states came out (1 is right)
@@ -92,6 +94,7 @@ internal static class Program
                 "judder" => JudderBench.Run(rest),
                 "handling" => HandlingBench.Run(rest),
                 "driving-shots" => DrivingShots.Run(rest),
+                "race-shots" => RaceShots.Run(rest),
                 "carjack-shots" => CarjackShots.Run(rest),
                 "police-shots" => PoliceShots.Run(rest),
                 "population" => PopulationBench.Run(rest),

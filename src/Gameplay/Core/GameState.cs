@@ -92,5 +92,6 @@ public static class GameState
         Bayside.Gameplay.Vehicles.Helicopter.HelicopterControls.ResetStatics();
         // Heavy vehicles.
         Bayside.Gameplay.Vehicles.Heavy.HeavyVehicleLinks.ResetStatics();
+        Bayside.Gameplay.Races.RaceScript.ResetStatics();
     }
 }

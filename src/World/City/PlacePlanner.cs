@@ -330,25 +330,26 @@ internal sealed class PlacePlanner
             {
                 var p = a + (na * (sign * BarrierOffset));
                 var q = b + (nb * (sign * BarrierOffset));
-                var mid = (p + q) * 0.5f;
-                if (sign > 0f && InEntrance(mid))
+                if (sign > 0f && CutsEntrance(p, q))
                 {
-                    // The way in: the outer barrier is open here (the race collider closes it).
+                    // The way in: the outer barrier is open between the entrance's ends (the race
+                    // collider closes the gap during a race); the rest of the piece stands.
+                    var west = p.X < q.X ? p : q;
+                    var east = p.X < q.X ? q : p;
+                    if (west.X < EntranceMinX)
+                    {
+                        Barrier(west, west with { X = EntranceMinX }, i);
+                    }
+
+                    if (east.X > EntranceMaxX)
+                    {
+                        Barrier(east with { X = EntranceMaxX }, east, i);
+                    }
+
                     continue;
                 }
 
-                var dir = q - p;
-                var len = dir.Length();
-                var yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
-                _ground.Solids.Add(new SolidBox
-                {
-                    Center = mid + new Vector3(0f, 0.55f, 0f),
-                    Size = new Vector3(0.6f, 1.1f, len + 0.35f),
-                    Rotation = Yaw(yaw),
-                    Color = i % 2 == 0 ? Palette.Red : Palette.White,
-                    ColliderName = ObjectNames.RoadBarrier,
-                    Layer = Layers.BuildingWalls,
-                });
+                Barrier(p, q, i);
             }
         }
 
@@ -398,7 +399,30 @@ internal sealed class PlacePlanner
         _buildings.Add(standBlock, rect, parts);
     }
 
-    private bool InEntrance(Vector3 p) => p.X > EntranceMinX && p.X < EntranceMaxX && p.Z < TrackCentre.Y;
+    // A piece of the south straight's outer barrier that runs across the entrance.
+    private static bool CutsEntrance(Vector3 p, Vector3 q) =>
+        p.Z < TrackCentre.Y && MathF.Abs(p.Z - q.Z) < 0.01f && MathF.Max(p.X, q.X) > EntranceMinX && MathF.Min(p.X, q.X) < EntranceMaxX;
+
+    private void Barrier(Vector3 p, Vector3 q, int piece)
+    {
+        var dir = q - p;
+        var len = dir.Length();
+        if (len < 0.5f)
+        {
+            return;
+        }
+
+        var yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
+        _ground.Solids.Add(new SolidBox
+        {
+            Center = ((p + q) * 0.5f) + new Vector3(0f, 0.55f, 0f),
+            Size = new Vector3(0.6f, 1.1f, len + 0.35f),
+            Rotation = Yaw(yaw),
+            Color = piece % 2 == 0 ? Palette.Red : Palette.White,
+            ColliderName = ObjectNames.RoadBarrier,
+            Layer = Layers.BuildingWalls,
+        });
+    }
 
     /// <summary>The centre line: straights and quarter circles, counter-clockwise seen from above, starting on the south straight.</summary>
     private void BuildTrackLine(float y)

@@ -101,6 +101,10 @@ public static class FreeRoam17
         MinimapBuilder.AddTo(hub, world.Model, start);
         Property.PropertyContent.AddTo(hub, player, cam);
 
+        // The races on the track: the controllers, the markers, the opponents and their labels.
+        RaceHudBuilder.Build(hub);
+        Races.RaceContent.Build(hub);
+
         // Every car body knows the player: the blast of a car going up hurts the player standing
         // by it, and burnt-out wrecks are cleared once the player is away and looking elsewhere.
         // Copies made from these cars later keep the reference.

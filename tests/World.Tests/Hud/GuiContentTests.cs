@@ -37,6 +37,9 @@ public sealed class GuiContentTests : IDisposable
 
         // The vehicle store panel comes with the world's property content, not with the GUI object.
         nameof(GUIControls.VehicleStore),
+
+        // The track and its markers come with the world's race content.
+        nameof(GUIControls.Race), nameof(GUIControls.RacePointred), nameof(GUIControls.RaceMissionsPointred),
     ];
 
     // Content of other features that start-up uses when it is there.
