@@ -95,7 +95,10 @@ public static class FreeRoam17
         hub.FogStartPerDrawDistance = ReachPerDrawDistance * FogStartShare;
         hub.FogEndPerDrawDistance = ReachPerDrawDistance * FogEndShare;
         MinimapBuilder.AddTo(hub, world.Model, start);
-        Property.PropertyContent.AddTo(hub, player, cam);
+        var save = Property.PropertyContent.AddTo(hub, player, cam);
+
+        // The story missions: the red marker up the sidewalk from the start, and their content.
+        Missions.MissionContent.AddTo(hub, player, camera, save, start);
 
         // Every car body knows the player: the blast of a car going up hurts the player standing
         // by it, and burnt-out wrecks are cleared once the player is away and looking elsewhere.
