@@ -40,7 +40,7 @@ public static class MissionContent
     public const float Car1Ahead = 40f;
 
     /// <summary>How far further north the first mission's car is driven.</summary>
-    public const float Car1Drive = 60f;
+    public const float Car1Drive = 30f;
 
     private static readonly Color Red = new(1f, 0.16f, 0.12f, 0.55f);
     private static readonly Color Yellow = new(1f, 0.82f, 0.1f, 1f);
