@@ -20,7 +20,7 @@ public static class MissionHudBuilder
         ArgumentNullException.ThrowIfNull(hud);
         ArgumentNullException.ThrowIfNull(missions);
 
-        var banner = Label(StoryMissionHudNames.GameText, hud, string.Empty, 34, Centre, new(0f, 120f), new(900f, 100f), bold: true, color: Gold);
+        var banner = Label(StoryMissionHudNames.GameText, hud, string.Empty, 26, Centre, new(0f, -15f), new(640f, 70f), bold: true, color: Gold);
         banner.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         banner.enabled = false;
         missions.GameText = banner;
@@ -30,7 +30,7 @@ public static class MissionHudBuilder
         clock.enabled = false;
         missions.TimeLeftText = clock;
 
-        var hint = Label(StoryMissionHudNames.CarMissionsText, hud, "Get out of the vehicle to start the mission", 30, Centre, new(0f, 60f), new(800f, 44f), bold: true);
+        var hint = Label(StoryMissionHudNames.CarMissionsText, hud, "Get out of the vehicle to start the mission", 28, Centre, new(0f, -60f), new(640f, 40f), bold: true);
         hint.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         hint.enabled = false;
         missions.CarMissionsText = hint;

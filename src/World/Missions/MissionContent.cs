@@ -128,9 +128,18 @@ public static class MissionContent
         // straight on up the same street.
         var model = CarModels.SportsCar;
         var spot = CarDriver.KerbSpotNear(start + new Vector3(0f, 0f, Car1Ahead), model);
-        var car = CarBuilder.Build(model, 2, group.transform);
+        // The template is built hidden: a car switched on draws its engine sound's settings
+        // from the scene's random source, and a car nobody sees should not shift what the
+        // city's people and traffic draw after it.
+        var holder = new GameObject("Mission1Template");
+        holder.SetActive(false);
+        var car = CarBuilder.Build(model, 2, holder.transform);
         car.name = StoryMissionNames.Mission1Car;
         car.transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+        car.SetActive(false);
+        car.transform.SetParent(group.transform, true);
+        GameObject.Destroy(holder);
+        missions.Mission1CarObject = car.transform;
 
         var finishAt = spot.Position + (Vector3.Transform(Vector3.UnitZ, spot.Rotation) * Car1Drive);
         var finish = Volume(StoryMissionNames.FinishPoint, group.transform, finishAt, new Vector3(14f, 6f, 8f));
@@ -152,10 +161,14 @@ public static class MissionContent
         var near = garage != null ? garage.transform.position + new Vector3(6f, 0f, 0f) : Vector3.Zero;
         var model = CarModels.Pickup;
         var spot = CarDriver.KerbSpotNear(near, model);
-        var motor = CarBuilder.Build(model, 3, group.transform);
+        var holder = new GameObject("Mission2Template");
+        holder.SetActive(false);
+        var motor = CarBuilder.Build(model, 3, holder.transform);
         motor.name = StoryMissionNames.Motor;
         motor.transform.SetPositionAndRotation(spot.Position, spot.Rotation);
         motor.SetActive(false);
+        motor.transform.SetParent(group.transform, true);
+        GameObject.Destroy(holder);
         var pointred = Marker(StoryMissionNames.M6Pointred, group.transform, spot.Position + (Vector3.Transform(Vector3.UnitX, spot.Rotation) * -2.6f), 2f);
         pointred.SetActive(false);
     }

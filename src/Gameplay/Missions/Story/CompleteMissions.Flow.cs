@@ -33,7 +33,7 @@ public sealed partial class CompleteMissions
         }
     }
 
-    private Transform? StoryController() => this != null ? (MissionPoint != null ? MissionPoint : transform) : null;
+    private Transform? StoryController() => this != null && !CompletedAllMissions ? (MissionPoint != null ? MissionPoint : transform) : null;
 
     private void HideArrowOfTakenVehicle()
     {
@@ -160,6 +160,12 @@ public sealed partial class CompleteMissions
             ShowMissionPointer(false);
             SetActive(MissionPoint, false);
             CompletedAllMissions = true;
+
+            // The minimap may have taken the marker as its target before it knew all were done.
+            if (CameraScript != null && (CameraScript.PointredTarget == MissionPoint || CameraScript.PointredTarget == transform))
+            {
+                CameraScript.PointredTarget = null;
+            }
 
             // With every mission done the marker stays out of the world: walking into it would
             // otherwise start a mission that does not exist.
