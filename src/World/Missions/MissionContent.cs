@@ -36,6 +36,9 @@ public static class MissionContent
     /// <summary>The marker's spot from the third mission on, from the player's start.</summary>
     public static readonly Vector3 ThirdSpot = new(0f, 0f, 20f);
 
+    /// <summary>Where the package waits, from the player's start.</summary>
+    public static readonly Vector3 PackageAhead = new(0f, 0f, 32f);
+
     /// <summary>How far north of the player's start the first mission's car waits at the kerb.</summary>
     public const float Car1Ahead = 40f;
 
@@ -84,7 +87,7 @@ public static class MissionContent
         BoughtCarMission(missions, save);
         RangeAndStunt(missions, root);
         PoliceCarMission(root);
-        PackageMission(missions, root);
+        PackageMission(missions, root, start);
         HelicopterMission(missions, root);
         BuggyMission(missions, root);
         BombMission(missions, root, start);
@@ -218,15 +221,14 @@ public static class MissionContent
         Marker("Ring", volume.transform, at, 8f).transform.SetParent(volume.transform, true);
     }
 
-    private static void PackageMission(CompleteMissions missions, Transform root)
+    private static void PackageMission(CompleteMissions missions, Transform root, Vector3 start)
     {
         var group = new GameObject(StoryMissionNames.Mission7);
         group.transform.SetParent(root, false);
 
-        // The package waits on the pavement by the car store; it goes to the open yard by the
-        // eastern docks.
-        var store = Find(PlaceNames.GarageExitPosition);
-        var boxAt = store != null ? store.position + new Vector3(3f, 0f, 10f) : Vector3.Zero;
+        // The package waits on the sidewalk up the avenue from the marker; it goes to the open
+        // yard by the eastern docks.
+        var boxAt = start + PackageAhead;
         var box = Solid(StoryMissionNames.Mission7Box, group.transform, boxAt + new Vector3(0f, 0.3f, 0f), new Vector3(0.6f, 0.6f, 0.6f), Cardboard);
         var pickup = Volume(StoryMissionNames.Mission7PickUpPoint, group.transform, boxAt, new Vector3(2.4f, 3f, 2.4f));
         var pickupScript = pickup.GetComponent<ObjectPickup>()!;
