@@ -150,6 +150,28 @@ public sealed class StoryMissionKindsInCityTests : IDisposable
     }
 
     [Fact]
+    public void A_bomb_mission_failed_after_the_pickup_is_retried_with_the_bomb_in_hand()
+    {
+        LoadWith(done: 4);
+        WalkIntoMarker();
+        var satchel = Missions.Mission5Satchel!;
+        WalkOnto(satchel.position with { Y = satchel.position.Y - 0.15f }, () => ObjectPickup.PickedUpBomb);
+        CompleteMissions.MissionTime = 0.5f;
+        Assert.True(_city.RunUntil(() => !CompleteMissions.MissionsCompleting, 2f));
+        Assert.Equal(StoryMissionRules.NotCompleted, Banner.text);
+        _city.Game.Advance(2f);
+
+        _city.PutPlayer(Missions.transform.position + new Vector3(0f, 0.2f, -5f));
+        WalkIntoMarker();
+        Assert.StartsWith("Mission 5: ", Banner.text);
+        Assert.True(ObjectPickup.PickedUpBomb);
+        Assert.False(Missions.Mission5PickUpPoint!.activeSelf);
+        _city.Game.Advance(0.5f);
+        Assert.True(Missions.Mission5Car!.gameObject.activeSelf);
+        Assert.Empty(_city.Game.Errors);
+    }
+
+    [Fact]
     public void The_building_mission_tops_the_coins_up_and_completes_when_the_vehicle_is_taken_from_the_garage()
     {
         LoadWith(done: 1, coins: 3000);
