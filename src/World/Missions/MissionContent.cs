@@ -39,6 +39,12 @@ public static class MissionContent
     /// <summary>Where the package waits, from the player's start.</summary>
     public static readonly Vector3 PackageAhead = new(0f, 0f, 32f);
 
+    /// <summary>Metres across the start marker.</summary>
+    public const float MarkerDiameter = 2.4f;
+
+    /// <summary>Metres the start marker's column stands.</summary>
+    public const float MarkerHeight = 2.2f;
+
     /// <summary>How far north of the player's start the first mission's car waits at the kerb.</summary>
     public const float Car1Ahead = 40f;
 
@@ -60,18 +66,26 @@ public static class MissionContent
         var root = new GameObject(StoryMissionNames.StoryMissions).transform;
 
         // The marker, and "Mission 2" beside it under the same parent.
-        var marker = Marker(StoryMissionNames.Pointred, root, start + MarkerAhead, 2.4f);
+        // The marker is a translucent red column a person can see over the crowd; its centre
+        // stands half its height above the ground, and so do the spots it moves to.
+        var lift = new Vector3(0f, MarkerHeight * 0.5f, 0f);
+        var marker = new GameObject(StoryMissionNames.Pointred);
+        marker.transform.SetParent(root, false);
+        marker.transform.position = start + MarkerAhead + lift;
+        marker.transform.localScale = new Vector3(MarkerDiameter, MarkerHeight * 0.5f, MarkerDiameter);
+        marker.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Cylinder;
+        marker.AddComponent<MeshRenderer>().sharedMaterial = ColumnMaterial.Value;
         var capsule = marker.AddComponent<CapsuleCollider>();
         capsule.isTrigger = true;
-        capsule.radius = 1.2f / 2.4f;
-        capsule.height = 3f / 0.03f;
+        capsule.radius = 0.5f;
+        capsule.height = 2.3f;
         var missions = marker.AddComponent<CompleteMissions>();
         missions.MissionInts = [.. MissionOrder];
         missions.GUI = hub.gameObject;
         missions.CameraScript = hub.GetComponent<CameraScript>();
         missions.MissionPoint = Point("MissionPoint", marker.transform, start + MarkerAhead);
-        missions.PointredVector = Point("PointredVector", root, start + SecondSpot);
-        missions.PointredVector2 = Point("PointredVector2", root, start + ThirdSpot);
+        missions.PointredVector = Point("PointredVector", root, start + SecondSpot + lift);
+        missions.PointredVector2 = Point("PointredVector2", root, start + ThirdSpot + lift);
         missions.MainCamera = camera;
         missions.OtherLines = save.Missions;
 
@@ -480,6 +494,8 @@ public static class MissionContent
         var go = GameObject.Find(name);
         return go != null ? go.transform : null;
     }
+
+    private static readonly Lazy<Material> ColumnMaterial = new(() => new Material("PointredColumn", new Color(1f, 0.12f, 0.1f, 0.42f), ShaderKind.Transparent));
 
     private static readonly Lazy<Material> MarkerMaterial = new(() => new Material("Pointred", Red, ShaderKind.Transparent));
 }

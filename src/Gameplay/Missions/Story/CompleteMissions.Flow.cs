@@ -25,8 +25,32 @@ public sealed partial class CompleteMissions
         MissionLinks.StoryMissionController = StoryController;
     }
 
+    /// <summary>Name of the story missions' part in play-script dumps.</summary>
+    public const string DumpName = "storyMissions";
+
+    /// <summary>What a play-script dump shows of the story missions.</summary>
+    public object DumpSnapshot() => new Dictionary<string, object?>(StringComparer.Ordinal)
+    {
+        ["running"] = MissionsCompleting,
+        ["currentMission"] = CurrentMission,
+        ["kind"] = CurrentMissionInt,
+        ["missionTime"] = MissionTime,
+        ["completedAll"] = CompletedAllMissions,
+        ["banner"] = GameText != null && GameText.enabled ? GameText.text : null,
+        ["marker"] = new[] { transform.position.X, transform.position.Y, transform.position.Z },
+        ["player"] = PlayerPosition(),
+        ["car1"] = Mission1Car != null ? new[] { Mission1Car.position.X, Mission1Car.position.Y, Mission1Car.position.Z } : null,
+    };
+
+    private static float[]? PlayerPosition()
+    {
+        var player = GameObject.Find(ObjectNames.Player);
+        return player != null ? [player.transform.position.X, player.transform.position.Y, player.transform.position.Z] : null;
+    }
+
     protected override void OnDestroy()
     {
+        Bayside.Engine.Input.Scripting.ScriptDump.Unregister(DumpName);
         if (MissionLinks.StoryMissionController == StoryController)
         {
             MissionLinks.StoryMissionController = null;
@@ -46,6 +70,8 @@ public sealed partial class CompleteMissions
 
     protected override void Start()
     {
+        Bayside.Engine.Input.Scripting.ScriptDump.Register(DumpName, DumpSnapshot);
+
         // 1.
         ShownMissionsTextInt = Preferences.GetInt(StoryMissionKeys.ShownMissionsTextInt);
         if (BlowBomb != null)
@@ -170,6 +196,12 @@ public sealed partial class CompleteMissions
             // With every mission done the marker stays out of the world: walking into it would
             // otherwise start a mission that does not exist.
             ShowMarker(false);
+        }
+
+        else if (!RaceMissionsRun && !RifleMissionsRun)
+        {
+            // Missions remain: the minimap's mission pointer leads to the marker.
+            ShowMissionPointer(true);
         }
 
         // 13.
