@@ -133,4 +133,31 @@ public sealed class CompleteMissionsTests
         Assert.Equal(0, CompleteMissions.CurrentMission);
         Assert.Equal(1, GUIControls.MissionsOver);
     }
+
+    [Fact]
+    public void The_floating_arrow_is_made_again_when_a_vehicle_that_carried_it_is_gone()
+    {
+        using var f = new StoryMissionFixture(11);
+        f.Missions.MissionArrow = new GameObject("ArrowTemplate");
+        f.Missions.MissionArrow.SetActive(false);
+        var first = new GameObject("Quad one").transform;
+        f.Missions.SetMissionArrow(1, first, new Vector3(0f, 2.6f, -0.39f));
+        var arrow = f.Missions.MissionArrow1!;
+        Assert.Same(first, arrow.transform.parent);
+        Assert.Equal(StoryMissionNames.MissionArrow, arrow.name);
+
+        // The quad is removed with the arrow on it, by a path that never takes the arrow off.
+        Object.Destroy(first.gameObject);
+        f.Game.Step();
+        var second = new GameObject("Quad two").transform;
+        f.Missions.SetMissionArrow(1, second, new Vector3(0f, 2.6f, -0.39f));
+        Assert.NotNull(f.Missions.MissionArrow1);
+        Assert.Same(second, f.Missions.MissionArrow1!.transform.parent);
+        Assert.True(f.Missions.MissionArrow1.activeSelf);
+
+        f.Missions.SetMissionArrow(0, null, Vector3.Zero);
+        Assert.False(f.Missions.MissionArrow1.activeSelf);
+        Assert.Null(f.Missions.MissionArrow1.transform.parent);
+        Assert.Empty(f.Game.Errors);
+    }
 }
