@@ -163,4 +163,29 @@ public sealed class StoryMissionsInCityTests : IDisposable
         Assert.True(CompleteMissions.MissionTime > 299f);
         Assert.Empty(_city.Game.Errors);
     }
+
+    [Fact]
+    public void The_mission_car_going_up_in_flames_fails_the_mission_and_its_arrow_comes_off()
+    {
+        _city.Load();
+        WalkIntoMarker();
+        _city.Game.Advance(0.5f);
+        var car = Missions.Mission1Car!.gameObject;
+        Assert.NotNull(car.transform.Find(StoryMissionNames.MissionArrow));
+
+        // Burnt out as a weapon or a crash would leave it.
+        car.GetComponent<Bayside.Gameplay.Vehicles.Car.CarScript>()!.CarTotals = 0f;
+        Assert.True(_city.RunUntil(() => !CompleteMissions.MissionsCompleting, 2f));
+        Assert.Equal(StoryMissionRules.NotCompleted, Banner.text);
+        Assert.Null(car.transform.Find(StoryMissionNames.MissionArrow));
+        Assert.Equal(0, CompleteMissions.CurrentMission);
+
+        // The retry brings a fresh car, not the wreck.
+        _city.Game.Advance(2f);
+        _city.PutPlayer(Missions.transform.position + new Vector3(0f, 0.2f, -5f));
+        WalkIntoMarker();
+        Assert.NotSame(car, Missions.Mission1Car!.gameObject);
+        Assert.False(Missions.Mission1Car.GetComponent<Bayside.Gameplay.Vehicles.Car.CarScript>()!.DidExplode);
+        Assert.Empty(_city.Game.Errors);
+    }
 }

@@ -464,10 +464,10 @@ public sealed partial class CompleteMissions
         EnteredQuad = false;
     }
 
-    /// <summary>The car of the first mission, under <see cref="Mission1"/>, where none is left.</summary>
+    /// <summary>The car of the first mission, under <see cref="Mission1"/>, where none is left or the last one burnt out.</summary>
     public void InstantiateCar1()
     {
-        if (Mission1Car != null || Mission1CarObject == null)
+        if (!IsGone(Mission1Car) || Mission1CarObject == null)
         {
             return;
         }

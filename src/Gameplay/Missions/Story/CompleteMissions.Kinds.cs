@@ -62,6 +62,13 @@ public sealed partial class CompleteMissions
 
     private void CarKind()
     {
+        if (IsGone(Mission1Car))
+        {
+            // Burnt out: the clock has been emptied; nothing is left to lead to.
+            ArrowOff();
+            return;
+        }
+
         if (!GUIControls.DrivingMission1Car)
         {
             SetCameraTarget(Mission1Car);
