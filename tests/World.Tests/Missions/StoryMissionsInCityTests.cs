@@ -104,6 +104,9 @@ public sealed class StoryMissionsInCityTests : IDisposable
         _city.Game.Advance(1f);
         Assert.False(Missions.GetComponent<Engine.Rendering.MeshRenderer>()!.enabled);
 
+        // The races' marker keeps out of the way while the mission runs.
+        Assert.Null(GameObject.Find(Bayside.World.Catalogue.PlaceNames.RaceMissionsPointred));
+
         _city.Enter(car);
         Assert.True(GUIControls.DrivingMission1Car);
         _city.Game.Advance(0.2f);
@@ -128,6 +131,8 @@ public sealed class StoryMissionsInCityTests : IDisposable
         Assert.False(_city.Hub.MissionCompleted!.activeSelf);
         _city.Hub.OnMissionCompletedXClick();
         Assert.Equal(coins + 10000, GUIControls.TotalCoins);
+
+        Assert.NotNull(GameObject.Find(Bayside.World.Catalogue.PlaceNames.RaceMissionsPointred));
 
         // The marker waits at its second spot for mission 2.
         Assert.Equal(Missions.PointredVector!.position, Missions.transform.position);

@@ -267,6 +267,11 @@ public sealed partial class CompleteMissions
             races.ResetPointreds();
             races.SetCameraTarget();
         }
+        else
+        {
+            // Without races in the world nobody else brings their marker back.
+            SetActive(RaceMissionsPointred, true);
+        }
 
         ResetRifleMarkers(false);
 
@@ -309,6 +314,10 @@ public sealed partial class CompleteMissions
         {
             races.SetCameraTarget();
             races.ResetPointreds();
+        }
+        else
+        {
+            SetActive(RaceMissionsPointred, true);
         }
 
         ResetTextures(true);

@@ -229,7 +229,7 @@ public sealed partial class CompleteMissions : Behaviour, IUpdate, ITriggerListe
 
     private GUIControls? Hub => GUI != null ? GUI.GetComponent<GUIControls>() : null;
 
-    private bool NoMissionsLeft => CurrentMission >= TotalMissions;
+    private bool NoMissionsLeft => CurrentMission >= MissionInts.Length;
 
     // ----- Helpers -----
 
