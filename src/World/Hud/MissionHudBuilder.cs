@@ -35,8 +35,9 @@ public static class MissionHudBuilder
         hint.enabled = false;
         missions.CarMissionsText = hint;
 
-        // The bomb button shows by its raw image alone: hidden, it catches no touch.
-        var rect = Element(StoryMissionHudNames.BlowBomb, hud, BottomRight, new(-330f, 300f), new(130f, 130f));
+        // The bomb button shows by its raw image alone: hidden, it catches no touch. It sits
+        // low in the middle, between the stick and the action buttons, clear of them all.
+        var rect = Element(StoryMissionHudNames.BlowBomb, hud, BottomCentre, new(0f, 185f), new(130f, 130f));
         rect.pivot = new Vector2(0.5f, 0.5f);
         var face = rect.gameObject.AddComponent<RawImage>();
         face.color = new Color(0.78f, 0.16f, 0.12f, 0.85f);

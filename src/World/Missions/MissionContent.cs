@@ -343,7 +343,7 @@ public static class MissionContent
         bomb.SetActive(false);
         var fire = Box("Mission5Fire", car.transform, new Vector3(0f, 1.4f, 0f), new Vector3(1.6f, 1.2f, 3.6f), new Material("Mission5Fire", new Color(1f, 0.45f, 0.05f, 0.7f), ShaderKind.Transparent));
         fire.SetActive(false);
-        Zone(ZoneNames.BombZone, car.transform, 3.5f);
+        Zone(ZoneNames.BombZone, car.transform, 4.6f);
         Zone(ZoneNames.DangerZone, car.transform, 18f);
         car.SetActive(false);
         missions.Mission5Car = car.transform;
