@@ -146,6 +146,15 @@ public sealed class StoryMissionKindsInCityTests : IDisposable
         Assert.False(CompleteMissions.MissionsCompleting);
         Assert.Equal(5, CompleteMissions.CurrentMission);
         CollectReward();
+
+        // The reward took the player up a level: that panel is closed too, and the burnt car
+        // is cleared away a few seconds later, and with it its zones.
+        Assert.True(_city.Hub.LevelUpGameObject!.activeSelf);
+        _city.Input.Click(HudNames.LevelUp + "/Box/X");
+        Assert.Equal(1f, GameTime.timeScale);
+        _city.Game.Advance(5.5f);
+        Assert.True(Missions.Mission5Car == null);
+        Assert.False(CarEnterExit.InDangerZone || CarEnterExit.InBombZone);
         Assert.Empty(_city.Game.Errors);
     }
 

@@ -258,6 +258,12 @@ public sealed partial class CompleteMissions
         if (car5 != null)
         {
             Destroy(car5, 5f);
+
+            // Its zones go with it, and a destroyed zone reports no exit: nothing is near the
+            // bomb's car any more.
+            CarEnterExit.InDangerZone = false;
+            CarEnterExit.InBombZone = false;
+            CarEnterExit.StartTextCountdown = false;
         }
 
         // 8.
