@@ -93,10 +93,16 @@ public sealed partial class GUIControls
         if (SetSaveGame == 1 && AutoSaveEnabled)
         {
             SaveTimer -= dt;
+            if (SaveTimer <= 1f && HandoverLinks.StoryMission != 0)
+            {
+                // A story mission runs: the save waits a full interval and the rest of this frame
+                // is skipped, so a finishing mission is never saved half-way.
+                SaveTimer = AutoSaveInterval;
+                return;
+            }
+
             if (SaveTimer <= 1f)
             {
-                // Story missions: while CompleteMissions.MissionsCompleting, SaveTimer := 60 and the
-                // rest of this frame is skipped, so a finishing mission is never saved half-way.
                 ShowLabel(SaveGameText, true);
                 if (SaveTimer <= 0f)
                 {

@@ -659,8 +659,9 @@ public sealed partial class GUIControls
             MissionCompleted2X = ButtonAt(MissionCompleted, 0, 2);
             MissionCompletedX = ButtonAt(MissionCompleted, 0, 3);
 
-            // Story missions: → OnMissionCompleted2XClick, OnMissionCompletedXClick.
         }
+
+        WireMissionDialog();
 
         AccessRetry = ButtonAt(Access, 0, 2);
         Wire(AccessRetry, OnAccessRetryClick);

@@ -82,6 +82,8 @@ public static class GameState
         // Missions and ads.
         CameraScript.ResetStatics();
         MissionLinks.ResetStatics();
+        Bayside.Gameplay.Missions.Story.CompleteMissions.ResetStatics();
+        Bayside.Gameplay.Missions.Story.ObjectPickup.ResetStatics();
         RequestAds.ResetStatics();
         ShowAdvertisements.ResetStatics();
 

@@ -10,4 +10,10 @@ public interface IStoryMissions
 
     /// <summary>The player walked into a mission start marker; <paramref name="player"/> is the player's own collider.</summary>
     void OnEnter(Collider player);
+
+    /// <summary>A driven vehicle reached the stunt's finish: a running stunt mission completes.</summary>
+    /// <remarks>Without story missions in the scene a stunt completes nothing.</remarks>
+    void OnMission5Completed()
+    {
+    }
 }

@@ -99,7 +99,10 @@ public static class FreeRoam17
         hub.FogStartPerDrawDistance = ReachPerDrawDistance * FogStartShare;
         hub.FogEndPerDrawDistance = ReachPerDrawDistance * FogEndShare;
         MinimapBuilder.AddTo(hub, world.Model, start);
-        Property.PropertyContent.AddTo(hub, player, cam);
+        var save = Property.PropertyContent.AddTo(hub, player, cam);
+
+        // The story missions: the red marker up the sidewalk from the start, and their content.
+        Missions.MissionContent.AddTo(hub, player, camera, save, start);
 
         // The races on the track: the controllers, the markers, the opponents and their labels.
         RaceHudBuilder.Build(hub);

@@ -175,6 +175,8 @@ public sealed class MapViewTests : IDisposable
     [Fact]
     public void The_marker_shows_the_mission_target_where_it_is_in_the_city_and_a_far_player_keeps_the_arrow_on_the_map()
     {
+        // A later start: the story missions sleep until their marker is entered, so the target set here stays.
+        Preferences.SetInt(Bayside.Gameplay.Missions.Story.StoryMissionKeys.ShownMissionsTextInt, 1);
         var hub = LoadCity();
         var minimap = hub.GetComponent<CameraScript>()!;
         var race = _game.Find(PlaceNames.Race).transform;
@@ -196,8 +198,10 @@ public sealed class MapViewTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_target_or_a_story_mission_the_marker_stays_where_the_copy_put_it()
+    public void Without_a_target_or_a_story_mission_left_the_marker_stays_where_the_copy_put_it()
     {
+        // Every story mission is done: nothing leads the pointer anywhere.
+        Preferences.SetInt(Bayside.Gameplay.Missions.Story.StoryMissionKeys.CurrentMission, 99);
         var hub = LoadCity();
         var pointer = (RectTransform)hub.GetComponent<CameraScript>()!.Pointred1!;
         var where = pointer.anchoredPosition;

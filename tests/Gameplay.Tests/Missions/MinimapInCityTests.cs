@@ -182,6 +182,8 @@ public sealed class MinimapInCityTests : IDisposable
         Assert.True(minimap.Pointred1!.gameObject.activeSelf);
         Assert.False(minimap.RacePointred!.gameObject.activeSelf || minimap.BuildingPointred!.gameObject.activeSelf || minimap.RiflePointred!.gameObject.activeSelf);
 
+        // A pointer left without a target is given the story missions' controller.
+        minimap.PointredTarget = null;
         minimap.ResetTextures(true);
         Assert.True(minimap.Pointred1.gameObject.activeSelf);
         Assert.True(minimap.RacePointred.gameObject.activeSelf);

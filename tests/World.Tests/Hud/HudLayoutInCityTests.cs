@@ -136,7 +136,8 @@ public sealed class HudLayoutInCityTests : IDisposable
 
     private List<string> Look(string state)
     {
-        var shown = Shown();
+        // A message up at the moment (the first start's mission hint) is held to the next test's rule.
+        var shown = Shown().Where(s => !Messages.Contains(s.Name)).ToList();
         var overlaps = Overlaps(shown);
         _out.WriteLine($"{state} at {Screen.width}x{Screen.height}: {shown.Count} shown, {overlaps.Count} overlapping");
         foreach (var (name, rect) in shown)
@@ -170,11 +171,11 @@ public sealed class HudLayoutInCityTests : IDisposable
     }
 
     // The messages that come and go over play; each shows over whatever the HUD holds then.
-    private static readonly string[] Messages = [HudNames.SaveText, HudNames.KillRewardText, HudNames.StuntsText, HudNames.AdText, HudNames.AdsText];
+    private static readonly string[] Messages = [HudNames.SaveText, HudNames.KillRewardText, HudNames.StuntsText, HudNames.AdText, HudNames.AdsText, Bayside.Gameplay.Missions.Story.StoryMissionHudNames.GameText];
 
     private List<string> MessageOverlaps(string state)
     {
-        var steady = Shown().Where(s => s.Name != HudNames.AimTexture).ToList();
+        var steady = Shown().Where(s => s.Name != HudNames.AimTexture && !Messages.Contains(s.Name)).ToList();
         var found = new List<string>();
         foreach (var name in Messages)
         {
