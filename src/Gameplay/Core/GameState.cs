@@ -80,5 +80,9 @@ public static class GameState
         MissionLinks.ResetStatics();
         RequestAds.ResetStatics();
         ShowAdvertisements.ResetStatics();
+
+        // Motorbikes and ATVs.
+        Bayside.Gameplay.Vehicles.Motor.MotorScript.ResetStatics();
+        Bayside.Gameplay.Vehicles.Motor.ATVScript.ResetStatics();
     }
 }

@@ -76,6 +76,9 @@ public static class FreeRoam17
         // A taxi waits at the kerb a few metres up the avenue with its driver at the wheel.
         CarDriver.ParkNearStart(start);
 
+        // A motorbike, an ATV, a buggy and a quad stand along the pavement a few steps ahead.
+        MotorbikePlacement.PlaceNearStart(start);
+
         // The player at the start, facing up the avenue, and the open sea beyond the coastal
         // water the city draws itself.
         var player = PlayerPrefab.Build(start, 0f, camera);
@@ -103,6 +106,19 @@ public static class FreeRoam17
         foreach (var body in Bayside.Engine.Scene.Object.FindObjectsOfType<CarScript>(includeInactive: true))
         {
             body.Player = player;
+        }
+
+        // The bikes and quads know the player and the hub from the start (removal, speed text).
+        foreach (var bike in Bayside.Engine.Scene.Object.FindObjectsOfType<Bayside.Gameplay.Vehicles.Motor.MotorScript>(includeInactive: true))
+        {
+            bike.Player = player;
+            bike.GUI = hub;
+        }
+
+        foreach (var atv in Bayside.Engine.Scene.Object.FindObjectsOfType<Bayside.Gameplay.Vehicles.Motor.ATVScript>(includeInactive: true))
+        {
+            atv.Player = player;
+            atv.GUI = hub;
         }
 
         // The orbit camera follows the player on foot.
