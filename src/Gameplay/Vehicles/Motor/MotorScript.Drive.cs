@@ -238,7 +238,8 @@ public sealed partial class MotorScript
             rb.rotation = Quaternion.CreateFromAxisAngle(t.forward, -step * (MathF.PI / 180f)) * rb.rotation;
         }
 
-        var pivot = rear.transform.position;
+        // About the rear hub, so the tyre keeps its place on the road.
+        rear.GetWorldPose(out var pivot, out _);
         if (FrontWheelDown(front))
         {
             rb.AddForceAtPosition(-t.up * 500f, front.transform.position);
@@ -259,12 +260,14 @@ public sealed partial class MotorScript
         return true;
     }
 
-    // The front tyre is within 0.14 of the ground under it.
-    private static bool FrontWheelDown(WheelCollider front)
+    // The front of the bike sits within 0.14 of its riding height over the ground under the front
+    // wheel: the mount point of the front wheel is measured against where it rides at rest.
+    private bool FrontWheelDown(WheelCollider front)
     {
-        front.GetWorldPose(out var centre, out _);
-        return Physics.Raycast(centre, Vector3.UnitY * -1f, out var hit, 2f, Physics.AllLayers, QueryTriggerInteraction.Ignore)
-            && hit.distance - front.radius <= 0.14f;
+        var rest = front.radius + (FrontSuspension * (1f - front.suspensionSpring.targetPosition));
+        var from = front.transform.TransformPoint(front.center);
+        return Physics.Raycast(from, Vector3.UnitY * -1f, out var hit, 2f, Physics.AllLayers, QueryTriggerInteraction.Ignore)
+            && hit.distance - rest <= 0.14f;
     }
 
     private void NoseUp(Vector3 pivot)

@@ -12,7 +12,7 @@ public static class MotorbikePlacement
     public const string GroupName = "Bikes And Quads";
 
     /// <summary>Each vehicle's place from the player start: metres toward the kerb and ahead along the pavement.</summary>
-    public static IReadOnlyList<(float Kerbward, float Ahead)> Offsets { get; } = [(2.4f, 5f), (-0.5f, 8f), (1.1f, -6f), (-0.6f, -9f)];
+    public static IReadOnlyList<(float Kerbward, float Ahead)> Offsets { get; } = [(2.4f, 5f), (-0.5f, 8f), (1.1f, -6f), (-0.6f, -16f)];
 
     /// <summary>
     /// A motorbike, an ATV, a buggy and a quad in a row along the pavement the player starts on,

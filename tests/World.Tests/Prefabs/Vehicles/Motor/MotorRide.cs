@@ -33,7 +33,8 @@ internal sealed class MotorRide : IDisposable
         var t = vehicle.transform;
         Play.PutPlayer(t.position + (t.right * (1.3f * side)) - (t.forward * 0.2f));
         Play.Input.Tap(KeyCode.F);
-        Assert.True(Play.RunUntil(() => GUIControls.VehicleControlling && !GUIControls.EnterMotor, 8f), "the player got on");
+        var hub = Play.Hub;
+        Assert.True(Play.RunUntil(() => GUIControls.VehicleControlling && !GUIControls.EnterMotor, 8f), $"the player got on (at {Play.Player.transform.position}, meant {GUIControls.CurrentPlayer?.name}, mounting {GUIControls.EnterMotor}, at the side {hub.CanEnterMotor}, side {hub.EnterMotorPos?.position})");
     }
 
     /// <summary>Holds <paramref name="keys"/> for <paramref name="seconds"/>, calling <paramref name="each"/> every frame.</summary>

@@ -1,61 +1,101 @@
 using System.Numerics;
-using Bayside.Engine.Animation;
 using Bayside.Engine.Input;
 using Bayside.Engine.Physics;
+using Bayside.Engine.UI;
 using Bayside.Gameplay.Core;
+using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Vehicles.Motor;
-using Bayside.World.Catalogue;
 using Xunit.Abstractions;
 
 namespace Bayside.World.Tests.Prefabs.Vehicles.Motor;
 
+/// <summary>The motorbike by the start, ridden with the keys as a player rides it.</summary>
 public sealed class MotorbikeInCityTests
 {
     private readonly ITestOutputHelper _out;
 
     public MotorbikeInCityTests(ITestOutputHelper output) => _out = output;
 
-    [Fact]
-    public void Probe()
+    [Theory]
+    [InlineData(1f, 0)]
+    [InlineData(-1f, 1)]
+    public void A_player_walks_to_the_bike_gets_on_from_that_side_rides_eight_seconds_and_stands_beside_it_after(float side, int mountSide)
     {
         using var ride = new MotorRide();
         var bike = ride.Bike;
         var script = bike.GetComponent<MotorScript>()!;
-        _out.WriteLine($"bike at {bike.transform.position} player {ride.Play.Player.transform.position}");
-        foreach (var h in Bayside.Engine.Physics.Physics.RaycastAll(bike.transform.position + new Vector3(0f, 0.8f, 0f), Vector3.UnitZ, 60f))
-        {
-            _out.WriteLine($"hit {h.collider.gameObject.name} layer {h.collider.gameObject.layer} at {h.point} trig {h.collider.isTrigger}");
-        }
-        foreach (var dx in new[] { -3f, -2f, -1f, 0f, 1f, 2f })
-        {
-            var from = bike.transform.position + new Vector3(dx, 0.25f, 0f);
-            var any = Bayside.Engine.Physics.Physics.Raycast(from, Vector3.UnitZ, out var hh, 80f, Bayside.Engine.Physics.Physics.AllLayers, QueryTriggerInteraction.Ignore);
-            _out.WriteLine($"dx {dx}: {(any ? hh.collider.gameObject.name + " " + hh.point : "clear")}");
-        }
-        var t = bike.transform;
-        ride.Play.PutPlayer(t.position + (t.right * 1.3f) - (t.forward * 0.2f));
-        _out.WriteLine($"cur {GUIControls.CurrentPlayer?.name} btn");
+        ride.Mount(bike, side);
+        Assert.Equal(mountSide, ride.Play.Hub.EnterAnimation);
+        Assert.True(script.PlayerMotor);
+        Assert.Same(script.Chassis, ride.Play.Player.transform.parent);
+
+        var start = bike.transform.position;
+        var largestRoll = 0f;
+        ride.Hold(8f, () => largestRoll = MathF.Max(largestRoll, MathF.Abs(script.Roll)), KeyCode.W);
+        var speed = bike.GetComponent<Rigidbody>()!.velocity.Length();
+        _out.WriteLine($"after 8 s: {speed:F1} m/s ({script.Velocity:F0} on the speed figure), gear {script.CurrentGear}, {Vector3.Distance(start, bike.transform.position):F0} m, largest roll {largestRoll:F2}°");
+        Assert.True(speed > 8f, $"the bike got going ({speed} m/s)");
+        Assert.True(largestRoll < 5f, $"it stayed upright (largest roll {largestRoll}°)");
+        Assert.EndsWith(" mph", ride.Play.Hub.MPHText!.text);
+
+        // Off: the button brakes it to a stop and the player steps down beside it.
         ride.Play.Input.Tap(KeyCode.F);
-        var hub = ride.Play.Hub;
-        for (var i = 0; i < 40; i++)
+        Assert.True(ride.Play.RunUntil(() => !GUIControls.VehicleControlling, 12f), "the player got off");
+        ride.Play.Game.Advance(1f);
+        var body = ride.Play.Player.transform;
+        Assert.Null(body.parent);
+        Assert.False(script.PlayerMotor);
+        Assert.True(body.GetComponent<CapsuleCollider>()!.enabled);
+        Assert.True(ride.Play.Hub.PlayerC!.enabled);
+        var beside = Vector3.Distance(new Vector3(body.position.X, 0f, body.position.Z), new Vector3(bike.transform.position.X, 0f, bike.transform.position.Z));
+        Assert.InRange(beside, 0.3f, 1.6f);
+        Assert.True(bike.transform.Find(ZoneNames.MotorArea)!.GetComponent<BoxCollider>()!.enabled, "the bike can be taken again");
+        Assert.Empty(ride.Play.Game.Errors);
+    }
+
+    [Fact]
+    public void Leaning_through_turns_at_speed_keeps_the_bike_on_its_wheels()
+    {
+        using var ride = new MotorRide();
+        var bike = ride.Bike;
+        var script = bike.GetComponent<MotorScript>()!;
+        ride.Mount(bike, 1f);
+        ride.Hold(3f, null, KeyCode.W);
+        var yaw0 = bike.transform.eulerAngles.Y;
+        var largestRoll = 0f;
+        var turned = 0f;
+        void Watch()
         {
-            ride.Play.Game.Advance(0.2f);
-            var st = hub.PlayerAnimator!.GetCurrentAnimatorStateInfo(0);
-            _out.WriteLine($"{i}: cur {GUIControls.CurrentPlayer?.name} em {GUIControls.EnterMotor} can {hub.CanEnterMotor} vc {GUIControls.VehicleControlling} p {ride.Play.Player.transform.position} pos {hub.EnterMotorPos?.position} riding {st.IsName("MotorAnimation")} grounded {st.IsName("Grounded")}");
+            largestRoll = MathF.Max(largestRoll, MathF.Abs(script.Roll));
+            turned = MathF.Max(turned, MathF.Abs(MotorRules.Signed(bike.transform.eulerAngles.Y - yaw0)));
         }
-        _out.WriteLine($"mounted: pos {bike.transform.position} roll {script.Roll} player parent {ride.Play.Player.transform.parent?.name}");
-        var n = 0;
-        ride.Hold(8f, () =>
-        {
-            if (n++ % 25 == 0)
-            {
-                var f = script.ColliderF!;
-                var r = script.ColliderR!;
-                _out.WriteLine($"v {script.InputV:F2} axis {MotorScript.AxisInputs[0]} vel {script.Velocity:F1} drag {bike.GetComponent<Rigidbody>()!.drag} gear {script.CurrentGear} fT {f.motorTorque} rT {r.motorTorque} rB {r.brakeTorque} fB {f.brakeTorque} rpm {r.rpm:F0} gF {f.isGrounded} gR {r.isGrounded} en {f.enabled} pitch {script.Pitch:F1} roll {script.Roll:F2} pos {bike.transform.position}");
-            }
-        }, KeyCode.W);
-        var rb = bike.GetComponent<Rigidbody>()!;
-        _out.WriteLine($"after 8 s: speed {rb.velocity.Length()} Velocity {script.Velocity} gear {script.CurrentGear} roll {script.Roll} largest {script.LargestRoll} pitch {script.Pitch} pos {bike.transform.position}");
+
+        ride.Hold(1.2f, Watch, KeyCode.W, KeyCode.A);
+        ride.Hold(1.2f, Watch, KeyCode.W, KeyCode.D);
+        ride.Hold(1f, Watch, KeyCode.W);
+        _out.WriteLine($"turned {turned:F0}°, largest roll {largestRoll:F2}°, speed {script.Velocity:F0}");
+        Assert.True(turned > 15f, $"the bike turned ({turned}°)");
+        Assert.True(largestRoll < 10f, $"it did not fall ({largestRoll}°)");
+        Assert.True(script.PlayerMotor);
+        Assert.True(GUIControls.VehicleControlling);
+        Assert.Empty(ride.Play.Game.Errors);
+    }
+
+    [Fact]
+    public void Holding_lean_back_lifts_the_front_wheel_and_letting_go_lands_it()
+    {
+        using var ride = new MotorRide();
+        var bike = ride.Bike;
+        var script = bike.GetComponent<MotorScript>()!;
+        ride.Mount(bike, 1f);
+        ride.Hold(1.5f, null, KeyCode.W);
+        var highest = 0f;
+        ride.Hold(1.5f, () => highest = MathF.Max(highest, -script.Pitch), KeyCode.W, KeyCode.Z);
+        _out.WriteLine($"nose up {highest:F1}°");
+        Assert.True(script.Wheelie);
+        Assert.InRange(highest, 8f, 40f);
+        Assert.True(ride.Play.RunUntil(() => !script.Wheelie, 4f), "the front wheel came down");
+        Assert.True(MathF.Abs(script.Roll) < 5f);
         Assert.Empty(ride.Play.Game.Errors);
     }
 }
