@@ -4,6 +4,7 @@ using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Rendering;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Vehicles.Controls;
@@ -209,6 +210,8 @@ public sealed partial class ATVScript
         }
 
         var force = collision.impulse.Length();
+        _knock = force;
+        _knockTime = 0f;
         if (force > PlayerThrowImpulse)
         {
             var v = collision.relativeVelocity;
@@ -220,9 +223,27 @@ public sealed partial class ATVScript
         }
     }
 
+    /// <summary>The pushes of the first tenth of a second of a contact count together toward the throw, as on the motorbike.</summary>
     public void OnCollisionStay(Collision collision)
     {
+        var layer = collision.gameObject.layer;
+        if (!PlayerATV || !enabled || layer == Layers.Pedestrians || layer == Layers.Roads || _knockTime >= MotorScript.KnockWindow)
+        {
+            return;
+        }
+
+        _knockTime += Time.deltaTime;
+        _knock += collision.impulse.Length();
+        if (_knock > PlayerThrowImpulse)
+        {
+            _knockTime = MotorScript.KnockWindow;
+            var v = collision.relativeVelocity;
+            OnHitObject(v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : -transform.forward, _knock);
+        }
     }
+
+    private float _knock;
+    private float _knockTime = MotorScript.KnockWindow;
 
     public void OnCollisionExit(Collision collision)
     {

@@ -4,6 +4,7 @@ using Bayside.Engine.Audio;
 using Bayside.Engine.Mathematics;
 using Bayside.Engine.Physics;
 using Bayside.Engine.Scene;
+using Bayside.Engine.Time;
 using Bayside.Gameplay.Handover;
 using Bayside.Gameplay.Vehicles.Controls;
 using Bayside.World.Catalogue;
@@ -12,6 +13,9 @@ namespace Bayside.Gameplay.Vehicles.Motor;
 
 public sealed partial class MotorScript
 {
+    /// <summary>The hardest knock the bike has taken since it was last mounted, N·s (for measurements).</summary>
+    public float LargestKnock { get; private set; }
+
     /// <summary>The player has got on: the bike switches to its ridden body and takes the player's body onto its frame.</summary>
     public void OnEnterMotor()
     {
@@ -31,6 +35,7 @@ public sealed partial class MotorScript
         SetRiddenColliders(true);
         FreezeRoll = true;
         LargestRoll = 0f;
+        LargestKnock = 0f;
         _enteredOcean = false;
         if (rb != null)
         {
@@ -268,6 +273,9 @@ public sealed partial class MotorScript
         }
 
         var force = collision.impulse.Length();
+        LargestKnock = MathF.Max(LargestKnock, force);
+        _knock = force;
+        _knockTime = 0f;
         OnCollision(collision.gameObject.layer, force, collision.relativeVelocity);
         if (!PlayerMotor)
         {
@@ -282,9 +290,41 @@ public sealed partial class MotorScript
         }
     }
 
+    /// <summary>
+    /// Our solver spreads a hard knock over a few steps of contact, where it arrives whole in
+    /// one step elsewhere: the pushes of the first tenth of a second of a contact count together
+    /// toward the throw.
+    /// </summary>
     public void OnCollisionStay(Collision collision)
     {
+        var layer = collision.gameObject.layer;
+        if (layer == Layers.Roads || _knockTime >= KnockWindow || !enabled)
+        {
+            return;
+        }
+
+        _knockTime += Time.deltaTime;
+        _knock += collision.impulse.Length();
+        LargestKnock = MathF.Max(LargestKnock, _knock);
+        var v = collision.relativeVelocity;
+        var direction = v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : -transform.forward;
+        if (PlayerMotor && layer != Layers.Pedestrians && _knock > PlayerThrowImpulse)
+        {
+            _knockTime = KnockWindow;
+            OnHitObject(direction, _knock);
+        }
+        else if (!PlayerMotor && NPC != null && !DidExit && layer != Layers.Pedestrians && _knock > RiderThrowImpulse)
+        {
+            _knockTime = KnockWindow;
+            OnNPCHitObject(direction, _knock);
+        }
     }
+
+    /// <summary>How long the pushes of one contact add up to one knock, s.</summary>
+    public const float KnockWindow = 0.1f;
+
+    private float _knock;
+    private float _knockTime = KnockWindow;
 
     public void OnCollisionExit(Collision collision)
     {
