@@ -54,6 +54,9 @@ internal static class Program
           prefs-kill [--runs N] [--seed S]
               the real game started N times per signal (TERM, INT, HUP, QUIT, KILL) on one data folder
               and killed at a random moment: fails unless every start is counted in prefs.json
+          motor-lap [--laps N]
+              the motorbike ridden round a city block at speed: the largest roll angle with the bike's upright
+              hold, paired with the same lap without it
           replay [--seconds S] [--runs R]
               a busy minute of play recorded: replay file size per minute, headless playback against real time
         """;
@@ -94,6 +97,7 @@ internal static class Program
                 "determinism" => DeterminismBench.Run(rest),
                 "swim-shots" => SwimShots.Run(rest),
                 "replay" => ReplayBench.Run(rest),
+                "motor-lap" => MotorbikeLapBench.Run(rest),
                 _ => Unknown(args[0]),
             };
         }

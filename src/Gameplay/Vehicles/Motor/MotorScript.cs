@@ -279,7 +279,7 @@ public sealed partial class MotorScript : Behaviour, IFixedUpdate, ICollisionLis
     public const float RiderThrowImpulse = 400f;
 
     /// <summary>Whether the roll is held about the bike's own forward axis (on while ridden).</summary>
-    public bool FreezeRoll { get; private set; }
+    public bool FreezeRoll { get; set; }
 
     private float _spin;
     private bool _enteredOcean;
