@@ -72,7 +72,7 @@ internal static class MotorbikeLapBench
         var z0 = CityLayout.RoadZs[1] + 1f;
         var z1 = CityLayout.RoadZs[2] - 1f;
         Vector3[] corners = [new(x0, 0f, z1), new(x1, 0f, z1), new(x1, 0f, z0), new(x0, 0f, z0)];
-        var start = new Vector3(x0, CityLayout.Ground(x0, z0 + 10f) + 0.05f, z0 + 10f);
+        var start = new Vector3(x0, CityLayout.Ground(x0, z0 + 10f) + MotorbikeBuilder.Pivot + 0.05f, z0 + 10f);
         bike.transform.SetPositionAndRotation(start, Rotation.Euler(0f, 0f, 0f));
         hub.Player!.transform.position = start + new Vector3(1.2f, 0f, -0.2f);
         Frames(0.3f);

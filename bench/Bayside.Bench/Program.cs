@@ -57,6 +57,9 @@ internal static class Program
           motor-lap [--laps N]
               the motorbike ridden round a city block at speed: the largest roll angle with the bike's upright
               hold, paired with the same lap without it
+          motor-shots [DIR]
+              window pictures (under xvfb-run here) of the bikes and quads by the start, getting on the bike,
+              a wheelie and a ride on the ATV
           replay [--seconds S] [--runs R]
               a busy minute of play recorded: replay file size per minute, headless playback against real time
         """;
@@ -98,6 +101,7 @@ internal static class Program
                 "swim-shots" => SwimShots.Run(rest),
                 "replay" => ReplayBench.Run(rest),
                 "motor-lap" => MotorbikeLapBench.Run(rest),
+                "motor-shots" => MotorbikeShots.Run(rest),
                 _ => Unknown(args[0]),
             };
         }

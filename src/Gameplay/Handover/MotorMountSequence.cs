@@ -400,6 +400,13 @@ public sealed class MotorMountSequence
             chase.FOVMultiplier = 50f;
         }
 
+        // The orbit camera steps back first: the chase camera refuses to start while it runs.
+        var orbit = _hub.OrbitCamera;
+        if (orbit != null)
+        {
+            orbit.enabled = false;
+        }
+
         _hub.EntrySequence.EnableCamera(chase: true);
         GUIControls.ShowObject(_hub.VehicleControls, true);
         GUIControls.ShowObject(_hub.HelicopterControls, false);

@@ -19,6 +19,9 @@ namespace Bayside.World.Prefabs.Vehicles;
 /// </summary>
 public static class AtvBuilder
 {
+    /// <summary>Height of the root's origin above the ground the vehicle stands on, m.</summary>
+    public const float Pivot = 0.6f;
+
     private static readonly Dictionary<AtvModel, Mesh> BodyMeshes = [];
     private static readonly Lock CacheLock = new();
 
@@ -119,6 +122,7 @@ public static class AtvBuilder
         atv.tgd = 0.3f;
         atv.tgdtimer = 0.2f;
 
+        RaisePivot(root, Pivot);
         SetLayer(root.transform, CarBuilder.CarsLayer);
         return root;
     }

@@ -17,7 +17,7 @@ namespace Bayside.World.Prefabs.Vehicles;
 /// the sounds and the fire and blast effects, with <see cref="MotorScript"/> tuned for it.
 /// </summary>
 /// <remarks>
-/// The root stands on the ground. Child 0 is the ridden body box (clear of the road), child 1
+/// The root's origin is <see cref="Pivot"/> above the ground. Child 0 is the ridden body box (clear of the road), child 1
 /// the frame ("Chassis"), which lies turned −90° about its x axis as the drive code poses it; its
 /// mesh child turns back, so the bike looks upright. A fresh bike is parked: it rests on its
 /// "MotorCollider" box with the wheels off, as light as the drive code leaves a parked bike.
@@ -37,6 +37,9 @@ public static class MotorbikeBuilder
     public const float FrontTravel = 0.5f;
 
     public const float RearTravel = 0.3f;
+
+    /// <summary>Height of the root's origin above the ground the bike stands on, m.</summary>
+    public const float Pivot = 0.55f;
 
     /// <summary>The paints a bike may come in.</summary>
     public static IReadOnlyList<Color> Paints { get; } =
@@ -148,6 +151,7 @@ public static class MotorbikeBuilder
         bike.GearShiftVelocities = [18, 32, 48, 62, 78];
         bike.MotorAnimationFloat = 0.6f;
 
+        RaisePivot(root, Pivot);
         SetLayer(root.transform, CarBuilder.CarsLayer);
         return root;
     }

@@ -143,6 +143,21 @@ internal static class MotorbikeParts
         source.maxDistance = maxDistance;
     }
 
+    /// <summary>
+    /// Raises the root's origin to <paramref name="pivot"/> above the ground it was built on: the
+    /// chase camera looks at a two-wheeler's origin from close by, and the drive code keeps its
+    /// centre of mass a few centimetres from it.
+    /// </summary>
+    public static void RaisePivot(GameObject root, float pivot)
+    {
+        var t = root.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            c.localPosition -= new Vector3(0f, pivot, 0f);
+        }
+    }
+
     public static void SetLayer(Transform t, int layer)
     {
         t.gameObject.layer = layer;

@@ -37,7 +37,8 @@ public static class MotorbikePlacement
         {
             var x = playerStart.X - (side * Offsets[i].Kerbward);
             var z = playerStart.Z + Offsets[i].Ahead;
-            vehicles[i].transform.SetPositionAndRotation(new Vector3(x, CityLayout.Ground(x, z) + 0.02f, z), Rotation.Euler(0f, 0f, 0f));
+            var pivot = i == 0 ? MotorbikeBuilder.Pivot : AtvBuilder.Pivot;
+            vehicles[i].transform.SetPositionAndRotation(new Vector3(x, CityLayout.Ground(x, z) + pivot + 0.02f, z), Rotation.Euler(0f, 0f, 0f));
         }
 
         return group;

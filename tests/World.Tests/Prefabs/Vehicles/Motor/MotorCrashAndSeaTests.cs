@@ -24,7 +24,7 @@ public sealed class MotorCrashAndSeaTests
 
         // The bike stands up the street, facing the taxi at the kerb 45 m away.
         var taxi = ride.Play.Taxi.transform.position;
-        bike.transform.SetPositionAndRotation(taxi + new Vector3(0f, 0.1f, 45f), Bayside.Engine.Mathematics.Rotation.Euler(0f, 180f, 0f));
+        bike.transform.SetPositionAndRotation(taxi + new Vector3(0f, 0.1f + Bayside.World.Prefabs.Vehicles.MotorbikeBuilder.Pivot, 45f), Bayside.Engine.Mathematics.Rotation.Euler(0f, 180f, 0f));
         ride.Play.Game.Advance(0.5f);
         ride.Mount(bike, -1f);
         var speed = 0f;
