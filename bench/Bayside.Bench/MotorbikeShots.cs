@@ -35,7 +35,7 @@ internal static class MotorbikeShots
         var group = GameObject.Find(MotorbikePlacement.GroupName)!.transform;
         var bike = group.GetChild(0).gameObject;
         var player = hub.Player!;
-        player.transform.SetPositionAndRotation(bike.transform.position + new Vector3(2.5f, 0f, -3.5f), Rotation.Euler(0f, -30f, 0f));
+        player.transform.SetPositionAndRotation(bike.transform.position + new Vector3(-2.5f, 0f, 3.5f), Rotation.Euler(0f, 150f, 0f));
         Frames(window, 40);
         ok &= Shot(window, outDir, "motor-parked.png");
 
@@ -103,7 +103,7 @@ internal static class MotorbikeShots
         var atvAxis = ATVScript.AxisInputs;
         atvAxis[0] = true;
         Frames(window, 200);
-        atvAxis[2] = true;
+        atvAxis[3] = true;
         Frames(window, 25);
         ok &= Shot(window, outDir, "atv-ride.png");
         Array.Clear(ATVScript.AxisInputs);

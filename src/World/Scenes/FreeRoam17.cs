@@ -76,9 +76,6 @@ public static class FreeRoam17
         // A taxi waits at the kerb a few metres up the avenue with its driver at the wheel.
         CarDriver.ParkNearStart(start);
 
-        // A motorbike, an ATV, a buggy and a quad stand along the pavement a few steps ahead.
-        MotorbikePlacement.PlaceNearStart(start);
-
         // The player at the start, facing up the avenue, and the open sea beyond the coastal
         // water the city draws itself.
         var player = PlayerPrefab.Build(start, 0f, camera);
@@ -108,19 +105,6 @@ public static class FreeRoam17
             body.Player = player;
         }
 
-        // The bikes and quads know the player and the hub from the start (removal, speed text).
-        foreach (var bike in Bayside.Engine.Scene.Object.FindObjectsOfType<Bayside.Gameplay.Vehicles.Motor.MotorScript>(includeInactive: true))
-        {
-            bike.Player = player;
-            bike.GUI = hub;
-        }
-
-        foreach (var atv in Bayside.Engine.Scene.Object.FindObjectsOfType<Bayside.Gameplay.Vehicles.Motor.ATVScript>(includeInactive: true))
-        {
-            atv.Player = player;
-            atv.GUI = hub;
-        }
-
         // The orbit camera follows the player on foot.
         CameraOrbitRig.Attach(cam, player, hub.AimTexture);
 
@@ -137,6 +121,23 @@ public static class FreeRoam17
         foreach (var vehicleCamera in new Behaviour[] { cam.AddComponent<TorvCarCamera>(), cam.AddComponent<HelicopterCameraNew>(), cam.AddComponent<M1CameraScript>() })
         {
             vehicleCamera.enabled = false;
+        }
+
+        // A motorbike, an ATV, a buggy and a quad a few steps behind the start. Built last, so their
+        // effects draw nothing from the scene's random numbers before the city and its people.
+        MotorbikePlacement.PlaceNearStart(start);
+
+        // The bikes and quads know the player and the hub from the start (removal, speed text).
+        foreach (var bike in Bayside.Engine.Scene.Object.FindObjectsOfType<Bayside.Gameplay.Vehicles.Motor.MotorScript>(includeInactive: true))
+        {
+            bike.Player = player;
+            bike.GUI = hub;
+        }
+
+        foreach (var atv in Bayside.Engine.Scene.Object.FindObjectsOfType<Bayside.Gameplay.Vehicles.Motor.ATVScript>(includeInactive: true))
+        {
+            atv.Player = player;
+            atv.GUI = hub;
         }
     }
 

@@ -21,7 +21,7 @@ public sealed record AtvModel(string Name, int Kind, float HalfTrack, float Half
     public static AtvModel ATV { get; } = new("ATV", 0, 0.5f, 0.62f, 0.3f, 0.24f, 260f, new Color(0.16f, 0.42f, 0.2f), 70f);
 
     /// <summary>The dune buggy.</summary>
-    public static AtvModel Buggy { get; } = new("Buggy", 1, 0.72f, 0.95f, 0.36f, 0.3f, 420f, new Color(0.95f, 0.55f, 0.08f), 125f);
+    public static AtvModel Buggy { get; } = new("Dune Buggy", 1, 0.72f, 0.95f, 0.36f, 0.3f, 420f, new Color(0.95f, 0.55f, 0.08f), 125f);
 
     /// <summary>The sport quad.</summary>
     public static AtvModel Quad { get; } = new("Quad", 2, 0.52f, 0.6f, 0.28f, 0.22f, 230f, new Color(0.75f, 0.08f, 0.1f), 62f);

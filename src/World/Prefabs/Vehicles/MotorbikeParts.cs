@@ -167,9 +167,14 @@ internal static class MotorbikeParts
         }
     }
 
-    /// <summary>A skid-mark wheel on a wheel collider, for the tyre width the hand-over reads.</summary>
+    /// <summary>
+    /// A skid-mark wheel on a wheel collider, for the tyre width the hand-over reads. It waits
+    /// switched off: a live one would build the city's skid-mark mesh before anyone drives.
+    /// </summary>
     public static void Marks(WheelCollider wheel, float width)
     {
-        wheel.gameObject.AddComponent<TorvWheelSkidmarks>().WheelWidth = width;
+        var marks = wheel.gameObject.AddComponent<TorvWheelSkidmarks>();
+        marks.WheelWidth = width;
+        marks.enabled = false;
     }
 }

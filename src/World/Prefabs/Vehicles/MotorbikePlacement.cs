@@ -11,8 +11,8 @@ public static class MotorbikePlacement
     /// <summary>The parent of the two-wheelers and four-wheelers placed at the start.</summary>
     public const string GroupName = "Bikes And Quads";
 
-    /// <summary>Each vehicle's place from the player start: metres toward the kerb and ahead along the pavement.</summary>
-    public static IReadOnlyList<(float Kerbward, float Ahead)> Offsets { get; } = [(2.4f, 5f), (-0.5f, 8f), (1.1f, -6f), (-0.6f, -16f)];
+    /// <summary>Each vehicle's place from the player start: metres toward the kerb and ahead along the pavement (negative: behind).</summary>
+    public static IReadOnlyList<(float Kerbward, float Ahead)> Offsets { get; } = [(-1.4f, -12f), (-0.2f, -16f), (3.8f, -17f), (3.8f, -22f)];
 
     /// <summary>
     /// A motorbike, an ATV, a buggy and a quad in a row along the pavement the player starts on,
@@ -24,8 +24,9 @@ public static class MotorbikePlacement
         var road = CityLayout.RoadXs.MinBy(x => MathF.Abs(x - playerStart.X));
         var side = playerStart.X >= road ? 1f : -1f;
 
-        // The bike and the ATV ahead in two files with the pavement clear before them, the buggy
-        // and the quad behind the start.
+        // Behind the start, out of the way up the avenue, all facing down it: the bike and the ATV
+        // in two files on the pavement with it clear before them, the buggy and the quad at the
+        // kerb past the taxi.
         var vehicles = new[]
         {
             MotorbikeBuilder.Build(0, group.transform),
@@ -38,7 +39,7 @@ public static class MotorbikePlacement
             var x = playerStart.X - (side * Offsets[i].Kerbward);
             var z = playerStart.Z + Offsets[i].Ahead;
             var pivot = i == 0 ? MotorbikeBuilder.Pivot : AtvBuilder.Pivot;
-            vehicles[i].transform.SetPositionAndRotation(new Vector3(x, CityLayout.Ground(x, z) + pivot + 0.02f, z), Rotation.Euler(0f, 0f, 0f));
+            vehicles[i].transform.SetPositionAndRotation(new Vector3(x, CityLayout.Ground(x, z) + pivot + 0.02f, z), Rotation.Euler(0f, 180f, 0f));
         }
 
         return group;

@@ -70,8 +70,8 @@ public sealed class MotorbikeInCityTests
             turned = MathF.Max(turned, MathF.Abs(MotorRules.Signed(bike.transform.eulerAngles.Y - yaw0)));
         }
 
-        ride.Hold(1.2f, Watch, KeyCode.W, KeyCode.A);
         ride.Hold(1.2f, Watch, KeyCode.W, KeyCode.D);
+        ride.Hold(1.2f, Watch, KeyCode.W, KeyCode.A);
         ride.Hold(1f, Watch, KeyCode.W);
         _out.WriteLine($"turned {turned:F0}°, largest roll {largestRoll:F2}°, speed {script.Velocity:F0}");
         Assert.True(turned > 15f, $"the bike turned ({turned}°)");
