@@ -17,7 +17,7 @@ namespace Bayside.Bench;
 /// <summary>
 /// The motorbike's stability: a lap of the city block north-east of the start, ridden by a
 /// simple rider on the touch buttons (throttle to about 10 m/s on the straights, off and a
-/// little brake into the four right turns), headless at 50 frames a second. Printed: the largest
+/// little brake into the four right turns, aiming a few metres along the next street as it comes), headless at 50 frames a second. Printed: the largest
 /// roll seen, with the bike's own upright hold, paired in the same run with the same lap with
 /// that hold switched off (no roll freeze, no self-righting). <c>motor-lap</c>.
 /// </summary>
@@ -35,8 +35,8 @@ internal static class MotorbikeLapBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"motor-lap: {laps} lap(s) of the block x 10..120, z -390..-280, at 50 fps, held upright by the bike against no hold"));
         var held = Lap(laps, hold: true);
         var free = Lap(laps, hold: false);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  with the upright hold: largest roll {held.Roll,6:0.00} deg, largest pitch {held.Pitch,5:0.0} deg, {held.Distance,5:0} m in {held.Time,5:0.0} s, top {held.Top:0.0} m/s, corners {held.Corners}/4, {held.End}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  without it:            largest roll {free.Roll,6:0.00} deg, largest pitch {free.Pitch,5:0.0} deg, {free.Distance,5:0} m in {free.Time,5:0.0} s, top {free.Top:0.0} m/s, corners {free.Corners}/4, {free.End}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  with the upright hold: largest roll {held.Roll,6:0.00} deg, largest pitch {held.Pitch,5:0.0} deg, {held.Distance,5:0} m in {held.Time,5:0.0} s, top {held.Top:0.0} m/s, corners {held.Corners}/{4 * laps}, {held.End}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  without it:            largest roll {free.Roll,6:0.00} deg, largest pitch {free.Pitch,5:0.0} deg, {free.Distance,5:0} m in {free.Time,5:0.0} s, top {free.Top:0.0} m/s, corners {free.Corners}/{4 * laps}, {free.End}"));
         SceneManager.Reset();
         EngineLoop.Reset();
         GameState.ResetAll();
@@ -116,12 +116,12 @@ internal static class MotorbikeLapBench
 
             // Aim a little past the corner along the next leg so the turn starts early.
             var after = corners[(next + 1) % 4];
-            var lead = left < 14f ? Vector3.Normalize(new Vector3(after.X - target.X, 0f, after.Z - target.Z)) * (14f - left) : Vector3.Zero;
+            var lead = left < 9f ? Vector3.Normalize(new Vector3(after.X - target.X, 0f, after.Z - target.Z)) * (9f - left) : Vector3.Zero;
             var aim = to + lead;
             var heading = bike.transform.forward;
             var error = MathF.Atan2((aim.X * heading.Z) - (aim.Z * heading.X), Vector3.Dot(new Vector3(aim.X, 0f, aim.Z), new Vector3(heading.X, 0f, heading.Z))) * (180f / MathF.PI);
             var speed = rb.velocity.Length();
-            var wanted = left < 18f ? 6f : 10f;
+            var wanted = left < 20f ? 5f : 10f;
             axis[0] = speed < wanted;
             axis[1] = speed > wanted + 2f;
             axis[3] = error > 2f;
@@ -133,6 +133,11 @@ internal static class MotorbikeLapBench
             last = now;
             top = MathF.Max(top, rb.velocity.Length());
             roll = MathF.Max(roll, MathF.Abs(script.Roll));
+            if (Environment.GetEnvironmentVariable("MOTOR_LAP_TRACE") is not null && ((int)(time / Dt) % 25 == 0 || MathF.Abs(script.Roll) > 5f))
+            {
+                Console.WriteLine(FormattableString.Invariant($"    t {time:0.00} at {now.X:0.0},{now.Z:0.0} v {rb.velocity.Length():0.0} roll {script.Roll:0.0} pitch {script.Pitch:0.0} inH {script.InputH:0.00} air {script.Airborne} knock {script.LargestKnock:0} fH {script.ColliderFHit} rH {script.ColliderRHit}"));
+            }
+
             pitch = MathF.Max(pitch, MathF.Abs(script.Pitch));
             if (roll > 60f || !script.PlayerMotor)
             {

@@ -141,8 +141,11 @@ public sealed partial class MotorScript
 
         var leaningInAir = AirLeanStep(leanBack, leanForward);
 
-        // Self-righting: only against a roll the steering does not ask for.
-        if (!Airborne && !leaningInAir && (InputH == 0f || MathF.Sign(InputH) == MathF.Sign(roll)))
+        // Self-righting: only against a roll the steering does not ask for. The lean into a turn
+        // is let be only while the bike rolls along and up to the model's largest lean: a bike
+        // held steered at a standstill, or leant past it, is brought back up as well.
+        var leanIntoTurn = InputH != 0f && MathF.Sign(InputH) != MathF.Sign(roll) && Velocity >= LeanSpeed && MathF.Abs(roll) < MaxLean;
+        if (!Airborne && !leaningInAir && !leanIntoTurn)
         {
             var t = transform;
             if (MathF.Abs(roll) > 0.2f)
@@ -312,6 +315,12 @@ public sealed partial class MotorScript
             rb.AddForceAtPosition(-transform.up * (near ? 3000f : 100f), rear.transform.position);
         }
     }
+
+    /// <summary>Below this speed figure a lean into the turn is righted like any other roll.</summary>
+    public float LeanSpeed = 5f;
+
+    /// <summary>The largest lean into a turn the rider may hold, degrees.</summary>
+    public float MaxLean = 35f;
 
     /// <summary>The front suspension travel the model rides on, m.</summary>
     public float FrontSuspension = 0.5f;

@@ -82,6 +82,20 @@ public sealed class MotorbikeInCityTests
     }
 
     [Fact]
+    public void A_bike_held_steered_at_a_standstill_stays_up()
+    {
+        using var ride = new MotorRide();
+        var bike = ride.Bike;
+        var script = bike.GetComponent<MotorScript>()!;
+        ride.Mount(bike, 1f);
+        var largestRoll = 0f;
+        ride.Hold(10f, () => largestRoll = MathF.Max(largestRoll, MathF.Abs(script.Roll)), KeyCode.D);
+        Assert.True(largestRoll < 3f, $"largest roll {largestRoll}°");
+        Assert.True(script.PlayerMotor);
+        Assert.Empty(ride.Play.Game.Errors);
+    }
+
+    [Fact]
     public void Holding_lean_back_lifts_the_front_wheel_and_letting_go_lands_it()
     {
         using var ride = new MotorRide();
