@@ -88,9 +88,14 @@ public sealed class MotorbikeInCityTests
         var bike = ride.Bike;
         var script = bike.GetComponent<MotorScript>()!;
         ride.Mount(bike, 1f);
-        var largestRoll = 0f;
-        ride.Hold(10f, () => largestRoll = MathF.Max(largestRoll, MathF.Abs(script.Roll)), KeyCode.D);
-        Assert.True(largestRoll < 3f, $"largest roll {largestRoll}°");
+
+        // Knocked over a little to the right, the way the bars are turned.
+        var rb = bike.GetComponent<Rigidbody>()!;
+        rb.rotation = Quaternion.CreateFromAxisAngle(bike.transform.forward, -6f * (MathF.PI / 180f)) * rb.rotation;
+        Assert.True(script.Roll < -5f);
+        var end = 0f;
+        ride.Hold(10f, () => end = MathF.Abs(script.Roll), KeyCode.D);
+        Assert.True(end < 1f, $"roll after 10 s {end}°");
         Assert.True(script.PlayerMotor);
         Assert.Empty(ride.Play.Game.Errors);
     }
