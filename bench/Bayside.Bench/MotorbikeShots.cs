@@ -35,9 +35,11 @@ internal static class MotorbikeShots
         var group = GameObject.Find(MotorbikePlacement.GroupName)!.transform;
         var bike = group.GetChild(0).gameObject;
         var player = hub.Player!;
-        player.transform.SetPositionAndRotation(bike.transform.position + new Vector3(-2.5f, 0f, 3.5f), Rotation.Euler(0f, 150f, 0f));
         Frames(window, 40);
+        var start = player.transform.position;
+        var held = Look(window, start + new Vector3(-5.5f, 1.8f, -31f), start + new Vector3(1.5f, -0.3f, -16f));
         ok &= Shot(window, outDir, "motor-parked.png");
+        Release(held);
 
         // Getting on from the right: the walk, and the step onto the seat.
         player.transform.position = bike.transform.position + (bike.transform.right * 1.3f);
@@ -50,7 +52,10 @@ internal static class MotorbikeShots
         }
 
         Frames(window, 22);
+        var bt = bike.transform;
+        held = Look(window, bt.position + (bt.right * 3.6f) + (bt.forward * 2.4f) + new Vector3(0f, 0.7f, 0f), bt.position + new Vector3(0f, 0.2f, 0f));
         ok &= Shot(window, outDir, "motor-mount.png");
+        Release(held);
         for (var i = 0; i < 300 && (!GUIControls.VehicleControlling || GUIControls.EnterMotor); i++)
         {
             window.RunFrame(Dt);
@@ -66,23 +71,10 @@ internal static class MotorbikeShots
 
         // The same wheelie from the kerb, where the lifted front wheel shows.
         Frames(window, 5);
-        var cam = Camera.main!;
-        foreach (var b in cam.GetComponents<Behaviour>())
-        {
-            if (b is not Camera)
-            {
-                b.enabled = false;
-            }
-        }
-
         var t = bike.transform;
         var flat = Vector3.Normalize(t.forward with { Y = 0f });
         var right = new Vector3(flat.Z, 0f, -flat.X);
-        cam.transform.position = t.position + (right * 4.5f) + (flat * 3.5f) + new Vector3(0f, 0.6f, 0f);
-        cam.transform.LookAt(t.position + new Vector3(0f, 0.3f, 0f));
-        window.RunFrame(Dt);
-        cam.transform.position = t.position + (right * 4.5f) + (flat * 3.5f) + new Vector3(0f, 0.6f, 0f);
-        cam.transform.LookAt(t.position + new Vector3(0f, 0.3f, 0f));
+        Look(window, t.position + (right * 4.5f) + (flat * 3.5f) + new Vector3(0f, 0.6f, 0f), t.position + new Vector3(0f, 0.3f, 0f));
         ok &= Shot(window, outDir, "motor-wheelie.png");
         Array.Clear(MotorScript.AxisInputs);
 
@@ -108,6 +100,41 @@ internal static class MotorbikeShots
         ok &= Shot(window, outDir, "atv-ride.png");
         Array.Clear(ATVScript.AxisInputs);
         return ok ? 0 : 1;
+    }
+
+    // Holds the main camera still at a chosen point for a picture; what steered it waits switched off.
+    private static List<Behaviour> Look(GameWindow window, Vector3 from, Vector3 at)
+    {
+        var cam = Camera.main!;
+        var held = new List<Behaviour>();
+        foreach (var b in cam.GetComponents<Behaviour>())
+        {
+            if (b is not Camera && b.enabled)
+            {
+                b.enabled = false;
+                held.Add(b);
+            }
+        }
+
+        for (var i = 0; i < 2; i++)
+        {
+            cam.transform.position = from;
+            cam.transform.LookAt(at);
+            if (i == 0)
+            {
+                window.RunFrame(Dt);
+            }
+        }
+
+        return held;
+    }
+
+    private static void Release(List<Behaviour> held)
+    {
+        foreach (var b in held)
+        {
+            b.enabled = true;
+        }
     }
 
     private static void Load(GameWindow window)
