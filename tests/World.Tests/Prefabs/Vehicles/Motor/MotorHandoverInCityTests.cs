@@ -61,6 +61,7 @@ public sealed class MotorHandoverInCityTests
         var hub = ride.Play.Hub;
         var gun = ride.Play.Player.GetComponent<Bayside.Gameplay.Combat.GunIK>()!;
         Assert.False(gun.enabled);
+        Assert.True(hub.MPHText!.enabled);
         bike.GetComponent<MotorScript>()!.OnHitObject(-bike.transform.forward, 2000f);
         Assert.True(hub.DidHitMotor);
         Object.Destroy(bike);
@@ -70,7 +71,7 @@ public sealed class MotorHandoverInCityTests
         Assert.False(hub.ChaseCamera!.enabled);
         Assert.True(hub.OrbitCamera!.enabled);
         Assert.True(hub.CameraGUI!.activeSelf);
-        Assert.False(hub.MPHText!.enabled && hub.MPHText.gameObject.activeInHierarchy && hub.MPHText.text.Length > 0 && GUIControls.VehicleControlling);
+        Assert.False(hub.MPHText!.enabled, "the speed hides");
         Assert.False(hub.VehicleControls!.activeSelf);
         Assert.Empty(ride.Play.Game.Errors);
     }
