@@ -212,6 +212,10 @@ public sealed partial class ATVScript
         var force = collision.impulse.Length();
         _knock = force;
         _knockTime = 0f;
+
+        // What a contact's pushes add up to can never be more than turning the vehicle's motion
+        // round: the count stops there, so leaning on a wall with the throttle open is no crash.
+        _knockCap = 2f * (rigid != null ? rigid.mass : 0f) * collision.relativeVelocity.Length();
         if (force > PlayerThrowImpulse)
         {
             var v = collision.relativeVelocity;
@@ -233,7 +237,7 @@ public sealed partial class ATVScript
         }
 
         _knockTime += Time.deltaTime;
-        _knock += collision.impulse.Length();
+        _knock = MathF.Min(_knock + collision.impulse.Length(), MathF.Max(_knockCap, _knock));
         if (_knock > PlayerThrowImpulse)
         {
             _knockTime = MotorScript.KnockWindow;
@@ -243,6 +247,7 @@ public sealed partial class ATVScript
     }
 
     private float _knock;
+    private float _knockCap;
     private float _knockTime = MotorScript.KnockWindow;
 
     public void OnCollisionExit(Collision collision)

@@ -276,6 +276,10 @@ public sealed partial class MotorScript
         LargestKnock = MathF.Max(LargestKnock, force);
         _knock = force;
         _knockTime = 0f;
+
+        // What a contact's pushes add up to can never be more than turning the vehicle's motion
+        // round: the count stops there, so leaning on a wall with the throttle open is no crash.
+        _knockCap = 2f * (rigid != null ? rigid.mass : 0f) * collision.relativeVelocity.Length();
         OnCollision(collision.gameObject.layer, force, collision.relativeVelocity);
         if (!PlayerMotor)
         {
@@ -304,7 +308,7 @@ public sealed partial class MotorScript
         }
 
         _knockTime += Time.deltaTime;
-        _knock += collision.impulse.Length();
+        _knock = MathF.Min(_knock + collision.impulse.Length(), MathF.Max(_knockCap, _knock));
         LargestKnock = MathF.Max(LargestKnock, _knock);
         var v = collision.relativeVelocity;
         var direction = v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : -transform.forward;
@@ -324,6 +328,7 @@ public sealed partial class MotorScript
     public const float KnockWindow = 0.1f;
 
     private float _knock;
+    private float _knockCap;
     private float _knockTime = KnockWindow;
 
     public void OnCollisionExit(Collision collision)

@@ -33,12 +33,12 @@ public sealed class MotorCrashAndSeaTests
         {
             if (!thrown)
             {
-                speed = script.Velocity;
+                speed = MathF.Max(speed, script.Velocity);
             }
 
             thrown |= ride.Play.Hub.DidHitMotor;
         }, KeyCode.W);
-        _out.WriteLine($"hit at speed figure {speed:F0}, thrown {thrown}, hardest knock {script.LargestKnock:F0} N·s, at {bike.transform.position}");
+        _out.WriteLine($"top speed figure before the hit {speed:F0}, thrown {thrown}, hardest knock {script.LargestKnock:F0} N·s, at {bike.transform.position}");
         Assert.True(thrown, "the rider was thrown");
         Assert.False(script.PlayerMotor);
         Assert.False(GUIControls.VehicleControlling);
