@@ -61,6 +61,12 @@ internal static class Program
           prefs-kill [--runs N] [--seed S]
               the real game started N times per signal (TERM, INT, HUP, QUIT, KILL) on one data folder
               and killed at a random moment: fails unless every start is counted in prefs.json
+          motor-lap [--laps N]
+              the motorbike ridden round a city block at speed: the largest roll angle with the bike's upright
+              hold, paired with the same lap without it
+          motor-shots [DIR]
+              window pictures (under xvfb-run here) of the bikes and quads by the start, getting on the bike,
+              a wheelie and a ride on the ATV
           replay [--seconds S] [--runs R]
               a busy minute of play recorded: replay file size per minute, headless playback against real time
         """;
@@ -105,6 +111,8 @@ internal static class Program
                 "activity-shots" => ActivityShots.Run(rest),
                 "air-sea-shots" => AirSeaShots.Run(rest),
                 "replay" => ReplayBench.Run(rest),
+                "motor-lap" => MotorbikeLapBench.Run(rest),
+                "motor-shots" => MotorbikeShots.Run(rest),
                 _ => Unknown(args[0]),
             };
         }

@@ -34,6 +34,7 @@ public static class CharacterAnimatorStates
     public const string DismountR = "DismountR";
     public const string MotorThrown = "MotorThrown";
     public const string GetUp = "GetUp";
+    public const string RPGHit = "RPGHit";
     public const string Hit = "Hit";
     public const string Shot = "Shot";
     public const string Killed = "Killed";

@@ -245,7 +245,12 @@ public sealed partial class GUIControls
         // 16. Sinking drain.
         RunSinkingDrain(dt);
 
-        // 17. When EnableMotorScripts: OnEnterMotor() then OnExitMotor() (vehicle hand-over).
+        // 17. Getting on and off two-wheelers and ATVs.
+        if (EnableMotorScripts)
+        {
+            OnEnterMotor();
+            OnExitMotor();
+        }
 
         // 18. Access-retry spinner.
         if (StartAccessTimer)

@@ -95,5 +95,8 @@ public static class GameState
         // Heavy vehicles.
         Bayside.Gameplay.Vehicles.Heavy.HeavyVehicleLinks.ResetStatics();
         Bayside.Gameplay.Races.RaceScript.ResetStatics();
+        // Motorbikes and ATVs.
+        Bayside.Gameplay.Vehicles.Motor.MotorScript.ResetStatics();
+        Bayside.Gameplay.Vehicles.Motor.ATVScript.ResetStatics();
     }
 }

@@ -51,8 +51,8 @@ public sealed class SwitchCarSequence
         {
             if (vehicle.CompareTag(GUIControls.MotorTag))
             {
-                // Two-wheelers and ATVs: mounting, dismounting and taking a bike from its rider
-                // (two-wheeler, boat and helicopter hand-over).
+                // Two-wheelers and ATVs: mounting, dismounting and taking a bike from its rider.
+                _hub.OnMotorSwitch(vehicle);
             }
             else if (!CarBranch(vehicle))
             {

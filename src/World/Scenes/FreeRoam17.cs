@@ -171,6 +171,23 @@ public static class FreeRoam17
         {
             vehicleCamera.enabled = false;
         }
+
+        // A motorbike, an ATV, a buggy and a quad a few steps behind the start. Built last, so their
+        // effects draw nothing from the scene's random numbers before the city and its people.
+        MotorbikePlacement.PlaceNearStart(start);
+
+        // The bikes and quads know the player and the hub from the start (removal, speed text).
+        foreach (var bike in Bayside.Engine.Scene.Object.FindObjectsOfType<Bayside.Gameplay.Vehicles.Motor.MotorScript>(includeInactive: true))
+        {
+            bike.Player = player;
+            bike.GUI = hub;
+        }
+
+        foreach (var atv in Bayside.Engine.Scene.Object.FindObjectsOfType<Bayside.Gameplay.Vehicles.Motor.ATVScript>(includeInactive: true))
+        {
+            atv.Player = player;
+            atv.GUI = hub;
+        }
     }
 
     /// <summary>
