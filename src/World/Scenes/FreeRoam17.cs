@@ -162,9 +162,6 @@ public static class FreeRoam17
         var tankPark = world.Model.FindPlace(PlaceNames.TankPark)!;
         TankBuilder.Build(tankPark.Position + new Vector3(0f, 0.05f, 0f), 0f, blast != null ? blast.gameObject : null, cam.GetComponent<CameraOrbit>());
 
-        // The side activities: the hidden weapon boxes, the stunt triggers, the gun store's range.
-        // After every vehicle, so each vehicle's triggers get the hint line.
-        Activities.ActivitiesContent.AddTo(hub, player, camera, world);
 
         // The vehicle cameras wait on the same camera; the hand-over switches them on.
         foreach (var vehicleCamera in new Behaviour[] { cam.AddComponent<TorvCarCamera>(), cam.AddComponent<HelicopterCameraNew>(), cam.AddComponent<M1CameraScript>() })
@@ -188,6 +185,10 @@ public static class FreeRoam17
             atv.Player = player;
             atv.GUI = hub;
         }
+
+        // The side activities: the hidden weapon boxes, the stunt triggers, the gun store's range.
+        // After every vehicle, so each vehicle's triggers get the hint line.
+        Activities.ActivitiesContent.AddTo(hub, player, camera, world);
     }
 
     /// <summary>

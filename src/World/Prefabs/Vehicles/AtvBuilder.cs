@@ -122,6 +122,8 @@ public static class AtvBuilder
         atv.tgd = 0.3f;
         atv.tgdtimer = 0.2f;
 
+        // Its side of the vehicle triggers (stunts, boxes, markers...) while ridden.
+        VehicleTriggersContent.Add(root);
         RaisePivot(root, Pivot);
         SetLayer(root.transform, CarBuilder.CarsLayer);
         return root;

@@ -151,6 +151,8 @@ public static class MotorbikeBuilder
         bike.GearShiftVelocities = [18, 32, 48, 62, 78];
         bike.MotorAnimationFloat = 0.6f;
 
+        // Its side of the vehicle triggers (stunts, boxes, markers...) while ridden.
+        VehicleTriggersContent.Add(root);
         RaisePivot(root, Pivot);
         SetLayer(root.transform, CarBuilder.CarsLayer);
         return root;
