@@ -20,7 +20,7 @@ namespace Bayside.Gameplay.Activities;
 /// When a level's time runs out the game is over: it pays 10 coins a level above the first,
 /// keeps the best level reached and lets the player go.
 /// </summary>
-public sealed class GunStoreScript : Behaviour, IUpdate, IGunStore, IShootingRange
+public sealed class GunStoreScript : Behaviour, IUpdate, IGunStore, IShootingRange, Bayside.Gameplay.Missions.Story.IMissionRange
 {
     /// <summary>Points that finish a level.</summary>
     public const int PointsPerLevel = 500;
@@ -132,6 +132,10 @@ public sealed class GunStoreScript : Behaviour, IUpdate, IGunStore, IShootingRan
     }
 
     bool IShootingRange.TargetEntered => TargetEntered;
+
+    bool Bayside.Gameplay.Missions.Story.IMissionRange.TargetEntered => TargetEntered;
+
+    int Bayside.Gameplay.Missions.Story.IMissionRange.Level => Level;
 
     bool IShootingRange.MoveTargets => MoveTargets;
 

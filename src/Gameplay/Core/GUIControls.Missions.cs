@@ -82,6 +82,7 @@ public sealed partial class GUIControls
         ShowObject(RaceWatchVideo, true);
         SetText(RaceVideoText, StoryMissionRules.DoubleOffer);
         MissionVideoOffered = true;
+        RaceVideoOffered = false;
         PlaySound(true);
     }
 

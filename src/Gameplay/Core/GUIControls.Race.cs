@@ -308,9 +308,14 @@ public sealed partial class GUIControls
         PlaySound(true);
     }
 
+    /// <summary>The shared video offer is open for a race result (not for a story mission's reward).</summary>
+    public bool RaceVideoOffered;
+
     /// <summary>Opens the shared video offer, for a restart or for the double reward.</summary>
     public void ShowRaceVideo(bool Restart)
     {
+        MissionVideoOffered = false;
+        RaceVideoOffered = true;
         ShowObject(RaceWatchVideo, true);
         SetLabel(RaceVideoText, Restart ? "Watch a quick video\nto restart the race?" : "Watch a quick video\nto double rewards?");
         ShowRace2XVideo = Restart;
@@ -323,6 +328,13 @@ public sealed partial class GUIControls
     /// </summary>
     public void OnRaceVideoYesClick()
     {
+        // The story mission's reward dialog shares this offer and answers its own.
+        if (!RaceVideoOffered)
+        {
+            return;
+        }
+
+        RaceVideoOffered = false;
         var videos = RewardedVideos;
         videos.LoadRewarded();
         if (videos.IsRewardedAvailable())
@@ -367,6 +379,12 @@ public sealed partial class GUIControls
     /// <summary>The offer's "No Thanks".</summary>
     public void OnRaceVideoNoClick()
     {
+        if (!RaceVideoOffered)
+        {
+            return;
+        }
+
+        RaceVideoOffered = false;
         ShowObject(RaceWatchVideo, false);
         PlaySound(true);
     }

@@ -18,7 +18,7 @@ namespace Bayside.Gameplay.Police;
 /// is close, lets its officer out to fight and leaves the car to be taken. A car left far behind
 /// the camera is taken off the streets.
 /// </summary>
-public sealed class PoliceCarScript : Behaviour, IUpdate, IPoliceChase
+public sealed class PoliceCarScript : Behaviour, IUpdate, IPoliceChase, Bayside.Gameplay.Missions.Story.IMissionPoliceCar
 {
     public Rigidbody? rigid;
     public Transform? CameraTransform;

@@ -10,6 +10,9 @@ namespace Bayside.Gameplay.Races;
 /// <summary>The track instance: the start sequence, the hold, the countdown, the positions and the speed challenge.</summary>
 public sealed partial class RaceScript
 {
+    /// <summary>The driven car's triggers met the start line: the race begins with it (a second call is ignored).</summary>
+    void Bayside.Gameplay.Activities.IRaceStart.StartRace(GameObject car) => _ = OnEnterRacePointred(car);
+
     /// <summary>
     /// The player's car drove into the start trigger: it goes on the grid and the race begins.
     /// Only a car with a drive controller races; anything else, or a second call while a race

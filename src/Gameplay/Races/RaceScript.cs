@@ -18,7 +18,7 @@ namespace Bayside.Gameplay.Races;
 /// "RaceMissionsPointred" (<see cref="MissionsPointred"/> set) offers the chain of five race
 /// missions, runs the mission timer and places the mission cars.
 /// </summary>
-public sealed partial class RaceScript : Behaviour, IUpdate, ITriggerListener
+public sealed partial class RaceScript : Behaviour, IUpdate, ITriggerListener, Bayside.Gameplay.Activities.IRaceStart, Bayside.Gameplay.Missions.Story.IMissionRaces
 {
     // ----- Scene references -----
 

@@ -108,6 +108,16 @@ public static class FreeRoam17
         RaceHudBuilder.Build(hub);
         Races.RaceContent.Build(hub);
 
+        // A story mission hides the race marker while it runs and brings it back after.
+        var story = Bayside.Engine.Scene.Object.FindObjectOfType<Bayside.Gameplay.Missions.Story.CompleteMissions>(includeInactive: true);
+        foreach (var races in Bayside.Engine.Scene.Object.FindObjectsOfType<Bayside.Gameplay.Races.RaceScript>(includeInactive: true))
+        {
+            if (races.MissionsPointred && story != null)
+            {
+                story.RaceMissionsPointred = races.transform;
+            }
+        }
+
         // Every car body knows the player: the blast of a car going up hurts the player standing
         // by it, and burnt-out wrecks are cleared once the player is away and looking elsewhere.
         // Copies made from these cars later keep the reference.

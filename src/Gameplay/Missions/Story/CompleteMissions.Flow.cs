@@ -23,6 +23,23 @@ public sealed partial class CompleteMissions
         MissionLinks.CompletedAllMissions = static () => CompletedAllMissions;
         HandoverLinks.HideMissionArrow = HideArrowOfTakenVehicle;
         MissionLinks.StoryMissionController = StoryController;
+
+        // A mission helicopter burnt out during the helicopter mission ends it.
+        Vehicles.Heavy.HeavyVehicleLinks.HelicopterMissionRunning = static () => MissionsCompleting && (int)CurrentMissionInt == HelicopterMissionKind;
+        Vehicles.Heavy.HeavyVehicleLinks.MissionOver = MissionOver;
+    }
+
+    /// <summary>The kind of the helicopter pickups mission.</summary>
+    private const int HelicopterMissionKind = 8;
+
+    int Bayside.Gameplay.Activities.IActivityMissions.CurrentMissionKind => (int)CurrentMissionInt;
+
+    bool Bayside.Gameplay.Activities.IActivityMissions.MissionsCompleting => MissionsCompleting;
+
+    float Bayside.Gameplay.Activities.IActivityMissions.MissionTime
+    {
+        get => MissionTime;
+        set => MissionTime = value;
     }
 
     /// <summary>Name of the story missions' part in play-script dumps.</summary>

@@ -18,7 +18,7 @@ namespace Bayside.Gameplay.Missions.Story;
 /// and the reward dialog follows; the clock running out fails it, and it can be started again
 /// at once. The component sleeps (disabled) between missions; the marker wakes it.
 /// </summary>
-public sealed partial class CompleteMissions : Behaviour, IUpdate, ITriggerListener, IStoryMissions, IMissionProgress
+public sealed partial class CompleteMissions : Behaviour, IUpdate, ITriggerListener, IStoryMissions, IMissionProgress, Bayside.Gameplay.Activities.IActivityMissions
 {
     // ----- Class-wide state (lives for the process) -----
 

@@ -31,7 +31,7 @@ namespace Bayside.Gameplay.Vehicles.Helicopter;
 /// tail rotor spins about Z and the tilt torque about Z pitches the nose, so tilting forward
 /// sends the helicopter the way its nose points.
 /// </remarks>
-public sealed class HelicopterControls : Behaviour, IUpdate, IFixedUpdate, ICollisionListener, IHelicopterBody
+public sealed class HelicopterControls : Behaviour, IUpdate, IFixedUpdate, ICollisionListener, IHelicopterBody, Bayside.Gameplay.Missions.Story.IMissionHelicopter
 {
     /// <summary>The main rotor mesh.</summary>
     public GameObject? main_Rotor_GameObject;

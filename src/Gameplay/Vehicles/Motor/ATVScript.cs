@@ -24,7 +24,7 @@ namespace Bayside.Gameplay.Vehicles.Motor;
 /// the skid sound, damage, fire and explosion, the sea and the thrown rider. Mounted like a
 /// motorbike, without lean.
 /// </summary>
-public sealed partial class ATVScript : Behaviour, IFixedUpdate, ICollisionListener, IATVBody, IVehicleBody, IChaseSpeedSource
+public sealed partial class ATVScript : Behaviour, IFixedUpdate, ICollisionListener, IATVBody, IVehicleBody, IChaseSpeedSource, Bayside.Gameplay.Missions.Story.IMissionQuad
 {
     // ----- References -----
 
@@ -217,6 +217,8 @@ public sealed partial class ATVScript : Behaviour, IFixedUpdate, ICollisionListe
 
     /// <summary>Back to the start values (tests, a fresh process).</summary>
     public static void ResetStatics() => DrivingMissionQuad = false;
+
+    bool Bayside.Gameplay.Missions.Story.IMissionQuad.DrivingMissionQuad => DrivingMissionQuad;
 
     protected override void Awake()
     {
