@@ -260,11 +260,18 @@ public sealed class StoryMissionKindsInCityTests : IDisposable
         hub.OnMissionCompleted(9, 99999);
         Assert.Equal("+$10000\n+250 XP", hub.MissionCompletedRewardText.text);
 
+        // The race shares the video offer: a restart offer it opened and the player turned down
+        // leaves nothing behind that the mission's offer could set off.
+        hub.ShowRaceVideo(true);
+        _city.Input.Click(HudNames.RaceWatchVideo + "/No");
+        Assert.False(hub.RaceWatchVideo!.activeSelf);
+
         _city.Input.Click(HudNames.MissionCompleted + "/Box/2X");
         Assert.True(hub.RaceWatchVideo!.activeSelf);
         Assert.Equal(StoryMissionRules.DoubleOffer, hub.RaceVideoText!.text);
         _city.Input.Click(HudNames.RaceWatchVideo + "/Yes");
         Assert.NotNull(AdNetworks.Showing);
+        Assert.False(ShowAdvertisements.ShowRestartRaceVideo || ShowAdvertisements.ShowRaceVideo, "the mission's video was marked as a race's");
         _city.Game.Advance(3.5f);
         Assert.Null(AdNetworks.Showing);
         Assert.Equal("+$20000\n+500 XP", hub.MissionCompletedRewardText.text);
