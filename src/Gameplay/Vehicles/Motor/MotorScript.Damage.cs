@@ -34,31 +34,7 @@ public sealed partial class MotorScript
             return;
         }
 
-        if (Totals <= 40 && !SetFire1)
-        {
-            SetFire1 = true;
-            ShowFire(Fire1, true);
-        }
-
-        if (Totals <= 24 && !SetFire2)
-        {
-            SetFire2 = true;
-            ShowFire(Fire2, true);
-        }
-    }
-
-    private static void ShowFire(GameObject? fire, bool on)
-    {
-        if (fire == null)
-        {
-            return;
-        }
-
-        fire.SetActive(true);
-        if (fire.transform.childCount > 0)
-        {
-            fire.transform.GetChild(0).gameObject.SetActive(on);
-        }
+        MotorDamage.LightFires(Totals, ref SetFire1, ref SetFire2, Fire1, Fire2);
     }
 
     /// <summary>The bike blows up, once. A rider still on it rides on; the wreck may be cleared away.</summary>
@@ -70,28 +46,7 @@ public sealed partial class MotorScript
         }
 
         DidExplode = true;
-        if (Explosion != null)
-        {
-            Explosion.SetActive(true);
-        }
-
-        if (ExplosionMaterial != null)
-        {
-            foreach (var r in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            {
-                if (Explosion == null || !r.transform.IsChildOf(Explosion.transform))
-                {
-                    r.sharedMaterial = ExplosionMaterial;
-                }
-            }
-        }
-
-        ShowFire(Fire1, false);
-        ShowFire(Fire2, false);
-        if (rigid != null)
-        {
-            rigid.drag = 2f;
-        }
+        MotorDamage.Blow(this, Explosion, ExplosionMaterial, Fire1, Fire2, rigid);
 
         CanDestroy = true;
         var orbit = GUI != null ? GUI.OrbitCamera : null;
