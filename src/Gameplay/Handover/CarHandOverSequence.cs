@@ -177,6 +177,27 @@ public sealed class CarHandOverSequence
         _hub.GetCar();
         GUIControls.SetEnterPosY = true;
 
+        SetBodyOffGround(body);
+
+        _hub.SetCarInterior(false);
+
+        PlaceWeaponStoreButton(inVehicle: true);
+        SeatPlayer(car, body);
+
+        _hub.SteeringClicked(Preferences.GetInt(PreferenceKeys.SteeringInt));
+        var zones = _hub.PlayerZones;
+        if (zones != null)
+        {
+            zones.ResetHelicopterText();
+        }
+
+        HandoverLinks.SpawnTimerMultiplier = 1f;
+        HandoverLinks.DrivingCar = true;
+    }
+
+    /// <summary>The player's body rides with the vehicle: its gravity and standing capsule off.</summary>
+    public void SetBodyOffGround(GameObject? body)
+    {
         if (body != null && CarEntrySequence.BodyGravityOn(body))
         {
             var capsule = body.GetComponent<CapsuleCollider>();
@@ -187,10 +208,15 @@ public sealed class CarHandOverSequence
 
             _hub.EntrySequence.SetBodyGravity(false);
         }
+    }
 
-        _hub.SetCarInterior(false);
-
-        PlaceWeaponStoreButton(inVehicle: true);
+    /// <summary>
+    /// The player in the seat of <paramref name="vehicle"/>: turned to the seat, the vehicle's
+    /// engine source on, the jump button hidden and the on-foot inputs and walk pose at rest.
+    /// </summary>
+    public void SeatPlayer(GameObject vehicle, GameObject? body)
+    {
+        ArgumentNullException.ThrowIfNull(vehicle);
         if (body != null)
         {
             var t = body.transform;
@@ -203,7 +229,7 @@ public sealed class CarHandOverSequence
             t.localRotation = Quaternion.Euler(0f, seatYaw - 5f, 0f);
         }
 
-        var firstSource = car.GetComponentInChildren<AudioSource>(includeInactive: true);
+        var firstSource = vehicle.GetComponentInChildren<AudioSource>(includeInactive: true);
         if (firstSource != null)
         {
             firstSource.enabled = true;
@@ -217,16 +243,6 @@ public sealed class CarHandOverSequence
             _hub.PlayerAnimator.SetFloat(GUIControls.GoForwardParameter, 0f);
             _hub.PlayerAnimator.SetFloat(GUIControls.TurnxParameter, 0f);
         }
-
-        _hub.SteeringClicked(Preferences.GetInt(PreferenceKeys.SteeringInt));
-        var zones = _hub.PlayerZones;
-        if (zones != null)
-        {
-            zones.ResetHelicopterText();
-        }
-
-        HandoverLinks.SpawnTimerMultiplier = 1f;
-        HandoverLinks.DrivingCar = true;
     }
 
     /// <summary>Takes the player's body out of <paramref name="vehicle"/> (keeping its place in the world) when it is a descendant.</summary>

@@ -159,45 +159,11 @@ public sealed class TankHandOver
 
         _hub.GetCar();
         GUIControls.SetEnterPosY = true;
-        if (body != null && CarEntrySequence.BodyGravityOn(body))
-        {
-            var capsule = body.GetComponent<CapsuleCollider>();
-            if (capsule != null)
-            {
-                capsule.enabled = false;
-            }
-
-            _hub.EntrySequence.SetBodyGravity(false);
-        }
+        _hub.HandOverSequence.SetBodyOffGround(body);
 
         _hub.PlaceWeaponStoreButton(inVehicle: true);
         GUIControls.SetImage(_hub.WeaponStoreButtonImage, false);
-        if (body != null)
-        {
-            var t = body.transform;
-            if (_hub.ExitPos != null)
-            {
-                t.rotation = _hub.ExitPos.rotation;
-            }
-
-            var seatYaw = _hub.EnterTarget != null ? _hub.EnterTarget.localEulerAngles.Y : 0f;
-            t.localRotation = Quaternion.Euler(0f, seatYaw - 5f, 0f);
-        }
-
-        var firstSource = tank.GetComponentInChildren<AudioSource>(includeInactive: true);
-        if (firstSource != null)
-        {
-            firstSource.enabled = true;
-        }
-
-        GUIControls.SetImage(_hub.JumpButton, false);
-        _hub.InputH = 0f;
-        _hub.InputV = 0f;
-        if (_hub.PlayerAnimator != null)
-        {
-            _hub.PlayerAnimator.SetFloat(GUIControls.GoForwardParameter, 0f);
-            _hub.PlayerAnimator.SetFloat(GUIControls.TurnxParameter, 0f);
-        }
+        _hub.HandOverSequence.SeatPlayer(tank, body);
 
         var m1 = tank.GetComponent<M1Script>();
         if (m1 != null)
