@@ -108,19 +108,34 @@ public sealed class RifleMissionsInCityTests : IDisposable
         Assert.True(RifleScript.IsAiming, "the scope is up");
     }
 
-    [Fact]
-    public void Mission_one_is_walked_into_briefed_shot_through_the_scope_walked_out_of_and_paid_once()
+    private SaveGameScript Save => Engine.Scene.Object.FindObjectOfType<SaveGameScript>()!;
+
+    /// <summary>Loads the city with the chain stored at <paramref name="mission"/>, as a saved game would leave it.</summary>
+    private void LoadWith(int mission)
     {
+        if (mission != 1)
+        {
+            Preferences.SetInt(SaveGameKeys.CurrentRifleMission, mission);
+        }
+
         _city.Load();
-        Assert.Equal(1, RifleMissions.CurrentMission);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_mission_is_walked_into_briefed_shot_through_the_scope_walked_out_of_paid_once_and_kept_by_the_save(int mission)
+    {
+        LoadWith(mission);
+        Assert.Equal(mission, RifleMissions.CurrentMission);
         Assert.True(Rifle.Pointred!.gameObject.activeSelf);
 
-        StartAndEnter(1);
+        StartAndEnter(mission);
         Assert.InRange(Rifle.MissionTimer, 30f, 40f);
-        PickUpAndTakePosition(1);
+        PickUpAndTakePosition(mission);
         Assert.Equal(RifleMissionRules.KillRival, Objective.text);
 
-        var gangster = Group(1).GetChild(RifleMissionNames.GangsterChild).GetComponent<GangMemberScript>()!;
+        var gangster = Group(mission).GetChild(RifleMissionNames.GangsterChild).GetComponent<GangMemberScript>()!;
         Assert.True(gangster.gameObject.activeSelf);
         // A body shot wounds; the next one fells him.
         for (var shot = 0; shot < 3 && !gangster.Killed; shot++)
@@ -133,7 +148,7 @@ public sealed class RifleMissionsInCityTests : IDisposable
         Assert.True(_city.RunUntil(() => Objective.text == RifleMissionRules.TargetEliminated, 2f));
         Assert.False(RifleScript.IsAiming);
         Assert.False(Rifle.MissionTimerText!.enabled);
-        var exit = Group(1).Find(RifleMissionNames.ExitPointred)!;
+        var exit = Group(mission).Find(RifleMissionNames.ExitPointred)!;
         Assert.True(exit.gameObject.activeSelf);
 
         var coins = GUIControls.TotalCoins;
@@ -145,19 +160,125 @@ public sealed class RifleMissionsInCityTests : IDisposable
         Assert.True(Walk(KeyCode.D, () => Rifle.CompletedMission || _city.Hub.MissionCompleted!.activeSelf, 6f), $"the exit was reached: player at {_city.Player.transform.position}, exit at {exit.position}");
         Assert.True(_city.RunUntil(() => _city.Hub.MissionCompleted!.activeSelf, 2f), "the reward dialog opened");
         Assert.Equal(0f, GameTime.timeScale);
-        var exitPos = Group(1).Find(RifleMissionNames.ExitPos)!.position;
+        var exitPos = Group(mission).Find(RifleMissionNames.ExitPos)!.position;
         Assert.True(Vector3.Distance(exitPos, _city.Player.transform.position) < 1.5f, $"out at {_city.Player.transform.position}");
-        Assert.Equal(2, RifleMissions.CurrentMission);
+        Assert.Equal(mission + 1, RifleMissions.CurrentMission);
         Assert.False(RifleMissions.CompletingRifleMissions);
         Assert.Equal(coins, GUIControls.TotalCoins);
 
         _city.Input.Click(HudNames.MissionCompleted + "/Box/X");
         var paid = GUIControls.TotalCoins - coins;
-        Assert.True(paid >= RifleMissionRules.Reward(1), $"paid {paid}");
-        Assert.Equal(1f, GameTime.timeScale);
+        Assert.True(paid >= RifleMissionRules.Reward(mission), $"paid {paid}");
+        Assert.False(_city.Hub.MissionCompleted!.activeSelf);
+
+        // The XP may bring a level up, whose own panel holds the world until it is closed.
+        Assert.Equal(_city.Hub.LevelUpGameObject!.activeSelf ? 0f : 1f, GameTime.timeScale);
         _city.Hub.OnMissionCompletedXClick();
         Assert.Equal(coins + paid, GUIControls.TotalCoins);
-        Assert.True(Rifle.Pointred.gameObject.activeSelf, "mission 2 is offered");
+        Assert.True(Rifle.Pointred.gameObject.activeSelf, "the next mission is offered");
+        Assert.Empty(_city.Game.Errors);
+
+        // Saved by the save game; a new process reads the chain's place back.
+        Save.SaveGameStats();
+        Assert.Equal(mission + 1, Preferences.GetInt(SaveGameKeys.CurrentRifleMission));
+        GameState.ResetAll();
+        _city.Load();
+        Assert.Equal(mission + 1, RifleMissions.CurrentMission);
+        Assert.True(Walk(KeyCode.S, () => RifleMissions.CompletingRifleMissions, 8f));
+        Assert.Equal(RifleMissionRules.Briefing(mission + 1), Rifle.RifleMissionsText!.text);
+        Assert.Empty(_city.Game.Errors);
+    }
+
+    [Fact]
+    public void Running_out_of_time_inside_fails_brings_the_player_out_and_offers_the_same_mission_again()
+    {
+        LoadWith(1);
+        StartAndEnter(1);
+        Assert.True(_city.RunUntil(() => Objective.text == RifleMissionRules.MissionOver, 41f), $"the clock ran out ({Rifle.MissionTimer} left)");
+        Assert.False(RifleMissions.CompletingRifleMissions);
+        Assert.True(Objective.enabled);
+        Assert.False(Rifle.MissionTimerText!.enabled);
+        Assert.Equal(RifleMissionRules.ParkedTimer, Rifle.MissionTimer);
+
+        // When the label goes, the player is back in the street and the group is packed away.
+        Assert.True(_city.RunUntil(() => !Objective.enabled, 3f));
+        _city.Game.Advance(1f);
+        var exitPos = Group(1).Find(RifleMissionNames.ExitPos)!.position;
+        Assert.True(Vector3.Distance(exitPos, _city.Player.transform.position) < 1.5f, $"out at {_city.Player.transform.position}");
+        Assert.False(Group(1).gameObject.activeSelf);
+        Assert.True(Rifle.Pointred!.gameObject.activeSelf);
+        Assert.Equal(1, RifleMissions.CurrentMission);
+        Assert.False(_city.Hub.MissionCompleted!.activeSelf);
+
+        // The marker starts it again from the briefing.
+        _city.PutPlayer(Rifle.Pointred.position + new Vector3(0f, -0.9f, 3f));
+        Assert.True(Walk(KeyCode.S, () => RifleMissions.CompletingRifleMissions, 8f));
+        Assert.Equal(RifleMissionRules.Briefing(1), Rifle.RifleMissionsText!.text);
+        Assert.Empty(_city.Game.Errors);
+    }
+
+    [Fact]
+    public void A_kill_reported_after_the_clock_ran_out_does_not_turn_the_failure_into_a_success()
+    {
+        LoadWith(1);
+        StartAndEnter(1);
+        PickUpAndTakePosition(1);
+        var gangster = Group(1).GetChild(RifleMissionNames.GangsterChild).GetComponent<GangMemberScript>()!;
+
+        // Wait at the firing position until the last second, then shoot: the kill is reported a second later.
+        Assert.True(_city.RunUntil(() => Rifle.MissionTimer < 1.2f, 40f));
+        for (var shot = 0; shot < 3 && !gangster.Killed; shot++)
+        {
+            ScopeAndShoot(gangster.transform.position + new Vector3(0f, 1.2f, 0f));
+            _city.RunUntil(() => gangster.Killed, 0.6f);
+        }
+
+        Assert.True(gangster.Killed, "the shots killed the gangster");
+        _city.Game.Advance(3f);
+        Assert.Equal(1, Rifle.TotalKills);
+        Assert.Equal(1, RifleMissions.CurrentMission);
+        Assert.False(_city.Hub.MissionCompleted!.activeSelf);
+        Assert.NotEqual(RifleMissionRules.TargetEliminated, Objective.text);
+        Assert.Empty(_city.Game.Errors);
+    }
+
+    [Fact]
+    public void Key_3_completes_nothing_without_the_development_switch()
+    {
+        LoadWith(1);
+        StartAndEnter(1);
+        _city.Input.Tap(KeyCode.Alpha3);
+        _city.Game.Advance(0.5f);
+        Assert.True(RifleMissions.CompletingRifleMissions);
+        Assert.Equal(1, RifleMissions.CurrentMission);
+        Assert.False(_city.Hub.MissionCompleted!.activeSelf);
+        Assert.Empty(_city.Game.Errors);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(WeaponTable.SDV, true)]
+    [InlineData(WeaponTable.M82, true)]
+    public void From_mission_six_a_better_rifle_is_needed_and_the_question_closes_with_its_X(int owned, bool starts)
+    {
+        LoadWith(6);
+        if (owned != 0)
+        {
+            GunIK.OwnWeapon[owned] = 1;
+        }
+
+        Assert.True(Walk(KeyCode.S, () => RifleMissions.CompletingRifleMissions || Rifle.UpgradeRequired!.activeSelf, 8f));
+        Assert.Equal(starts, RifleMissions.CompletingRifleMissions);
+        Assert.Equal(!starts, Rifle.UpgradeRequired!.activeSelf);
+        Assert.Equal(0f, GameTime.timeScale);
+        if (!starts)
+        {
+            _city.Input.Click(RifleMissionNames.UpgradeRequired + "/Box/" + RifleMissionNames.BuyRifleX);
+            Assert.False(Rifle.UpgradeRequired.activeSelf);
+            Assert.Equal(1f, GameTime.timeScale);
+            Assert.False(RifleMissions.CompletingRifleMissions);
+        }
+
         Assert.Empty(_city.Game.Errors);
     }
 }
