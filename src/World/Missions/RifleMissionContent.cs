@@ -209,7 +209,11 @@ public static class RifleMissionContent
     {
         var car = TrafficContent.Template(CarModels.Sedan, mission, group, null);
         car.name = CarName(mission);
-        var from = Ground(start + new Vector3(-2.5f, 0f, -20f));
+        // In the near lane of the street beside the start, clear of the cars parked at the kerb.
+        var road = CityLayout.RoadXs.MinBy(x => MathF.Abs(x - start.X));
+        var side = start.X >= road ? 1f : -1f;
+        var lane = road + (side * RoadSegment.WidthFor(CityLayout.LanesOnColumn(road)) * 0.2f);
+        var from = Ground(new Vector3(lane, 0f, start.Z - 20f));
         car.transform.SetPositionAndRotation(from, Rotation.Euler(0f, 0f, 0f));
         var body = car.GetComponent<CarScript>();
         if (body != null)
@@ -219,11 +223,11 @@ public static class RifleMissionContent
 
         var route = new GameObject("Route" + mission.ToString(CultureInfo.InvariantCulture));
         route.transform.SetParent(group, false);
-        for (var i = 1; i <= 6; i++)
+        for (var i = 0; i <= 6; i++)
         {
             var w = new GameObject("Waypoint" + i.ToString(CultureInfo.InvariantCulture));
             w.transform.SetParent(route.transform, false);
-            w.transform.position = Ground(start + new Vector3(-2.5f, 0f, -20f + (i * 15f)));
+            w.transform.position = Ground(from + new Vector3(0f, 0f, i * 15f));
             w.AddComponent<Waypoint>();
         }
 

@@ -7,6 +7,7 @@ using Bayside.Gameplay.Combat;
 using Bayside.Gameplay.Core;
 using Bayside.Gameplay.Missions.Rifle;
 using Bayside.Gameplay.Police;
+using Bayside.Gameplay.Population;
 using Bayside.Gameplay.Property;
 using Bayside.World.Tests.Prefabs.Vehicles;
 using GameTime = Bayside.Engine.Time.Time;
@@ -279,6 +280,55 @@ public sealed class RifleMissionsInCityTests : IDisposable
             Assert.False(RifleMissions.CompletingRifleMissions);
         }
 
+        Assert.Empty(_city.Game.Errors);
+    }
+
+    [Fact]
+    public void Mission_three_s_car_is_shot_up_on_its_route_and_the_exit_pays_it()
+    {
+        LoadWith(3);
+        StartAndEnter(3);
+        PickUpAndTakePosition(3);
+        Assert.Equal(RifleMissionRules.DestroyRivalCar, Objective.text);
+        var car = Rifle.GangsterCar!;
+        Assert.True(car.gameObject.activeSelf);
+        var from = car.position;
+        _city.Game.Advance(3f);
+        var steer = car.GetComponent<SeekSteer>()!;
+        Assert.True(Vector3.Distance(from, car.position) > 0.5f, $"the car drives its route: from {from} to {car.position}; stopped for an obstacle {steer.TotalCollisions}");
+
+        for (var shot = 0; shot < 5 && Objective.text != RifleMissionRules.TargetEliminated; shot++)
+        {
+            ScopeAndShoot(car.position + new Vector3(0f, 0.8f, 0f));
+            _city.RunUntil(() => Objective.text == RifleMissionRules.TargetEliminated, 0.7f);
+        }
+
+        Assert.True(_city.RunUntil(() => Objective.text == RifleMissionRules.TargetEliminated, 10f), $"the car was destroyed ({car.GetComponent<Bayside.Gameplay.Vehicles.Car.CarScript>()!.CarTotals} left)");
+        var exit = Group(3).Find(RifleMissionNames.ExitPointred)!;
+        Assert.True(exit.gameObject.activeSelf);
+        _city.Input.KeyDown(KeyCode.D);
+        _city.Game.Step(10);
+        _city.Input.KeyUp(KeyCode.D);
+        _city.Game.Step(2);
+        Assert.True(Walk(KeyCode.D, () => Rifle.CompletedMission || _city.Hub.MissionCompleted!.activeSelf, 6f), $"the exit was reached: player at {_city.Player.transform.position}, exit at {exit.position}");
+        Assert.True(_city.RunUntil(() => _city.Hub.MissionCompleted!.activeSelf, 2f), "the reward dialog opened");
+        Assert.Equal(4, RifleMissions.CurrentMission);
+        Assert.Empty(_city.Game.Errors);
+    }
+
+    [Fact]
+    public void Mission_three_s_car_reaching_the_end_of_its_route_fails_the_mission_before_the_clock_does()
+    {
+        LoadWith(3);
+        StartAndEnter(3);
+        PickUpAndTakePosition(3);
+        Assert.True(_city.RunUntil(() => Objective.text == RifleMissionRules.MissionOver, 40f), $"the car got away (at {Rifle.GangsterCar!.position})");
+        Assert.InRange(Rifle.MissionTimer, 0.01f, 40f);
+        Assert.False(RifleMissions.CompletingRifleMissions);
+        Assert.Equal(3, RifleMissions.CurrentMission);
+        _city.Game.Advance(4f);
+        Assert.True(Rifle.Pointred!.gameObject.activeSelf);
+        Assert.False(_city.Hub.MissionCompleted!.activeSelf);
         Assert.Empty(_city.Game.Errors);
     }
 }

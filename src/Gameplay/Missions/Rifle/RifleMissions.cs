@@ -32,7 +32,8 @@ public sealed partial class RifleMissions : Behaviour, IUpdate, IRifleMissions, 
     /// <summary>Every rifle mission is done.</summary>
     public static bool CompletedAllMissions;
 
-    /// <summary>The development shortcut (key 3 completes the running mission) is on: only with --dev.</summary>
+    /// <summary>The development shortcut (key 3 completes the running mission) is on: only with the desktop program's --dev.</summary>
+    [field: LaunchOption]
     public static bool DevShortcuts { get; set; }
 
     public Transform? Pointred;
