@@ -221,6 +221,17 @@ public static class RifleMissionContent
             body.GangsterCar = true;
         }
 
+        // Built after the side activities: the car takes the hint line every drivable car shows.
+        var triggers = car.GetComponent<Gameplay.Activities.EnterTextScript>();
+        if (triggers != null && triggers.EnterText == null)
+        {
+            var shown = Engine.Scene.Object.FindObjectsOfType<Gameplay.Activities.EnterTextScript>(includeInactive: true).FirstOrDefault(t => t != triggers && t.EnterText != null);
+            if (shown != null)
+            {
+                triggers.EnterText = shown.EnterText;
+            }
+        }
+
         var route = new GameObject("Route" + mission.ToString(CultureInfo.InvariantCulture));
         route.transform.SetParent(group, false);
         for (var i = 0; i <= 6; i++)
