@@ -286,7 +286,7 @@ public static class RifleMissionContent
         go.SetActive(false);
     }
 
-    // The upper floor: an open slab over the street, walkable by the player, nothing between the
+    // The upper floor: a slab over the street, walkable by the player, with nothing between the
     // firing position and the street below.
     private static void Floor(Transform group, Vector3 top)
     {
@@ -294,6 +294,12 @@ public static class RifleMissionContent
         cubes.transform.SetParent(group, false);
         cubes.transform.position = top;
         Slab("Floor", cubes.transform, new Vector3(0f, -0.2f, 0f), new Vector3(FloorSize, 0.4f, FloorSize));
+
+        // Walls at the back and the sides keep the player on the floor; the street side stays open.
+        var half = FloorSize * 0.5f;
+        Slab("BackWall", cubes.transform, new Vector3(0f, 0.6f, -half), new Vector3(FloorSize, 1.2f, 0.2f));
+        Slab("LeftWall", cubes.transform, new Vector3(-half, 0.6f, 0f), new Vector3(0.2f, 1.2f, FloorSize));
+        Slab("RightWall", cubes.transform, new Vector3(half, 0.6f, 0f), new Vector3(0.2f, 1.2f, FloorSize));
         cubes.SetActive(false);
     }
 
