@@ -82,6 +82,7 @@ internal static class Program
         Bayside.Gameplay.Missions.RenderMap.DevShortcuts = options.Dev;
         Bayside.Gameplay.Player.Grapple.DevShortcuts = options.Dev;
         Bayside.Gameplay.Property.VehicleStoreScript.DevShortcuts = options.Dev;
+        Bayside.Gameplay.Missions.Rifle.RifleMissions.DevShortcuts = options.Dev;
 
         Screen.width = options.Width;
         Screen.height = options.Height;

@@ -98,5 +98,6 @@ public static class GameState
         // Motorbikes and ATVs.
         Bayside.Gameplay.Vehicles.Motor.MotorScript.ResetStatics();
         Bayside.Gameplay.Vehicles.Motor.ATVScript.ResetStatics();
+        Bayside.Gameplay.Missions.Rifle.RifleMissions.ResetStatics();
     }
 }

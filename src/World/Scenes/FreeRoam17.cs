@@ -199,6 +199,9 @@ public static class FreeRoam17
         // The side activities: the hidden weapon boxes, the stunt triggers, the gun store's range.
         // After every vehicle, so each vehicle's triggers get the hint line.
         Activities.ActivitiesContent.AddTo(hub, player, camera, world);
+
+        // The rifle missions last, so the content before them draws the same random numbers.
+        Missions.RifleMissionContent.AddTo(hub, player, save, start);
     }
 
     /// <summary>

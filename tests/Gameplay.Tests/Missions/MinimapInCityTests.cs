@@ -188,7 +188,7 @@ public sealed class MinimapInCityTests : IDisposable
         Assert.True(minimap.Pointred1.gameObject.activeSelf);
         Assert.True(minimap.RacePointred.gameObject.activeSelf);
         Assert.True(minimap.BuildingPointred!.gameObject.activeSelf);
-        Assert.False(minimap.RiflePointred!.gameObject.activeSelf, "the city has no rifle missions yet");
+        Assert.True(minimap.RiflePointred!.gameObject.activeSelf, "the city's rifle missions are not all done");
         Assert.Same(controller, minimap.PointredTarget);
 
         // With every story mission done the mission pointer goes.
