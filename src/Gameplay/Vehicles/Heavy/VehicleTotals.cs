@@ -317,19 +317,24 @@ public sealed class VehicleTotals : Behaviour, IUpdate, IHeavyVehicleBody
     /// <summary>The player is at this vehicle's controls: flying it, driving the boat, driving the tank.</summary>
     public bool PlayerAboard()
     {
+        // Asked every frame: the drive component is looked up once it is there, not each time.
         switch (Kind)
         {
             case HeavyKind.Helicopter:
-                var heli = GetComponent<IHelicopterBody>();
+                var heli = CarLink.IsLive(_heli) ? _heli : _heli = GetComponent<IHelicopterBody>();
                 return CarLink.IsLive(heli) && heli.enabled;
             case HeavyKind.Boat:
-                var boat = GetComponent<IBoatBody>();
+                var boat = CarLink.IsLive(_boat) ? _boat : _boat = GetComponent<IBoatBody>();
                 return CarLink.IsLive(boat) && boat.enabled && boat.DrivingBoat;
             default:
-                var tank = GetComponent<M1Script>();
+                var tank = _tank != null ? _tank : _tank = GetComponent<M1Script>();
                 return tank != null && tank.enabled;
         }
     }
+
+    private IHelicopterBody? _heli;
+    private IBoatBody? _boat;
+    private M1Script? _tank;
 
     /// <summary>Blows the vehicle up now: effect, burnt look, zone shut, drive off; the game ends a second later with the player aboard.</summary>
     public void Detonate()

@@ -245,15 +245,7 @@ public sealed partial class MotorScript
     {
         if (!SetEnterRotation)
         {
-            var t = transform;
-            t.position += new Vector3(0f, 0.4f, 0f);
-            t.rotation = Rotation.Euler(0f, t.eulerAngles.Y, 0f);
-            if (rigid != null)
-            {
-                rigid.velocity = Vector3.Zero;
-                rigid.angularVelocity = Vector3.Zero;
-            }
-
+            MotorPose.StandUp(transform, rigid);
             SetEnterRotation = true;
         }
 
